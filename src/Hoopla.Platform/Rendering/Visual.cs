@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Hoopla.Platform;
+
+public enum VisualShape
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Plane,
+    Ring,
+
+    /// <summary>Drawn by a model the window knows by <see cref="Visual.Model"/>.</summary>
+    Model,
+}
+
+/// <summary>How an object looks in the window: a primitive shape or a named model, in a colour.</summary>
+public sealed class Visual : Behaviour
+{
+    public VisualShape Shape { get; set; } = VisualShape.Box;
+
+    /// <summary>Full extents in local units (a sphere uses x as its diameter; a cylinder or capsule x as diameter, y as height).</summary>
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    public Vector3 Offset { get; set; }
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Name of a model the window builds in code (a player figure, a net), for <see cref="VisualShape.Model"/>.</summary>
+    public string? Model { get; set; }
+
+    public bool CastsShadow { get; set; } = true;
+
+    /// <summary>Glass and similar: drawn after the solid shapes.</summary>
+    public bool Transparent => Color.A < 0.999f;
+}

@@ -1,0 +1,83 @@
+namespace Hoopla.Platform;
+
+/// <summary>
+/// The game's persistent data folder and the whole-file operations the game needs.
+/// By default $XDG_DATA_HOME/hoopla, else ~/.local/share/hoopla.
+/// </summary>
+public sealed class DataFolder
+{
+    public DataFolder(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+    }
+
+    public string Path { get; }
+
+    public static string DefaultPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "hoopla");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return System.IO.Path.Combine(home, ".local", "share", "hoopla");
+    }
+
+    /// <summary>Full path of a file in the folder. Only plain names are accepted, never a path that leaves it.</summary>
+    public string FilePath(string name)
+    {
+        var trimmed = name.TrimStart('/', '\\');
+        if (trimmed.Length == 0 || trimmed.Contains("..", StringComparison.Ordinal) || System.IO.Path.IsPathRooted(trimmed)
+            || trimmed.IndexOfAny(['/', '\\']) >= 0)
+        {
+            throw new ArgumentException($"Not a plain file name: {name}", nameof(name));
+        }
+        return System.IO.Path.Combine(Path, trimmed);
+    }
+
+    public void EnsureExists() => Directory.CreateDirectory(Path);
+
+    public bool Exists(string name) => File.Exists(FilePath(name));
+
+    public byte[] ReadAll(string name) => File.ReadAllBytes(FilePath(name));
+
+    public Stream OpenRead(string name) => new FileStream(FilePath(name), FileMode.Open, FileAccess.Read, FileShare.Read);
+
+    public long Length(string name) => new FileInfo(FilePath(name)).Length;
+
+    /// <summary>Writes the file through a temporary file in the same folder and a rename, so a crash never leaves half a file.</summary>
+    public void WriteAllAtomic(string name, ReadOnlySpan<byte> bytes)
+    {
+        EnsureExists();
+        var target = FilePath(name);
+        var temp = target + ".tmp";
+        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(temp, target, overwrite: true);
+    }
+
+    public void Delete(string name)
+    {
+        var p = FilePath(name);
+        if (File.Exists(p)) File.Delete(p);
+    }
+
+    /// <summary>
+    /// Moves a file that cannot be read out of the way as NAME.corrupt, keeping the newest few older ones
+    /// as NAME.corrupt.1, .2, ... Returns the new path.
+    /// </summary>
+    public string SetAside(string name, int keep = 3)
+    {
+        var source = FilePath(name);
+        var baseName = source + ".corrupt";
+        for (var i = keep - 1; i >= 1; i--)
+        {
+            var from = i == 1 ? baseName : baseName + "." + (i - 1);
+            var to = baseName + "." + i;
+            if (File.Exists(from)) File.Move(from, to, overwrite: true);
+        }
+        File.Move(source, baseName, overwrite: true);
+        return baseName;
+    }
+}

@@ -1,0 +1,41 @@
+namespace Hoopla.Platform;
+
+/// <summary>A control that runs its action when the pointer goes down and up on it.</summary>
+public sealed class UiButton : Behaviour, IPointerHandler
+{
+    private Action? _clicked;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>True while the pointer is held on the button (the window shows it pressed).</summary>
+    public bool Pressed { get; private set; }
+
+    public int ClickCount { get; private set; }
+
+    public void OnClick(Action action) => _clicked += action;
+
+    public void ClearClicks() => _clicked = null;
+
+    /// <summary>Runs the button's action as a tap would.</summary>
+    public void Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return;
+        ClickCount++;
+        Runtime.Ui.NotifyClick(this);
+        _clicked?.Invoke();
+    }
+
+    public void OnPointerDown(PointerEvent e) => Pressed = Interactable;
+
+    public void OnPointerDrag(PointerEvent e) { }
+
+    public void OnPointerUp(PointerEvent e)
+    {
+        var wasPressed = Pressed;
+        Pressed = false;
+        var rect = Get<UiRect>();
+        if (wasPressed && rect != null && rect.Area.Contains(e.Position)) Click();
+    }
+
+    protected internal override void OnDisabled() => Pressed = false;
+}
