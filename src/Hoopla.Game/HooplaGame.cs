@@ -1,0 +1,23 @@
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>Puts the game's scenes into a runtime: build index 0 is the start scene, 1 the game scene.</summary>
+public static class HooplaGame
+{
+    public const int StartSceneIndex = 0;
+    public const int GameSceneIndex = 1;
+
+    public static void Install(Runtime runtime)
+    {
+        runtime.Scenes.Register(StartSceneIndex, StartSceneBuilder.Build);
+        runtime.Scenes.Register(GameSceneIndex, GameSceneBuilder.Build);
+    }
+
+    /// <summary>Installs the scenes and opens the start scene, as launching the game does.</summary>
+    public static void Launch(Runtime runtime)
+    {
+        Install(runtime);
+        runtime.Scenes.LoadImmediately(StartSceneIndex);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Hoopla.Game;
+
+/// <summary>How an AI player plays.</summary>
+public enum PlayerRole
+{
+    defense = 0,
+    attack = 1,
+}

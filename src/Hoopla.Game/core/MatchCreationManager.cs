@@ -1,0 +1,9 @@
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>Builds the next match: opponents, difficulty, or the bonus level.</summary>
+public class MatchCreationManager : Behaviour
+{
+    public static readonly GameEvent<MatchCreationManager> OnMatchCreated = new("MatchCreationManager.OnMatchCreated");
+}

@@ -1,0 +1,8 @@
+namespace Hoopla.Game;
+
+/// <summary>Kinds of store products.</summary>
+public enum ProductType
+{
+    Consumable = 0,
+    NonConsumable = 1,
+}

@@ -1,0 +1,9 @@
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>The daily-quest countdown.</summary>
+public class DailyQuestTimerManager : Behaviour
+{
+    public static readonly GameEvent OnDailyQuestTimerExpired = new("DailyQuestTimerManager.OnDailyQuestTimerExpired");
+}

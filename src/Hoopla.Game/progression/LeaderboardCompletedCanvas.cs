@@ -1,0 +1,9 @@
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>The screen shown when a leaderboard ends.</summary>
+public class LeaderboardCompletedCanvas : Behaviour
+{
+    public static readonly GameEvent OnLeaderboardCompletedClosed = new("LeaderboardCompletedCanvas.OnLeaderboardCompletedClosed");
+}
