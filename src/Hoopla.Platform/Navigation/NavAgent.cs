@@ -93,7 +93,7 @@ public sealed class NavAgent : Behaviour
         }
         var push = Vector2.Zero;
         world.Separation(this, ref push);
-        _desired += push * Speed;
+        _desired += push * (2f * Speed);
         if (_desired.Length() > Speed && Speed > 0) _desired = Vector2.Normalize(_desired) * Speed;
         _ = dt;
     }

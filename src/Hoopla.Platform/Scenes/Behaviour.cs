@@ -91,15 +91,19 @@ public abstract class Behaviour
 
     public void StopRoutine(string name)
     {
-        foreach (var r in _routines)
+        // Stopping takes the routine out of the list, so walk it backwards.
+        for (var i = _routines.Count - 1; i >= 0; i--)
         {
-            if (r.Name == name) r.Stop();
+            if (i < _routines.Count && _routines[i].Name == name) _routines[i].Stop();
         }
     }
 
     public void StopAllRoutines()
     {
-        foreach (var r in _routines) r.Stop();
+        for (var i = _routines.Count - 1; i >= 0; i--)
+        {
+            if (i < _routines.Count) _routines[i].Stop();
+        }
     }
 
     internal void ForgetRoutine(Routine r) => _routines.Remove(r);

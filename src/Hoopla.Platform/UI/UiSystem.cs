@@ -136,7 +136,7 @@ public sealed class UiSystem
             _lastPosition = p;
             _captured?.OnPointerDown(new PointerEvent(p, Vector2.Zero, p));
         }
-        if (_captured != null && input.PointerMoved && (input.PointerHeld || input.PointerWentUp))
+        if (_captured != null && !input.PointerWentDown && input.PointerMoved && (input.PointerHeld || input.PointerWentUp))
         {
             _captured.OnPointerDrag(new PointerEvent(p, p - _lastPosition, _pressPosition));
             _lastPosition = p;
