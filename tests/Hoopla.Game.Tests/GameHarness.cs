@@ -1,0 +1,186 @@
+using System.Text;
+using Xunit.Sdk;
+
+namespace Hoopla.Game.Tests;
+
+/// <summary>
+/// A headless run of the game for tests: temp data folder, in-memory preferences, a fixed seed and a
+/// manual wall clock that follows the frames. Installs the game's scenes, runs frames, seconds or until a
+/// condition (always with a frame limit), and on dispose shuts the runtime down and fails the test if an
+/// event still holds a binding of a destroyed behaviour or if anything logged an error.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    /// <summary>Ten minutes of game time: enough for any scripted match, short enough to fail fast.</summary>
+    public const long DefaultFrameLimit = 30 * 600;
+
+    private readonly DateTime _clockStart;
+    private readonly List<(LogLevel Level, string Text)> _lines = new();
+    private long _framesRun;
+    private bool _disposed;
+
+    public GameHarness(int seed = 7, string? dataPath = null)
+    {
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
+        OwnsDataPath = dataPath == null;
+        Clock = new ManualClock();
+        _clockStart = Clock.LocalNow;
+        Log = new Log { ToStandardError = false, MinimumLevel = LogLevel.Debug };
+        Log.LineWritten += (level, text) =>
+        {
+            lock (_lines) _lines.Add((level, text));
+        };
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = seed,
+            DataPath = DataPath,
+            Clock = Clock,
+            Log = Log,
+            PersistPreferences = false,
+        });
+        Host = new HeadlessHost(Runtime);
+        HooplaGame.Install(Runtime);
+    }
+
+    /// <summary>A harness already in a started game scene, reached through the start scene as a launch does.</summary>
+    public static GameHarness InGame(int seed = 7, string? dataPath = null)
+    {
+        var h = new GameHarness(seed, dataPath);
+        h.Launch();
+        return h;
+    }
+
+    public Runtime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public ManualClock Clock { get; }
+    public Log Log { get; }
+    public string DataPath { get; }
+    public Scene Scene => Runtime.Scene;
+
+    /// <summary>When true (the default) the wall clock moves 1/30 s with every frame, like a real run.</summary>
+    public bool WallClockFollowsFrames { get; set; } = true;
+
+    /// <summary>Set by tests that provoke errors on purpose; otherwise any error line fails the test at dispose.</summary>
+    public bool AllowErrorLogs { get; set; }
+
+    private bool OwnsDataPath { get; }
+
+    /// <summary>Every log line so far.</summary>
+    public IReadOnlyList<(LogLevel Level, string Text)> LogLines
+    {
+        get
+        {
+            lock (_lines) return _lines.ToArray();
+        }
+    }
+
+    /// <summary>Opens the start scene and runs until the game scene it loads has started.</summary>
+    public void Launch()
+    {
+        var loadsBefore = Runtime.Scenes.LoadCount;
+        HooplaGame.Launch(Runtime);
+        Until(() => Runtime.Scenes.LoadCount > loadsBefore + 1 && Scene.BuildIndex == HooplaGame.GameSceneIndex, "the game scene to load");
+        Frames(1);
+    }
+
+    /// <summary>Loads the game scene again through the engine's loader (as the popups do) and runs until it has started.</summary>
+    public void ReloadGameScene()
+    {
+        var loadsBefore = Runtime.Scenes.LoadCount;
+        Runtime.Scenes.Load(HooplaGame.GameSceneIndex);
+        Until(() => Runtime.Scenes.LoadCount > loadsBefore, "the game scene to reload");
+        Frames(1);
+    }
+
+    public void Frames(long count)
+    {
+        for (long i = 0; i < count; i++) Step();
+    }
+
+    public void Seconds(float seconds) => Frames((long)MathF.Ceiling(seconds / HeadlessHost.FrameSeconds - 1e-4f));
+
+    /// <summary>Runs frames until the condition holds; fails the test after <paramref name="maxFrames"/>.</summary>
+    public void Until(Func<bool> condition, string what, long maxFrames = DefaultFrameLimit)
+    {
+        for (long i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        if (!condition()) throw new XunitException($"Gave up waiting for {what} after {maxFrames} frames.");
+    }
+
+    /// <summary>The one live behaviour of the type in the scene; fails the test when there is none.</summary>
+    public T Find<T>() where T : class =>
+        Scene.FindOne<T>() ?? throw new XunitException($"No live {typeof(T).Name} in the scene.");
+
+    /// <summary>How many bindings of the event belong to <paramref name="target"/>.</summary>
+    public static int BindingsOf(GameEventBase gameEvent, object target)
+    {
+        var n = 0;
+        foreach (var t in gameEvent.Targets)
+        {
+            if (ReferenceEquals(t, target)) n++;
+        }
+        return n;
+    }
+
+    /// <summary>"Event: Behaviour" for every binding whose behaviour has been destroyed.</summary>
+    public static List<string> StaleBindings()
+    {
+        var stale = new List<string>();
+        foreach (var e in GameEventBase.All)
+        {
+            foreach (var t in e.Targets)
+            {
+                if (t is Behaviour { IsDestroyed: true } b) stale.Add($"{e.Name}: {b}");
+            }
+        }
+        return stale;
+    }
+
+    private void Step()
+    {
+        Host.Step();
+        _framesRun++;
+        if (WallClockFollowsFrames)
+        {
+            Clock.Set(_clockStart + TimeSpan.FromTicks(_framesRun * TimeSpan.TicksPerSecond / 30));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        List<string> stale;
+        try
+        {
+            // Shutting down destroys every object, persistent ones included, so any binding left is a leak.
+            Runtime.Dispose();
+            stale = StaleBindings();
+        }
+        finally
+        {
+            // One leaking test must not spill into the next.
+            foreach (var e in GameEventBase.All) e.Clear();
+            if (OwnsDataPath)
+            {
+                try { Directory.Delete(DataPath, recursive: true); }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
+        }
+
+        var problems = new StringBuilder();
+        if (stale.Count > 0) problems.AppendLine("Events still bound to destroyed behaviours:").AppendLine(string.Join(Environment.NewLine, stale));
+        if (!AllowErrorLogs)
+        {
+            foreach (var (level, text) in LogLines)
+            {
+                if (level == LogLevel.Error) problems.AppendLine("Error logged: " + text);
+            }
+        }
+        if (problems.Length > 0) throw new XunitException(problems.ToString());
+    }
+}
