@@ -42,9 +42,10 @@ public sealed class UiSystem
     public Vector2 CanvasToScreen(Vector2 canvas) => new(canvas.X * Scale, _runtime.Screen.Height - canvas.Y * Scale);
 
     /// <summary>Enabled canvases, lowest sort order first (the drawing order).</summary>
-    public IReadOnlyList<Canvas> Canvases
+    public IReadOnlyList<Canvas> Canvases => SortedCanvases();
+
+    private List<Canvas> SortedCanvases()
     {
-        get
         {
             _sorted.Clear();
             _sorted.AddRange(_canvases);
@@ -77,9 +78,10 @@ public sealed class UiSystem
     public UiRect? HitTest(Vector2 canvasPoint)
     {
         UiRect? hit = null;
-        foreach (var c in Canvases)
+        var canvases = SortedCanvases();
+        for (var i = 0; i < canvases.Count; i++)
         {
-            var found = HitTestTree(c.Object, canvasPoint);
+            var found = HitTestTree(canvases[i].Object, canvasPoint);
             if (found != null) hit = found;
         }
         return hit;
@@ -103,9 +105,10 @@ public sealed class UiSystem
 
     private static IPointerHandler? HandlerOf(SceneObject o)
     {
-        foreach (var b in o.Behaviours)
+        var list = o.Behaviours;
+        for (var i = 0; i < list.Count; i++)
         {
-            if (b is IPointerHandler h && b.IsLive) return h;
+            if (list[i] is IPointerHandler h && list[i].IsLive) return h;
         }
         return null;
     }

@@ -1,0 +1,29 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Hoopla.Bench;
+
+var json = args.Contains("--json");
+var results = new List<BenchResult>();
+results.AddRange(EngineBench.Run());
+
+if (json)
+{
+    var sb = new StringBuilder("{");
+    for (var i = 0; i < results.Count; i++)
+    {
+        if (i > 0) sb.Append(',');
+        sb.Append('"').Append(results[i].Key).Append("\":").Append(results[i].Value.ToString("0.###", CultureInfo.InvariantCulture));
+    }
+    sb.Append('}');
+    Console.WriteLine(sb.ToString());
+}
+else
+{
+    Console.WriteLine($"{"figure",-44} {"value",14} {"unit",-12} target");
+    foreach (var r in results)
+    {
+        Console.WriteLine($"{r.Label,-44} {r.Value.ToString("0.###", CultureInfo.InvariantCulture),14} {r.Unit,-12} {r.Target}");
+    }
+}
+_ = Stopwatch.Frequency;
