@@ -1,0 +1,11 @@
+namespace Hoopla.Game;
+
+/// <summary>A court player's shirt number slot.</summary>
+public enum PlayerNumber
+{
+    uno = 0,
+    due = 1,
+    tre = 2,
+    quattro = 3,
+    cinque = 4,
+}

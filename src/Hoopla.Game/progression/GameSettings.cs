@@ -1,0 +1,9 @@
+namespace Hoopla.Game;
+
+/// <summary>Sound and vibration switches.</summary>
+[Serializable]
+public sealed class GameSettings
+{
+    public bool soundEnabled = true;
+    public bool hapticEnabled = true;
+}

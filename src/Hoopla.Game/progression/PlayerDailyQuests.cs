@@ -1,0 +1,23 @@
+namespace Hoopla.Game;
+
+/// <summary>The day's quests and the reward waiting to be claimed.</summary>
+[Serializable]
+public sealed class PlayerDailyQuests
+{
+    public SingleDailyQuest?[]? playerDailyQuests;
+    public bool rewardToClaim;
+    public int rewardAmountToClaim;
+
+    /// <summary>Unix seconds; 0 while no quest day has started.</summary>
+    public int dailyQuestStartTime;
+
+    public int lastTimestamp;
+
+    /// <summary>One quest slot. Nested because the save file names it "PlayerDailyQuests+SingleDailyQuest".</summary>
+    [Serializable]
+    public sealed class SingleDailyQuest
+    {
+        public DailyQuestType dailyQuestType = DailyQuestType.tackle;
+        public int playerAmount;
+    }
+}
