@@ -9,6 +9,9 @@ public static class GameSceneBuilder
     public static void Build(Runtime runtime)
     {
         var scene = runtime.Scene;
+        // The save manager comes first: everything created after it reads the progress during its own creation.
+        AddSaveLoadManager(scene);
+        AddMatchCore(scene);
 
         var cam = scene.Create("Main Camera");
         cam.Position = new Vector3(0, 9, -22);
@@ -47,6 +50,19 @@ public static class GameSceneBuilder
         t.FontSize = 110;
         t.Bold = true;
         t.Outline = true;
+    }
+
+    private static void AddSaveLoadManager(Scene scene)
+    {
+        var manager = scene.Create("Save Load Manager").Add<SaveLoadManager>();
+        manager.leagueToUnlockLeaderboard = MatchCoreSetup.LeagueToUnlockLeaderboard;
+        manager.leagueToUnlockDailyQuest = MatchCoreSetup.LeagueToUnlockDailyQuest;
+    }
+
+    private static void AddMatchCore(Scene scene)
+    {
+        scene.Create("Match Manager").Add<MatchManager>().matchDuration = MatchCoreSetup.MatchDuration;
+        scene.Create("Game Manager").Add<GameManager>();
     }
 
     private static void AddBasket(Scene scene, Vector3 basePosition, float heading)
