@@ -28,6 +28,12 @@ public class MatchManagerTests
         for (var i = 0; i < opponent; i++) Point(BasketOwner.opponentTeam);
     }
 
+    private static PlayerData Copy(PlayerData data)
+    {
+        Assert.True(SaveCodec.TryDecode(SaveCodec.Encode(data), out var copy, out var error), error);
+        return copy;
+    }
+
     /// <summary>A game whose next match is the bonus level, with the scene loaded again so it starts as one.</summary>
     private static GameHarness InBonusMatch()
     {
@@ -75,14 +81,14 @@ public class MatchManagerTests
         using var ends = new EndMatchRecorder();
         var match = h.Find<MatchManager>();
         Score(score, score);
-        var savedBefore = GraphSnapshot.Of(SaveLoadManager.Instance!.GetPlayerData());
+        var savedBefore = Copy(SaveLoadManager.Instance!.GetPlayerData());
 
         TimeUp();
         h.Seconds(3f);
 
         Assert.Equal(MatchStatus.draw, match.matchStatus);
         Assert.Empty(ends.Seen);
-        Assert.Equal(savedBefore, GraphSnapshot.Of(SaveLoadManager.Instance.GetPlayerData()));
+        SaveGraphAssert.Equal(savedBefore, SaveLoadManager.Instance.GetPlayerData());
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public class SaveLoadManagerTests
             (data.playerMarket.currentSkinKey, data.playerMarket.currentBallKey, data.playerMarket.currentCapKey));
         Assert.Equal(new SingleStageData[4], data.tournamentData.singleStageDatas);
         Assert.Equal(new bool[3], data.playerMarket.isMarketSectionBadgeActive);
-        Assert.Equal(GraphSnapshot.Of(new PlayerData()), GraphSnapshot.Of(data));
+        SaveGraphAssert.Equal(new PlayerData(), data);
     }
 
     [Fact]
