@@ -13,6 +13,7 @@ public sealed class UiSystem
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
+    private readonly List<IMoveAxisHandler> _axisHandlers = new();
     private IPointerHandler? _captured;
     private Behaviour? _capturedBehaviour;
     private Vector2 _pressPosition;
@@ -73,6 +74,14 @@ public sealed class UiSystem
     internal void RegisterCanvas(Canvas c) => _canvases.Add(c);
 
     internal void UnregisterCanvas(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>Gives the move axis to <paramref name="handler"/> every frame until it is removed.</summary>
+    public void AddMoveAxisHandler(IMoveAxisHandler handler)
+    {
+        if (!_axisHandlers.Contains(handler)) _axisHandlers.Add(handler);
+    }
+
+    public void RemoveMoveAxisHandler(IMoveAxisHandler handler) => _axisHandlers.Remove(handler);
 
     /// <summary>The element that would take a press at this canvas point, or null.</summary>
     public UiRect? HitTest(Vector2 canvasPoint)
@@ -150,6 +159,11 @@ public sealed class UiSystem
             _captured = null;
             _capturedBehaviour = null;
             h.OnPointerUp(new PointerEvent(p, p - _lastPosition, _pressPosition));
+        }
+        // Backwards, so a handler may remove itself.
+        for (var i = _axisHandlers.Count - 1; i >= 0; i--)
+        {
+            if (i < _axisHandlers.Count) _axisHandlers[i].OnMoveAxis(input.MoveAxis);
         }
     }
 
