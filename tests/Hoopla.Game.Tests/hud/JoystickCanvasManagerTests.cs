@@ -1,6 +1,3 @@
-using Hoopla.Platform;
-using Xunit;
-
 namespace Hoopla.Game.Tests;
 
 public class JoystickCanvasManagerTests
@@ -39,9 +36,11 @@ public class JoystickCanvasManagerTests
     [Fact]
     public void Destruction_LeavesEveryEvent()
     {
-        var rig = new JoystickRig();
+        using var rig = new JoystickRig();
         var manager = rig.Manager;
-        rig.Dispose();
+        Assert.Equal(1, GameHarness.BindingsOf(MatchManager.OnEndMatch, manager));
+        manager.Object.Destroy();
+        rig.Harness.Frames(1);
 
         foreach (var e in new GameEventBase[]
                  {

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Hoopla.Platform;
 
 namespace Hoopla.Game.Tests;
 
 /// <summary>
-/// The joystick canvas alone on a headless runtime: canvas with its manager, touch area, a 300-unit ring
+/// The joystick canvas alone on the harness's headless runtime (no game scene): canvas with its manager, touch area, a 300-unit ring
 /// resting 500 units above the bottom and a knob. The scripted finger works in canvas units.
 /// </summary>
 internal sealed class JoystickRig : IDisposable
@@ -12,19 +11,10 @@ internal sealed class JoystickRig : IDisposable
     public const float RingWidth = 300f;
     public const float HalfWidth = RingWidth / 2f;
 
-    private readonly string _dataPath = Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
-
     public JoystickRig(Action<JoystickScript>? setUp = null, bool canvasOn = true)
     {
-        Runtime = new Runtime(new RuntimeOptions
-        {
-            DataPath = _dataPath,
-            Clock = new ManualClock(),
-            Log = new Log { ToStandardError = false },
-            PersistPreferences = false,
-        });
-        Host = new HeadlessHost(Runtime);
-        var scene = Runtime.Scene;
+        Harness = new GameHarness();
+        var scene = Harness.Scene;
         scene.BeginBatch();
         var canvasObj = scene.Create("Joystick Canvas");
         canvasObj.Add<Canvas>();
@@ -45,11 +35,11 @@ internal sealed class JoystickRig : IDisposable
         Joystick.showAnalogicStick = true;
         setUp?.Invoke(Joystick);
         if (canvasOn) Manager.EnableJoystick();
-        Host.Step();
+        Harness.Frames(1);
     }
 
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
+    public GameHarness Harness { get; }
+    public Runtime Runtime => Harness.Runtime;
     public JoystickScript Joystick { get; }
     public JoystickCanvasManager Manager { get; }
 
@@ -80,19 +70,14 @@ internal sealed class JoystickRig : IDisposable
     public void Axis(Vector2 axis)
     {
         Runtime.Input.MoveAxis = axis;
-        Host.Step();
+        Harness.Frames(1);
     }
 
     private void Finger(bool held, Vector2 canvasPoint)
     {
         Runtime.Input.SetPointer(held, Runtime.Ui.CanvasToScreen(canvasPoint));
-        Host.Step();
+        Harness.Frames(1);
     }
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        try { Directory.Delete(_dataPath, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => Harness.Dispose();
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Hoopla.Platform;
-using Xunit;
 
 namespace Hoopla.Game.Tests;
 
