@@ -18,6 +18,8 @@ public enum VisualShape
 /// <summary>How an object looks in the window: a primitive shape or a named model, in a colour.</summary>
 public sealed class Visual : Behaviour
 {
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+
     public VisualShape Shape { get; set; } = VisualShape.Box;
 
     /// <summary>Full extents in local units (a sphere uses x as its diameter; a cylinder or capsule x as diameter, y as height).</summary>
@@ -34,4 +36,10 @@ public sealed class Visual : Behaviour
 
     /// <summary>Glass and similar: drawn after the solid shapes.</summary>
     public bool Transparent => Color.A < 0.999f;
+
+    /// <summary>Sets a named number of the look (a reveal cut-off, a glow) that the window's model reads.</summary>
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    /// <summary>A named number of the look, or <paramref name="fallback"/> when it was never set.</summary>
+    public float GetFloat(string name, float fallback = 0f) => _floats.TryGetValue(name, out var v) ? v : fallback;
 }
