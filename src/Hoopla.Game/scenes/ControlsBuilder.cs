@@ -1,0 +1,92 @@
+using System.Numerics;
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>Lays out the joystick's canvas and the super gauge on the floor of the game scene.</summary>
+public static class ControlsBuilder
+{
+    /// <summary>Model names the window draws for the gauge.</summary>
+    public const string RingModel = "RadialRing";
+    public const string ArrowModel = "RingArrow";
+
+    public static JoystickScript BuildJoystickCanvas(Scene scene)
+    {
+        var canvasObj = scene.Create("Joystick Canvas");
+        canvasObj.Add<Canvas>().SortOrder = ControlsSetup.JoystickCanvasSortOrder;
+        canvasObj.Add<UiRect>().Stretch();
+        canvasObj.Add<JoystickCanvasManager>();
+
+        var area = scene.Create("Joystick", canvasObj);
+        area.Add<UiRect>();
+        var joystick = area.Add<JoystickScript>();
+        joystick.joystickMode = ControlsSetup.JoystickMode;
+        joystick.vectorMode = ControlsSetup.VectorMode;
+        joystick.deadZone = ControlsSetup.DeadZone;
+        joystick.clampZone = ControlsSetup.ClampZone;
+        joystick.directions = ControlsSetup.Directions;
+        joystick.simmetryAngle = ControlsSetup.SimmetryAngle;
+
+        var ring = scene.Create("Background", area);
+        ring.Add<UiRect>().Place(new Vector2(0.5f, 0f), ControlsSetup.RingSize);
+        var ringImage = ring.Add<UiImage>();
+        ringImage.Color = ControlsSetup.RingColor;
+        ringImage.CornerRadius = ControlsSetup.RingSize.X * 0.5f;
+
+        var knob = scene.Create("Handle", ring);
+        knob.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), ControlsSetup.KnobSize);
+        var knobImage = knob.Add<UiImage>();
+        knobImage.Color = ControlsSetup.KnobColor;
+        knobImage.CornerRadius = ControlsSetup.KnobSize.X * 0.5f;
+        knobImage.Shadow = true;
+        return joystick;
+    }
+
+    public static RadialFill BuildSuperGauge(Scene scene)
+    {
+        var root = scene.Create("Super Gauge");
+        root.Position = new Vector3(0, ControlsSetup.GaugeHeight, 0);
+
+        var background = Ring(scene, "Radial Fill Background", root, ControlsSetup.GaugeBackgroundColor, 0f);
+        var fillObj = scene.Create("Radial Fill", root);
+        fillObj.LocalPosition = new Vector3(0, 0.002f, 0);
+        var fillVisual = RingVisual(fillObj, ControlsSetup.GaugeFillColor, 1f);
+        var full = Ring(scene, "Radial Fill Full", root, ControlsSetup.GaugeFullColor, 0f);
+        full.Object.LocalPosition = new Vector3(0, 0.004f, 0);
+
+        var arrowHolder = scene.Create("Arrow Container", root);
+        var arrow = scene.Create("Arrow", arrowHolder);
+        arrow.LocalPosition = ControlsSetup.ArrowOffset;
+        var arrowVisual = arrow.Add<Visual>();
+        arrowVisual.Shape = VisualShape.Model;
+        arrowVisual.Model = ArrowModel;
+        arrowVisual.Size = ControlsSetup.ArrowSize;
+        arrowVisual.CastsShadow = false;
+
+        var gauge = fillObj.Add<RadialFill>();
+        gauge.radialFillBackground = background;
+        gauge.radialFillFull = full;
+        gauge.arrowSpriteRenderer = arrowVisual;
+        gauge.arrowContainerTransform = arrowHolder;
+        gauge.material = fillVisual;
+        return gauge;
+    }
+
+    private static Visual Ring(Scene scene, string name, SceneObject parent, Rgba color, float cutoff)
+    {
+        var o = scene.Create(name, parent);
+        return RingVisual(o, color, cutoff);
+    }
+
+    private static Visual RingVisual(SceneObject o, Rgba color, float cutoff)
+    {
+        var v = o.Add<Visual>();
+        v.Shape = VisualShape.Model;
+        v.Model = RingModel;
+        v.Size = ControlsSetup.GaugeRingSize;
+        v.Color = color;
+        v.CastsShadow = false;
+        v.SetFloat(RadialFill.CutoffProperty, cutoff);
+        return v;
+    }
+}
