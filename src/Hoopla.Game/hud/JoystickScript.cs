@@ -59,7 +59,7 @@ public class JoystickScript : Behaviour, IPointerHandler, IMoveAxisHandler
                 handleImage = bg.Child(0).Get<UiImage>();
             }
         }
-        var show = SavedJoystickSetting();
+        var show = SaveLoadManager.Instance?.GetPlayerData().joystickEnabled ?? false;
         showAnalogicStick = show;
         showStickOnMouseReleased = show;
     }
@@ -265,9 +265,6 @@ public class JoystickScript : Behaviour, IPointerHandler, IMoveAxisHandler
         if (handleImage != null) handleImage.Enabled = on;
         if (backgroundImage != null) backgroundImage.Enabled = on;
     }
-
-    // TEMP until the saved progress is on main.
-    private static bool SavedJoystickSetting() => false;
 
     private bool CanvasOn()
     {

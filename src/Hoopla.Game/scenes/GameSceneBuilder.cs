@@ -50,6 +50,9 @@ public static class GameSceneBuilder
         t.FontSize = 110;
         t.Bold = true;
         t.Outline = true;
+
+        ControlsBuilder.BuildJoystickCanvas(scene);
+        ControlsBuilder.BuildSuperGauge(scene);
     }
 
     private static void AddSaveLoadManager(Scene scene)

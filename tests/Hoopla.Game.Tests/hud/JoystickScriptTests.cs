@@ -306,3 +306,50 @@ public class JoystickScriptTests
         Assert.True(rig.Joystick.mouseReleased);
     }
 }
+
+public class JoystickInGameSceneTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SavedSetting_DecidesWhetherTheStickIsDrawn(bool joystickEnabled)
+    {
+        using var h = GameHarness.InGame();
+        SaveLoadManager.Instance!.GetPlayerData().joystickEnabled = joystickEnabled;
+        h.ReloadGameScene();
+        var j = h.Find<JoystickScript>();
+
+        Assert.Equal(joystickEnabled, j.showAnalogicStick);
+        Assert.Equal(joystickEnabled, j.showStickOnMouseReleased);
+        Assert.Equal(joystickEnabled, j.backgroundImage!.Enabled);
+
+        MenuManager.OnMatchStarted.Raise();
+        var finger = new Vector2(300, 700);
+        h.Runtime.Input.SetPointer(true, h.Runtime.Ui.CanvasToScreen(finger));
+        h.Frames(1);
+        h.Runtime.Input.SetPointer(true, h.Runtime.Ui.CanvasToScreen(finger + new Vector2(0, 100)));
+        h.Frames(1);
+        h.Runtime.Input.SetPointer(true, h.Runtime.Ui.CanvasToScreen(finger + new Vector2(0, 200)));
+        h.Frames(1);
+
+        // The stick works the same either way: a press anywhere puts the ring under the finger.
+        Assert.True(j.IsWorking);
+        Assert.True(Vector2.Distance(Vector2.UnitY, j.Output) < 1e-3f);
+        Assert.Equal(joystickEnabled, j.backgroundImage.Enabled);
+        Assert.Equal(joystickEnabled, j.handleImage!.Enabled);
+    }
+
+    [Fact]
+    public void GameScene_JoystickTakesNoInputBeforeTheMatchStarts()
+    {
+        using var h = GameHarness.InGame();
+        var j = h.Find<JoystickScript>();
+        h.Runtime.Input.SetPointer(true, h.Runtime.Ui.CanvasToScreen(new Vector2(500, 500)));
+        h.Frames(1);
+        h.Runtime.Input.SetPointer(true, h.Runtime.Ui.CanvasToScreen(new Vector2(500, 800)));
+        h.Runtime.Input.MoveAxis = Vector2.UnitY;
+        h.Frames(1);
+        Assert.False(j.IsWorking);
+        Assert.Equal(h.Runtime.Ui.CanvasSize, j.rectTransform!.RectSize);
+    }
+}
