@@ -45,6 +45,12 @@ public sealed class Runtime : IDisposable
     public ScreenInfo Screen { get; }
     public UiSystem Ui { get; }
 
+    /// <summary>The device's locale; null where the platform offers no locale facility.</summary>
+    public LocaleInfo? Locale { get; set; } = LocaleInfo.FromSystem();
+
+    /// <summary>Scene-wide shadow settings the window draws with.</summary>
+    public ShadowSettings Shadows { get; } = new();
+
     /// <summary>The camera the window draws through; the first live one when not set.</summary>
     public ViewCamera? MainCamera
     {

@@ -21,6 +21,9 @@ public sealed class InputState
     /// <summary>Keys or a gamepad's stick, each axis -1..1; y is up (forward).</summary>
     public Vector2 MoveAxis { get; set; }
 
+    /// <summary>Scroll-wheel movement this frame, in wheel units (positive away from the person).</summary>
+    public float ScrollDelta { get; set; }
+
     /// <summary>True in any frame where a person touched a control (used to leave attract mode).</summary>
     public bool HumanActivity { get; set; }
 
@@ -45,6 +48,7 @@ public sealed class InputState
         PointerWentUp = false;
         PointerMoved = false;
         HumanActivity = false;
+        ScrollDelta = 0f;
         _pressed.Clear();
     }
 }

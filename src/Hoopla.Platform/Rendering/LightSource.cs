@@ -1,5 +1,12 @@
 namespace Hoopla.Platform;
 
+public enum ShadowResolution
+{
+    Low,
+    Medium,
+    High,
+}
+
 public enum LightKind
 {
     Directional,
@@ -20,4 +27,7 @@ public sealed class LightSource : Behaviour
     public float Range { get; set; } = 40f;
 
     public bool CastsShadows { get; set; } = true;
+
+    /// <summary>Detail of the shadow map this light casts.</summary>
+    public ShadowResolution ShadowResolution { get; set; } = ShadowResolution.High;
 }

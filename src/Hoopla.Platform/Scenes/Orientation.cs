@@ -40,6 +40,23 @@ public static class Orientation
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad));
 
+    /// <summary>
+    /// The Euler angles in degrees (x pitch, y yaw, z roll) that <see cref="FromEuler"/> turns back into
+    /// <paramref name="rotation"/>; pitch in -90..90, yaw and roll in -180..180.
+    /// </summary>
+    public static Vector3 ToEuler(Quaternion rotation)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, rotation);
+        var pitch = MathF.Asin(Math.Clamp(-f.Y, -1f, 1f)) * Rad2Deg;
+        var yaw = MathF.Atan2(f.X, f.Z) * Rad2Deg;
+        // What is left after undoing yaw and pitch is a turn about the forward axis.
+        var rest = Quaternion.Inverse(FromEuler(pitch, yaw, 0f)) * rotation;
+        var roll = 2f * MathF.Atan2(rest.Z, rest.W) * Rad2Deg;
+        if (roll > 180f) roll -= 360f;
+        if (roll <= -180f) roll += 360f;
+        return new Vector3(pitch, yaw, roll);
+    }
+
     /// <summary>Steps a rotation toward another by at most <paramref name="maxDegrees"/>.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
