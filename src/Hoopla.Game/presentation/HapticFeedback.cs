@@ -1,0 +1,12 @@
+namespace Hoopla.Game;
+
+/// <summary>The kinds of vibration the game asks for.</summary>
+public enum HapticFeedback
+{
+    ImpactLight,
+    ImpactMedium,
+    ImpactHeavy,
+    Success,
+    Warning,
+    Failure,
+}

@@ -1,0 +1,7 @@
+namespace Hoopla.Game;
+
+/// <summary>The platform's vibration facility.</summary>
+public interface IHapticDevice
+{
+    void Play(HapticFeedback feedback);
+}
