@@ -11,6 +11,9 @@ public class PlayerController : Behaviour
     public bool isBonusMatch;
     public float superThrowDistance;
 
+    /// <summary>True from the start of a dunk until shortly after landing.</summary>
+    public bool isPlayerDunking;
+
     public GenericPlayerState GetCurrentState() => currentState;
 
     /// <summary>Whether the basket is within throwing range plus one unit and the player faces it within <paramref name="precision"/> (a dot product).</summary>

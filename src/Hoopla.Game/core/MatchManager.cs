@@ -202,4 +202,21 @@ public class MatchManager : Behaviour
     {
         // The result bookkeeping fills this: the streak and its daily quest go back to 0.
     }
+
+    // ---- undoing a loss for extra time ----
+
+    /// <summary>Puts back the league progress backed up before a loss; without a backup nothing changes.</summary>
+    public void RestoreLeagueProgression()
+    {
+    }
+
+    /// <summary>Puts back the opponent's look backed up before a loss; without a backup nothing changes.</summary>
+    public void RestoreCurrentOpponentSkin()
+    {
+    }
+
+    /// <summary>Puts back the leaderboard points backed up before a loss; without a backup nothing changes.</summary>
+    public void RestoreLeaderboardPoints()
+    {
+    }
 }

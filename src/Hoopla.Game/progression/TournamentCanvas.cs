@@ -6,4 +6,9 @@ namespace Hoopla.Game;
 public class TournamentCanvas : Behaviour
 {
     public static readonly GameEvent OnNewMatchStarted = new("TournamentCanvas.OnNewMatchStarted");
+
+    /// <summary>Puts back the tournament state backed up before a loss; without a backup nothing changes.</summary>
+    public void RestoreTournamentStatus()
+    {
+    }
 }

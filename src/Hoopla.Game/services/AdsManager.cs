@@ -6,4 +6,12 @@ namespace Hoopla.Game;
 public class AdsManager : Behaviour
 {
     public static readonly GameEvent OnConsentDialogReady = new("AdsManager.OnConsentDialogReady");
+
+    public static AdsManager? Instance { get; private set; }
+
+    /// <summary>Whether a rewarded video is loaded and can be shown now.</summary>
+    public bool IsRewardedVideoReady() => false;
+
+    /// <summary>Shows a rewarded video that pays <paramref name="type"/> when watched to the end.</summary>
+    public void ShowRewardedVideo(RewardedVideoType type) => Runtime.Log.Info($"No rewarded video to show for {type}.");
 }

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>The popup after a lost match: the score, the points earned, a new match, or 30 more seconds.</summary>
+public class LoseMatchPopupManager : Behaviour
+{
+    public const string LeaguePoints = "+1 PT";
+    public const string LeaderboardPoints = "+1 PT";
+
+    /// <summary>Seconds of play the extra time gives back.</summary>
+    public const float ExtraTime = 30f;
+
+    public Canvas canvas = null!;
+    public UiText leaguePointsText = null!;
+    public UiText leaderboardPointsText = null!;
+    public UiText playerScoreText = null!;
+    public UiText opponentScoreText = null!;
+    public SceneObject getmoreTimeButton = null!;
+
+    protected override void OnCreated()
+    {
+        canvas = Get<Canvas>()!;
+        MatchManager.OnEndMatch.Add(OpenLoseMatchPopup);
+    }
+
+    protected override void OnDestroyed() => MatchManager.OnEndMatch.Remove(OpenLoseMatchPopup);
+
+    protected override void OnStart() => canvas.Enabled = false;
+
+    public void OpenLoseMatchPopup(MatchManager m)
+    {
+        if (m.matchStatus != MatchStatus.lose) return;
+        playerScoreText.Text = m.playerScore.ToString(CultureInfo.InvariantCulture);
+        opponentScoreText.Text = m.opponentScore.ToString(CultureInfo.InvariantCulture);
+        TryToShowRewardVideoButton();
+        canvas.Enabled = true;
+        leaguePointsText.Text = LeaguePoints;
+        leaderboardPointsText.Text = LeaderboardPoints;
+        PopupEffects.ShowLeaderboardPointsWhenOpen(leaderboardPointsText);
+    }
+
+    public void TryToShowRewardVideoButton() => PopupEffects.TryToShowRewardVideoButton(Runtime, getmoreTimeButton);
+
+    public void ShowRewardedVideo()
+    {
+        getmoreTimeButton.SetActive(false);
+        AdsManager.Instance?.ShowRewardedVideo(RewardedVideoType.time);
+    }
+
+    /// <summary>The extra time without a video: the loss is undone and play resumes where it stopped.</summary>
+    public void GetMoreTimeTestButton()
+    {
+        var match = FindOne<MatchManager>();
+        FindOne<TournamentCanvas>()?.RestoreTournamentStatus();
+        FindOne<HudManager>()?.SetTimer(ExtraTime);
+        canvas.Enabled = false;
+        if (match != null)
+        {
+            match.RestoreLeagueProgression();
+            match.RestoreCurrentOpponentSkin();
+            match.RestoreLeaderboardPoints();
+        }
+        ScoredPointPopupManager.OnTapAfterPoint.Raise();
+    }
+
+    /// <summary>A new match in a fresh game scene.</summary>
+    public void RestartMatch() => Runtime.Scenes.Load(HooplaGame.GameSceneIndex);
+}
