@@ -39,6 +39,7 @@ public static class GameSceneBuilder
         ballVisual.Shape = VisualShape.Sphere;
         ballVisual.Size = new Vector3(0.5f);
         ballVisual.Color = Rgba.Bytes(235, 110, 30);
+        ball.Add<BallController>();
 
         var canvas = scene.Create("Hud Canvas");
         canvas.Add<Canvas>();
@@ -53,6 +54,10 @@ public static class GameSceneBuilder
 
         ControlsBuilder.BuildJoystickCanvas(scene);
         ControlsBuilder.BuildSuperGauge(scene);
+
+        // Last, so that the players, the ball and the match core they wire to are all in place.
+        PresentationSceneBuilder.Build(scene, cam, sun);
+        HudSceneBuilder.Build(scene);
     }
 
     private static void AddSaveLoadManager(Scene scene)

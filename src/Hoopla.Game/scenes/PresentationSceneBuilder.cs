@@ -1,0 +1,42 @@
+using System.Numerics;
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>Gives the game scene its match camera, camera shake, lighting, vibration and developer cameras.</summary>
+public static class PresentationSceneBuilder
+{
+    public static void Build(Scene scene, SceneObject mainCamera, SceneObject sun)
+    {
+        var player = scene.FindOneIncludingInactive<PlayerController>()?.Object;
+
+        var view = mainCamera.Get<ViewCamera>();
+        if (view != null) view.FieldOfView = PresentationSetup.CameraFieldOfView;
+        var follow = mainCamera.Add<ThirdPersonCamera>();
+        follow.player = player;
+        follow.defaultDistance = PresentationSetup.CameraDistance;
+        follow.angleX = PresentationSetup.CameraAngleX;
+        follow.angleY = PresentationSetup.CameraAngleY;
+        mainCamera.Add<CameraShake>();
+
+        sun.Add<DirectionalLightManager>();
+
+        var spot = scene.Create("Menu Spotlight");
+        spot.Position = PresentationSetup.SpotlightPosition;
+        spot.LookAt(PresentationSetup.SpotlightTarget);
+        var spotLight = spot.Add<LightSource>();
+        spotLight.Kind = LightKind.Spot;
+        spotLight.SpotAngle = PresentationSetup.SpotlightAngle;
+        spotLight.Intensity = PresentationSetup.SpotlightIntensity;
+        spotLight.Color = PresentationSetup.SpotlightColor;
+        spot.Add<SpotLightManager>();
+
+        scene.Create("Haptic Manager").Add<HapticManager>();
+
+        // Developer aids: switched on by hand when looking at the court from above.
+        var sky = scene.Create("Sky Camera");
+        sky.Add<ViewCamera>();
+        sky.Add<SkyCamera>().position = PresentationSetup.SkyCameraFocus;
+        sky.SetActive(false);
+    }
+}
