@@ -1,0 +1,238 @@
+using System.Numerics;
+using Hoopla.Desktop.Audio;
+using Hoopla.Desktop.Models;
+using Hoopla.Desktop.Rendering;
+using Hoopla.Desktop.Ui;
+using Hoopla.Platform;
+using Raylib_cs;
+
+namespace Hoopla.Desktop;
+
+/// <summary>
+/// The game in a window: each frame it reads the mouse, keyboard and gamepad into the runtime's input, runs
+/// the runtime's frame, then draws the scene through the main camera and the UI over it.
+/// </summary>
+public sealed class DesktopHost
+{
+    /// <summary>Stick travel ignored around the centre, so a worn stick does not walk the player.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    private static readonly Color NoCameraBackground = new(24, 26, 34, 255);
+
+    private readonly Runtime _runtime;
+    private readonly DesktopOptions _options;
+    private SceneRenderer? _scene;
+    private UiRenderer? _ui;
+    private bool _minimised;
+
+    public DesktopHost(Runtime runtime, DesktopOptions options)
+    {
+        _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+    }
+
+    /// <summary>Drawers of named models; register before <see cref="Run"/> or during it.</summary>
+    public ModelRegistry Models { get; } = new();
+
+    /// <summary>Drawers of named UI pictures; it starts with the built-in icons.</summary>
+    public SpriteRegistry Sprites { get; } = new();
+
+    /// <summary>The game's sounds while the window is open; null before and after.</summary>
+    public SoundBank? Sounds { get; private set; }
+
+    /// <summary>Opens the window and runs until it is closed; 0 when all went well, 1 when no window could be opened or the screenshot could not be saved.</summary>
+    public int Run()
+    {
+        if (!DisplayAvailable(out var reason))
+        {
+            Console.Error.WriteLine($"hoopla: cannot open the window: {reason}; use --headless to run without one.");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("hoopla: cannot open the window: the display refused an OpenGL 3.3 window; use --headless to run without one.");
+            return 1;
+        }
+        var exitCode = 0;
+        try
+        {
+            Raylib.SetWindowMinSize(160, 240);
+            // Escape belongs to the game (it pauses); closing is the window's button.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            _scene = new SceneRenderer(Models, _runtime.Log);
+            _ui = new UiRenderer(Sprites, _runtime.Log);
+            Sounds = new SoundBank(_runtime.Log);
+            _runtime.Ui.Clicked += OnClicked;
+            exitCode = Loop();
+        }
+        finally
+        {
+            _runtime.Ui.Clicked -= OnClicked;
+            _runtime.SetPaused(true);
+            _runtime.Shutdown();
+            Sounds?.Dispose();
+            Sounds = null;
+            _ui?.Dispose();
+            _scene?.Dispose();
+            _ui = null;
+            _scene = null;
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private int Loop()
+    {
+        var shotFrame = _options.ScreenshotPath != null ? Math.Max(1, _options.Frames) : 0;
+        var fps = 0;
+        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            if (fps != _runtime.Time.TargetFrameRate)
+            {
+                fps = _runtime.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, fps));
+            }
+            FollowWindow();
+            ReadInput(frame == 1);
+            // A screenshot run steps a steady frame time, so frame N shows the same moment on any machine.
+            var seconds = shotFrame > 0 ? 1f / Math.Max(1, fps) : Raylib.GetFrameTime();
+            _runtime.Frame(seconds);
+
+            Raylib.BeginDrawing();
+            DrawFrame();
+            var saved = true;
+            if (frame == shotFrame)
+            {
+                Rlgl.DrawRenderBatchActive();
+                saved = SaveScreenshot(_options.ScreenshotPath!);
+            }
+            Raylib.EndDrawing();
+
+            if (frame == shotFrame) return saved ? 0 : 1;
+            if (_options.Frames > 0 && frame >= _options.Frames) break;
+            if (_options.QuitRequested?.Invoke() == true) break;
+        }
+        return 0;
+    }
+
+    private void FollowWindow()
+    {
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        // A minimised window reports no size; the game keeps the last one.
+        if (w > 0 && h > 0)
+        {
+            _runtime.Screen.Width = w;
+            _runtime.Screen.Height = h;
+        }
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            _runtime.SetPaused(minimised);
+        }
+    }
+
+    private void ReadInput(bool firstFrame)
+    {
+        var input = _runtime.Input;
+        var active = false;
+
+        var mouse = Raylib.GetMousePosition();
+        var sw = Raylib.GetScreenWidth();
+        var sh = Raylib.GetScreenHeight();
+        if (sw > 0 && sh > 0) mouse *= new Vector2((float)_runtime.Screen.Width / sw, (float)_runtime.Screen.Height / sh);
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(held, mouse);
+        // The first reading only finds where the pointer already was.
+        if (!firstFrame && Raylib.GetMouseDelta() != Vector2.Zero) active = true;
+        var wheel = Raylib.GetMouseWheelMove();
+        input.ScrollDelta = wheel;
+        if (held || Raylib.IsMouseButtonPressed(MouseButton.Right) || wheel != 0f) active = true;
+
+        while (Raylib.GetKeyPressed() != 0) active = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Press("Escape");
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.Press("Enter");
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.Press("Space");
+
+        var keys = new Vector2(
+            Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A),
+            Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S));
+        if (keys != Vector2.Zero)
+        {
+            active = true;
+            keys = Vector2.Normalize(keys);
+        }
+
+        var stick = Vector2.Zero;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            // The pad's y axis grows downward; the game's grows forward.
+            stick = ApplyDeadZone(new Vector2(
+                Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+                -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+            if (stick != Vector2.Zero) active = true;
+            if (Raylib.GetGamepadButtonPressed() != (int)GamepadButton.Unknown) active = true;
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)) input.Press("Escape");
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)) input.Press("Enter");
+        }
+
+        input.MoveAxis = keys != Vector2.Zero ? keys : stick;
+        if (active) input.HumanActivity = true;
+    }
+
+    private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+
+    /// <summary>Zero inside the dead zone, then rescaled so the usable travel still runs 0..1.</summary>
+    internal static Vector2 ApplyDeadZone(Vector2 stick)
+    {
+        var length = stick.Length();
+        if (length <= StickDeadZone) return Vector2.Zero;
+        var scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return stick / length * scaled;
+    }
+
+    private void DrawFrame()
+    {
+        var camera = _runtime.MainCamera;
+        Raylib.ClearBackground(camera != null ? ViewTransform.ToColor(camera.Background with { A = 1f }) : NoCameraBackground);
+        if (camera != null) _scene!.Draw(_runtime, camera);
+        _ui!.Draw(_runtime);
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"hoopla: cannot save the screenshot {path}: {e.Message}");
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, Path.GetFullPath(path));
+        Raylib.UnloadImage(image);
+        if (!ok) Console.Error.WriteLine($"hoopla: cannot save the screenshot {path}.");
+        else _runtime.Log.Info($"Screenshot saved to {path}.");
+        return ok;
+    }
+
+    private void OnClicked(UiButton button) => Sounds?.Play("click");
+
+    /// <summary>Whether a window can be asked for; on Linux raylib may end the process when no display is reachable.</summary>
+    internal static bool DisplayAvailable(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        reason = "no display (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+        return false;
+    }
+}

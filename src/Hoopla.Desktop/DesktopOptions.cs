@@ -1,0 +1,21 @@
+namespace Hoopla.Desktop;
+
+/// <summary>How the desktop window is opened and when it closes by itself.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Window width in pixels; the window opens portrait.</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Hoopla";
+
+    /// <summary>With <see cref="Frames"/>: a PNG of that frame is saved here and the window closes.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before closing (0 runs until the window is closed).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Asked once a frame, after the frame ran; true closes the window as the close button would.</summary>
+    public Func<bool>? QuitRequested { get; init; }
+}

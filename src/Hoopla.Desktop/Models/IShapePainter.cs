@@ -1,0 +1,15 @@
+using System.Numerics;
+using Hoopla.Platform;
+
+namespace Hoopla.Desktop.Models;
+
+/// <summary>What a model drawer draws with: lit primitive shapes placed in the game's world.</summary>
+public interface IShapePainter
+{
+    /// <summary>
+    /// Draws a shape centred on the origin of <paramref name="placement"/> (a game-world matrix, row-vector order:
+    /// scale, rotate, translate) with full extents <paramref name="size"/>, as <see cref="Visual.Size"/> reads them.
+    /// Translucent colours are drawn after the solid scene, back to front. <see cref="VisualShape.Model"/> draws nothing.
+    /// </summary>
+    void Draw(VisualShape shape, in Matrix4x4 placement, Vector3 size, Rgba color);
+}

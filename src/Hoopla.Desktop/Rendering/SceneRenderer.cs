@@ -1,0 +1,212 @@
+using System.Numerics;
+using Hoopla.Desktop.Models;
+using Hoopla.Platform;
+using Raylib_cs;
+
+namespace Hoopla.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene's visuals through the main camera: solid shapes first, then the contact shadows on the floor,
+/// then translucent shapes back to front. Meshes are made once; per frame only reused lists are filled.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
+{
+    /// <summary>Height of the contact shadows, just over a floor at y = 0.</summary>
+    public const float ShadowHeight = 0.01f;
+
+    /// <summary>Objects wider than this (stands, walls) cast no contact shadow: a blob that big reads as a stain.</summary>
+    private const float MaxShadowFootprint = 4f;
+
+    private readonly ModelRegistry _models;
+    private readonly Log _log;
+    private readonly ShapeMeshes _meshes;
+    private readonly LightingShader _shader;
+    private readonly SceneLights _lights = new();
+    private readonly List<Visual> _visuals = new();
+    private readonly List<LightSource> _lightSources = new();
+    private readonly HashSet<string> _brokenModels = new(StringComparer.Ordinal);
+    private Material _material;
+    private TranslucentDraw[] _translucent = new TranslucentDraw[64];
+    private float[] _translucentKeys = new float[64];
+    private int _translucentCount;
+    private bool _solidPass;
+    private Vector3 _eye;
+
+    public SceneRenderer(ModelRegistry models, Log log)
+    {
+        _models = models;
+        _log = log;
+        _meshes = new ShapeMeshes();
+        _shader = new LightingShader();
+        if (!_shader.IsValid) _log.Warning("The lighting shader did not compile; drawing the scene unlit.");
+        _material = Raylib.LoadMaterialDefault();
+        if (_shader.IsValid) _material.Shader = _shader.Shader;
+    }
+
+    public void Draw(Runtime runtime, ViewCamera camera)
+    {
+        _visuals.Clear();
+        runtime.Scene.FindAll(_visuals);
+        _lightSources.Clear();
+        runtime.Scene.FindAll(_lightSources);
+        _lights.Gather(_lightSources);
+        _eye = camera.ViewPosition;
+
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(ViewTransform.CameraFor(camera));
+        // Mirroring the world turns every triangle around, so faces are not culled.
+        Rlgl.DisableBackfaceCulling();
+        _shader.SetLights(_lights, ViewTransform.MirrorPoint(_eye));
+        _shader.SetShadowMode(false);
+
+        _solidPass = true;
+        _translucentCount = 0;
+        foreach (var v in _visuals) DrawVisual(v);
+        _solidPass = false;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        if (_shader.IsValid)
+        {
+            _shader.SetShadowMode(true);
+            foreach (var v in _visuals) DrawContactShadow(v);
+            _shader.SetShadowMode(false);
+        }
+        DrawTranslucent();
+        Rlgl.EnableDepthMask();
+
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawVisual(Visual v)
+    {
+        var placement = Matrix4x4.CreateTranslation(v.Offset) * ViewTransform.ObjectMatrix(v.Object);
+        if (v.Shape != VisualShape.Model)
+        {
+            Draw(v.Shape, placement, v.Size, v.Color);
+            return;
+        }
+        var name = v.Model;
+        var drawer = name != null && _brokenModels.Contains(name) ? _models.Fallback : _models.Resolve(name);
+        try
+        {
+            drawer.Draw(v, placement, this);
+        }
+        catch (Exception e)
+        {
+            // A faulty model must not take the frame down; it is reported once and drawn as the placeholder after.
+            if (name != null && _brokenModels.Add(name)) _log.Error($"The model \"{name}\" failed to draw: {e.Message}");
+            if (drawer != _models.Fallback) _models.Fallback.Draw(v, placement, this);
+        }
+    }
+
+    public void Draw(VisualShape shape, in Matrix4x4 placement, Vector3 size, Rgba color)
+    {
+        if (color.A <= 0.002f) return;
+        if (_solidPass && color.A < 0.999f)
+        {
+            Queue(shape, placement, size, color);
+            return;
+        }
+        SetColour(color);
+        switch (shape)
+        {
+            case VisualShape.Model:
+                return;
+            case VisualShape.Ring:
+                {
+                    var mesh = _meshes.Ring(size.Y / MathF.Max(MathF.Abs(size.X), 1e-4f));
+                    var m = Matrix4x4.CreateScale(size.X, size.X, size.Z) * placement;
+                    Raylib.DrawMesh(mesh, _material, ViewTransform.ToRaylib(m));
+                    return;
+                }
+            case VisualShape.Capsule:
+                DrawCapsule(placement, size);
+                return;
+            default:
+                {
+                    var mesh = _meshes.For(shape, out var fix);
+                    var m = fix * Matrix4x4.CreateScale(size) * placement;
+                    Raylib.DrawMesh(mesh, _material, ViewTransform.ToRaylib(m));
+                    return;
+                }
+        }
+    }
+
+    private void DrawCapsule(in Matrix4x4 placement, Vector3 size)
+    {
+        // A cylinder between two whole spheres: round ends that keep their shape whatever the height.
+        var d = size.X;
+        var straight = MathF.Max(size.Y - d, 0f);
+        if (straight > 0f)
+        {
+            var body = _meshes.CylinderFix * Matrix4x4.CreateScale(d, straight, size.Z) * placement;
+            Raylib.DrawMesh(_meshes.Cylinder, _material, ViewTransform.ToRaylib(body));
+        }
+        var ball = _meshes.SphereFix * Matrix4x4.CreateScale(d, MathF.Min(d, size.Y), size.Z);
+        var top = ball * Matrix4x4.CreateTranslation(0f, straight * 0.5f, 0f) * placement;
+        var bottom = ball * Matrix4x4.CreateTranslation(0f, -straight * 0.5f, 0f) * placement;
+        Raylib.DrawMesh(_meshes.Sphere, _material, ViewTransform.ToRaylib(top));
+        Raylib.DrawMesh(_meshes.Sphere, _material, ViewTransform.ToRaylib(bottom));
+    }
+
+    private void DrawContactShadow(Visual v)
+    {
+        if (!v.CastsShadow || v.Shape == VisualShape.Plane || v.Transparent) return;
+        var o = v.Object;
+        var centre = o.TransformPoint(v.Offset);
+        var height = v.Shape == VisualShape.Model ? o.Position.Y : centre.Y;
+        if (height < -0.01f) return;
+        var scale = o.LossyScale;
+        var footprint = MathF.Max(MathF.Abs(v.Size.X * scale.X), MathF.Abs(v.Size.Z * scale.Z));
+        if (footprint <= 0f || footprint > MaxShadowFootprint) return;
+        // Higher objects leave a wider, fainter shadow, so a falling ball is easy to place.
+        var h = MathF.Max(height, 0f);
+        var width = footprint * (1.1f + h * 0.04f);
+        var alpha = 0.5f * Math.Clamp(1f - h / 12f, 0.2f, 1f);
+        SetColour(new Rgba(0, 0, 0, alpha));
+        var m = _meshes.PlaneFix * Matrix4x4.CreateScale(width, 1f, width)
+            * Matrix4x4.CreateTranslation(centre.X, ShadowHeight, centre.Z);
+        Raylib.DrawMesh(_meshes.Plane, _material, ViewTransform.ToRaylib(m));
+    }
+
+    private void Queue(VisualShape shape, in Matrix4x4 placement, Vector3 size, Rgba color)
+    {
+        if (_translucentCount == _translucent.Length)
+        {
+            Array.Resize(ref _translucent, _translucent.Length * 2);
+            Array.Resize(ref _translucentKeys, _translucentKeys.Length * 2);
+        }
+        var at = placement.Translation;
+        // Farthest first: the key is the negative distance so an ascending sort puts it in front.
+        _translucentKeys[_translucentCount] = -Vector3.DistanceSquared(at, _eye);
+        _translucent[_translucentCount] = new TranslucentDraw(shape, placement, size, color);
+        _translucentCount++;
+    }
+
+    private void DrawTranslucent()
+    {
+        if (_translucentCount == 0) return;
+        Array.Sort(_translucentKeys, _translucent, 0, _translucentCount);
+        for (var i = 0; i < _translucentCount; i++)
+        {
+            ref readonly var d = ref _translucent[i];
+            Draw(d.Shape, d.Placement, d.Size, d.Color);
+        }
+        _translucentCount = 0;
+    }
+
+    private void SetColour(Rgba c) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = ViewTransform.ToColor(c);
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+        // The material's maps are raylib's; its shader is ours and was unloaded above.
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(_material);
+    }
+
+    private readonly record struct TranslucentDraw(VisualShape Shape, Matrix4x4 Placement, Vector3 Size, Rgba Color);
+}

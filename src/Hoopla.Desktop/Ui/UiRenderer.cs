@@ -1,0 +1,222 @@
+using System.Numerics;
+using Hoopla.Desktop.Rendering;
+using Hoopla.Platform;
+using Raylib_cs;
+
+namespace Hoopla.Desktop.Ui;
+
+/// <summary>
+/// Draws the UI model over the scene: every enabled canvas in sort order, each object tree depth first
+/// (parents under children), images as rounded panels or pictures, texts, pressed buttons a little darker
+/// and smaller, scroll views clipping what they hold.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    /// <summary>How much a pressed button shrinks and darkens, with everything on it.</summary>
+    public const float PressedScale = 0.95f;
+    public const float PressedShade = 0.8f;
+
+    private readonly SpriteRegistry _sprites;
+    private readonly TextPainter _text;
+    private float _scale;
+    private int _screenHeight;
+
+    public UiRenderer(SpriteRegistry sprites, Log log)
+    {
+        _sprites = sprites;
+        _text = new TextPainter(log);
+    }
+
+    public bool UsesBuiltInFont => _text.UsesBuiltInFont;
+
+    /// <summary>How a subtree is drawn: the pixel area it may touch, and any press feedback from a button above it.</summary>
+    private readonly record struct Context(Rectangle? Clip, Vector2 PressCentre, float PressScale, float Shade);
+
+    public void Draw(Runtime runtime)
+    {
+        var ui = runtime.Ui;
+        _scale = ui.Scale;
+        _screenHeight = runtime.Screen.Height;
+        // The 2D shapes are drawn with either winding; none should vanish to culling.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var root = new Context(null, Vector2.Zero, 1f, 1f);
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled && c.Object.ActiveInHierarchy) DrawNode(ui, c.Object, root);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawNode(UiSystem ui, SceneObject o, Context ctx)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var rect = o.Get<UiRect>();
+        var clipHere = false;
+        var outerClip = ctx.Clip;
+        if (rect != null && rect.IsActiveAndEnabled)
+        {
+            var r = Apply(ctx, ToScreen(ui, rect.Area));
+            var button = o.Get<UiButton>();
+            if (button != null && button.IsActiveAndEnabled && button.Pressed)
+            {
+                ctx = Pressed(ctx, new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+                r = Shrink(r, PressedScale);
+            }
+
+            var image = o.Get<UiImage>();
+            if (image != null && image.IsActiveAndEnabled) DrawImage(image, r, ctx);
+            var text = o.Get<UiText>();
+            if (text != null && text.IsActiveAndEnabled)
+            {
+                var colour = Shade(ViewTransform.ToColor(text.Color), ctx.Shade);
+                _text.Draw(text.Text, r, text.FontSize * _scale * ctx.PressScale, colour, text.Align, text.Bold, text.Outline);
+            }
+
+            var scroll = o.Get<ScrollView>();
+            if (scroll != null && scroll.IsActiveAndEnabled)
+            {
+                var clip = ctx.Clip is { } outer ? Intersect(outer, r) : r;
+                ctx = ctx with { Clip = clip };
+                SetClip(clip);
+                clipHere = true;
+            }
+        }
+
+        for (var i = 0; i < o.ChildCount; i++) DrawNode(ui, o.Child(i), ctx);
+
+        if (clipHere) RestoreClip(outerClip);
+    }
+
+    private Rectangle ToScreen(UiSystem ui, RectArea area)
+    {
+        // Canvas areas grow upward from their lower-left corner; the window's rows run down.
+        var topLeft = ui.CanvasToScreen(new Vector2(area.X, area.Y + area.Height));
+        return new Rectangle(topLeft.X, topLeft.Y, area.Width * _scale, area.Height * _scale);
+    }
+
+    private static Vector2 Transform(Context ctx, Vector2 p) => ctx.PressCentre + (p - ctx.PressCentre) * ctx.PressScale;
+
+    private static Rectangle Apply(Context ctx, Rectangle r)
+    {
+        if (ctx.PressScale == 1f) return r;
+        var tl = Transform(ctx, new Vector2(r.X, r.Y));
+        return new Rectangle(tl.X, tl.Y, r.Width * ctx.PressScale, r.Height * ctx.PressScale);
+    }
+
+    /// <summary>
+    /// Adds a press around <paramref name="centre"/> (in already transformed pixels) to the transform of the
+    /// subtree, folded into one centre and one scale.
+    /// </summary>
+    private static Context Pressed(Context ctx, Vector2 centre)
+    {
+        var k = ctx.PressScale * PressedScale;
+        var c = (centre * (1f - PressedScale) + ctx.PressCentre * PressedScale * (1f - ctx.PressScale)) / (1f - k);
+        return ctx with { PressCentre = c, PressScale = k, Shade = ctx.Shade * PressedShade };
+    }
+
+    private static Rectangle Shrink(Rectangle r, float k)
+    {
+        var w = r.Width * k;
+        var h = r.Height * k;
+        return new Rectangle(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - h) * 0.5f, w, h);
+    }
+
+    private void DrawImage(UiImage image, Rectangle r, Context ctx)
+    {
+        var colour = Shade(ViewTransform.ToColor(image.Color), ctx.Shade);
+        if (colour.A == 0 || r.Width <= 0 || r.Height <= 0) return;
+        var amount = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (image.Fill != FillMode.None && amount <= 0f) return;
+        var radius = MathF.Max(0f, image.CornerRadius) * _scale * ctx.PressScale;
+
+        if (image.Sprite != null)
+        {
+            var drawer = _sprites.Resolve(image.Sprite);
+            if (image.Fill is FillMode.Horizontal or FillMode.Vertical && amount < 1f)
+            {
+                // A partly filled picture is the whole picture seen through the filled part.
+                var shown = FillPart(r, image.Fill, amount);
+                var clip = ctx.Clip is { } outer ? Intersect(outer, shown) : shown;
+                SetClip(clip);
+                drawer.Draw(r, colour);
+                RestoreClip(ctx.Clip);
+            }
+            else
+            {
+                drawer.Draw(r, colour);
+            }
+            return;
+        }
+
+        if (image.Shadow) DrawShadow(r, radius, colour.A / 255f);
+        switch (image.Fill)
+        {
+            case FillMode.Horizontal:
+            case FillMode.Vertical:
+                Paint.RoundedRect(FillPart(r, image.Fill, amount), radius, colour);
+                break;
+            case FillMode.Radial:
+                var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+                var radial = MathF.Min(r.Width, r.Height) * 0.5f;
+                // Clockwise from twelve o'clock, as a timer empties.
+                Raylib.DrawCircleSector(centre, radial, -90f, -90f + 360f * amount, Math.Max(8, (int)(64 * amount)), colour);
+                break;
+            default:
+                Paint.RoundedRect(r, radius, colour);
+                break;
+        }
+    }
+
+    /// <summary>The filled part of a rectangle: from the left for horizontal fills, from the bottom for vertical ones.</summary>
+    internal static Rectangle FillPart(Rectangle r, FillMode fill, float amount) => fill switch
+    {
+        FillMode.Horizontal => new Rectangle(r.X, r.Y, r.Width * amount, r.Height),
+        FillMode.Vertical => new Rectangle(r.X, r.Y + r.Height * (1f - amount), r.Width, r.Height * amount),
+        _ => r,
+    };
+
+    private void DrawShadow(Rectangle r, float radius, float alpha)
+    {
+        var drop = 6f * _scale;
+        var spread = 5f * _scale;
+        for (var i = 3; i >= 1; i--)
+        {
+            var grow = spread * i;
+            var s = new Rectangle(r.X - grow * 0.5f, r.Y + drop - grow * 0.5f + grow * 0.3f, r.Width + grow, r.Height + grow);
+            Paint.RoundedRect(s, radius + grow * 0.5f, new Color(0, 0, 0, (int)(alpha * 34f / i)));
+        }
+    }
+
+    private static Color Shade(Color c, float k) => k >= 0.999f ? c : Paint.Scale(c, k);
+
+    internal static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    private void SetClip(Rectangle clip)
+    {
+        Raylib.EndScissorMode();
+        var x = (int)MathF.Floor(clip.X);
+        var y = (int)MathF.Floor(clip.Y);
+        var w = (int)MathF.Ceiling(clip.X + clip.Width) - x;
+        var h = (int)MathF.Ceiling(clip.Y + clip.Height) - y;
+        Raylib.BeginScissorMode(x, y, Math.Max(0, w), Math.Max(0, h));
+    }
+
+    private void RestoreClip(Rectangle? clip)
+    {
+        if (clip is { } c) SetClip(c);
+        else Raylib.EndScissorMode();
+    }
+
+    public void Dispose() => _text.Dispose();
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Hoopla.Desktop.Models;
+using Hoopla.Platform;
+using Xunit;
+
+namespace Hoopla.Desktop.Tests.Models;
+
+public sealed class ModelRegistryTests
+{
+    private sealed class Figure : IModelDrawer
+    {
+        public void Draw(Visual visual, in Matrix4x4 placement, IShapePainter painter) { }
+    }
+
+    [Fact]
+    public void Resolve_GivesTheRegisteredDrawer_OrThePlaceholder()
+    {
+        var models = new ModelRegistry();
+        var figure = new Figure();
+        models.Register("player", figure);
+
+        Assert.Same(figure, models.Resolve("player"));
+        Assert.Same(models.Fallback, models.Resolve("net"));
+        Assert.Same(models.Fallback, models.Resolve(null));
+        Assert.True(models.Remove("player"));
+        Assert.Same(models.Fallback, models.Resolve("player"));
+    }
+}

@@ -1,0 +1,77 @@
+using Xunit;
+
+namespace Hoopla.Desktop.Tests.Support;
+
+/// <summary>
+/// Screenshots taken once for the whole window collection: the fixture scene and the game's own first scene.
+/// Each is made on first use, so a missing display fails the tests that need it with a clear message.
+/// </summary>
+public sealed class WindowShots : IDisposable
+{
+    private readonly Lazy<PngImage> _fixture;
+    private readonly Lazy<PngImage> _game;
+    private readonly Lazy<PngImage> _gallery;
+
+    public WindowShots()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "hoopla-window-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        _fixture = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "fixture", 3, ["--scene", "fixture"]));
+        _gallery = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "gallery", 3, ["--scene", "gallery"]));
+        _game = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.dll"), "game", 20, []));
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The window's picture of <see cref="FixtureScene"/>.</summary>
+    public PngImage Fixture
+    {
+        get
+        {
+            WindowRun.RequireDisplay();
+            return _fixture.Value;
+        }
+    }
+
+    /// <summary>The window's picture of <see cref="GalleryScene"/>.</summary>
+    public PngImage Gallery
+    {
+        get
+        {
+            WindowRun.RequireDisplay();
+            return _gallery.Value;
+        }
+    }
+
+    /// <summary>Frame 20 of the game as it starts.</summary>
+    public PngImage Game
+    {
+        get
+        {
+            WindowRun.RequireDisplay();
+            return _game.Value;
+        }
+    }
+
+    private PngImage Shoot(string assembly, string name, int frames, string[] extra)
+    {
+        var png = Path.Combine(Folder, name + ".png");
+        var data = Path.Combine(Folder, name + "-data");
+        string[] args = [.. extra, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data];
+        var result = WindowRun.Dotnet(assembly, args);
+        Assert.True(result.ExitCode == 0, $"The window run for {name} failed: {result}");
+        Assert.True(File.Exists(png), $"The window run for {name} saved no screenshot: {result}");
+        return PngImage.Load(png);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
