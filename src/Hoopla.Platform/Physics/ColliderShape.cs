@@ -1,0 +1,20 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Hoopla.Platform;
+
+/// <summary>
+/// One Jitter shape of a collider, placed in the frame of the Jitter body that carries it.
+/// The back reference lets tree queries, casts and the layer filter find the collider.
+/// </summary>
+internal sealed class ColliderShape : TransformedShape
+{
+    public ColliderShape(Collider owner, RigidBodyShape primitive, Vector3 translation, Quaternion rotation)
+        : base(primitive, translation.ToJ(), JitterMath.RotationMatrix(rotation))
+    {
+        Owner = owner;
+    }
+
+    public Collider Owner { get; }
+}
