@@ -34,6 +34,48 @@ public sealed class PhysicsBodyTests
     }
 
     [Theory]
+    [InlineData(0.7f, 0f, true)]
+    [InlineData(0f, 0.7f, true)]
+    [InlineData(0f, 0f, false)]
+    public void Bounce_TakesTheBouncierOfTheTwoColliders(float ball, float floor, bool bounces)
+    {
+        using var s = new PhysicsScene();
+        s.Floor().Restitution = floor;
+        var body = s.Ball(new Vector3(0, 2, 0), radius: 0.2f, restitution: ball);
+        var up = 0f;
+
+        for (var i = 0; i < 45; i++)
+        {
+            s.Frames(1);
+            up = MathF.Max(up, body.Velocity.Y);
+        }
+
+        Assert.Equal(bounces, up > 1f);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.8f, false)]
+    public void SlidingBox_KeepsGoingOnlyWithoutFriction(float friction, bool keepsGoing)
+    {
+        using var s = new PhysicsScene();
+        s.Floor().Friction = friction;
+        var crate = s.Box("crate", new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        crate.Friction = friction;
+        var body = crate.Object.Add<PhysicsBody>();
+        body.LockRotationX = true;
+        body.LockRotationY = true;
+        body.LockRotationZ = true;
+        s.Frames(5);
+        body.Velocity = new Vector3(3, 0, 0);
+
+        s.Seconds(1f);
+
+        Assert.Equal(keepsGoing, body.Velocity.X > 2.5f);
+        if (!keepsGoing) Assert.True(body.Velocity.X < 0.1f);
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(1f)]
     [InlineData(5f)]

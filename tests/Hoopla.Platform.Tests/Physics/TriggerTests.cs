@@ -232,6 +232,24 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void FloorTurnedIntoTrigger_LetsTheRestingBallFallThrough_AndHearsIt()
+    {
+        using var s = new PhysicsScene();
+        var floor = s.Floor();
+        var probe = floor.Object.Add<TriggerProbe>();
+        var ball = s.Ball(new Vector3(0, 0.5f, 0), restitution: 0f);
+        s.Seconds(1f);
+        Assert.Equal(0.12f, ball.Object.Position.Y, 1);
+        Assert.Empty(probe.Events);
+
+        floor.IsTrigger = true;
+        s.Seconds(0.7f);
+
+        Assert.True(ball.Object.Position.Y < -1.5f, $"ball still at {ball.Object.Position}");
+        Assert.Equal(["enter ball", "exit ball"], probe.Events);
+    }
+
+    [Fact]
     public void MovedStaticTrigger_FollowsItsObject()
     {
         using var s = new PhysicsScene();
