@@ -1,0 +1,50 @@
+using Hoopla.Desktop;
+using Hoopla.Game;
+using Hoopla.Platform;
+
+var options = CommandLine.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine($"hoopla: {error}");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var log = new Log();
+var runtime = new Runtime(new RuntimeOptions
+{
+    Seed = options.Seed ?? Environment.TickCount,
+    DataPath = options.DataDir,
+    Log = log,
+});
+runtime.Data.EnsureExists();
+log.OpenFile(runtime.Data.FilePath("hoopla.log"));
+
+try
+{
+    HooplaGame.Launch(runtime);
+    if (options.Headless)
+    {
+        var host = new HeadlessHost(runtime);
+        host.Run(options.Frames > 0 ? options.Frames : 3000);
+        runtime.Shutdown();
+        return 0;
+    }
+    var desktop = new DesktopHost(runtime, new DesktopOptions
+    {
+        Width = options.Width,
+        Height = options.Height,
+        ScreenshotPath = options.ScreenshotPath,
+        Frames = (int)Math.Min(options.Frames, int.MaxValue),
+    });
+    return desktop.Run();
+}
+finally
+{
+    runtime.Dispose();
+}
