@@ -13,6 +13,12 @@ public sealed class PlayerDailyQuests
 
     public int lastTimestamp;
 
+    /// <summary>Reports progress on the quest of that kind.</summary>
+    public void UpdateDailyQuest(DailyQuestType dailyQuestType, bool isRestore, int amount)
+    {
+        // The daily quests fill this: progress is measured against their quest table.
+    }
+
     /// <summary>One quest slot. Nested because the save file names it "PlayerDailyQuests+SingleDailyQuest".</summary>
     [Serializable]
     public sealed class SingleDailyQuest
