@@ -1,4 +1,5 @@
 using Hoopla.Desktop;
+using Hoopla.Desktop.Models;
 using Hoopla.Game;
 using Hoopla.Platform;
 
@@ -42,6 +43,7 @@ try
         ScreenshotPath = options.ScreenshotPath,
         Frames = (int)Math.Min(options.Frames, int.MaxValue),
     });
+    GameModels.Register(desktop.Models);
     return desktop.Run();
 }
 finally

@@ -30,15 +30,14 @@ public static class ControlsBuilder
         var ring = scene.Create("Background", area);
         ring.Add<UiRect>().Place(new Vector2(0.5f, 0f), ControlsSetup.RingSize);
         var ringImage = ring.Add<UiImage>();
+        ringImage.Sprite = ControlsSetup.RingSprite;
         ringImage.Color = ControlsSetup.RingColor;
-        ringImage.CornerRadius = ControlsSetup.RingSize.X * 0.5f;
 
         var knob = scene.Create("Handle", ring);
         knob.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), ControlsSetup.KnobSize);
         var knobImage = knob.Add<UiImage>();
+        knobImage.Sprite = ControlsSetup.KnobSprite;
         knobImage.Color = ControlsSetup.KnobColor;
-        knobImage.CornerRadius = ControlsSetup.KnobSize.X * 0.5f;
-        knobImage.Shadow = true;
         return joystick;
     }
 

@@ -16,7 +16,9 @@ public static class ControlsSetup
     public const int JoystickCanvasSortOrder = 20;
     public static readonly Vector2 RingSize = new(300, 300);
     public static readonly Vector2 KnobSize = new(130, 130);
-    public static readonly Rgba RingColor = new(1f, 1f, 1f, 0.28f);
+    public const string RingSprite = "ring";
+    public const string KnobSprite = "circle";
+    public static readonly Rgba RingColor = new(1f, 1f, 1f, 0.55f);
     public static readonly Rgba KnobColor = new(1f, 1f, 1f, 0.9f);
 
     // Super gauge on the floor.
