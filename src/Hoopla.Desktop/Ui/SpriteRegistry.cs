@@ -11,6 +11,7 @@ public sealed class SpriteRegistry
     public SpriteRegistry()
     {
         foreach (var name in BuiltInSprite.Names) _drawers[name] = new BuiltInSprite(name);
+        MatchSprites.RegisterAll(this);
     }
 
     /// <summary>What draws an image whose sprite name is not registered.</summary>

@@ -28,8 +28,8 @@ public static class HudLayout
     public static readonly Vector2 BadgeLabelSize = new(220, 60);
     public static readonly Vector2 BadgeLabelOffset = new(0, -62);
     public const float BadgeLabelFont = 38f;
-    public static readonly Vector2 ScoreSize = new(170, 160);
-    public const float ScoreOffsetX = 290f;
+    public static readonly Vector2 ScoreSize = new(120, 160);
+    public const float ScoreOffsetX = 225f;
     public const float ScoreFont = 120f;
     public static readonly Vector2 TimerSize = new(330, 140);
     public const float TimerFont = 92f;
@@ -63,7 +63,7 @@ public static class HudLayout
     public const string NiceShotCaption = "NICE SHOT!";
     public const string SlamDunkCaption = "SLAM DUNK!";
     public const string OpponentPointCaption = "THEY SCORED";
-    public const float TapHintAnchorY = 0.22f;
+    public const float TapHintAnchorY = 0.34f;
     public static readonly Vector2 TapHintSize = new(900, 110);
     public const float TapHintFont = 64f;
     public const string TapToContinueCaption = "TAP TO CONTINUE";
@@ -98,7 +98,8 @@ public static class HudLayout
     public const string MoreTimeTestCaption = "+30 SEC (TEST)";
 
     // Colours.
-    public static readonly Rgba BarColor = new(0.07f, 0.09f, 0.2f, 0.78f);
+    // Opaque, so nothing drawn on the canvases beneath shows through the clock.
+    public static readonly Rgba BarColor = Rgba.Bytes(20, 26, 56);
     public static readonly Rgba BadgeColor = new(1f, 1f, 1f, 0.12f);
     public static readonly Rgba PlayerScoreColor = Rgba.Bytes(120, 200, 255);
     public static readonly Rgba OpponentScoreColor = Rgba.Bytes(255, 120, 110);

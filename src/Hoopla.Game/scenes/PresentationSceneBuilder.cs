@@ -38,5 +38,14 @@ public static class PresentationSceneBuilder
         sky.Add<ViewCamera>();
         sky.Add<SkyCamera>().position = PresentationSetup.SkyCameraFocus;
         sky.SetActive(false);
+
+        var cursor = scene.Create("Ground Cursor");
+        var cursorVisual = cursor.Add<Visual>();
+        cursorVisual.Shape = VisualShape.Cylinder;
+        cursorVisual.Size = PresentationSetup.CursorSize;
+        cursorVisual.Color = PresentationSetup.CursorColor;
+        cursorVisual.CastsShadow = false;
+        cursor.Add<Cursor>();
+        cursor.SetActive(false);
     }
 }
