@@ -33,6 +33,14 @@ public static class PresentationSceneBuilder
 
         scene.Create("Haptic Manager").Add<HapticManager>();
 
+        foreach (var basket in AllBaskets(scene))
+        {
+            if (basket.rete == null) continue;
+            var cloth = basket.rete.Add<BasketClothManager>();
+            cloth.netRadius = CourtLayout.NetSize.X * 0.5f;
+            cloth.netDepth = CourtLayout.NetSize.Y;
+        }
+
         // Developer aids: switched on by hand when looking at the court from above.
         var sky = scene.Create("Sky Camera");
         sky.Add<ViewCamera>();
@@ -47,5 +55,17 @@ public static class PresentationSceneBuilder
         cursorVisual.CastsShadow = false;
         cursor.Add<Cursor>();
         cursor.SetActive(false);
+    }
+
+    // Lookups skip objects that are not live yet, and the scene is still being laid out.
+    private static List<BasketController> AllBaskets(Scene scene)
+    {
+        var found = new List<BasketController>();
+        foreach (var o in scene.Objects)
+        {
+            var basket = o.Get<BasketController>();
+            if (basket != null) found.Add(basket);
+        }
+        return found;
     }
 }

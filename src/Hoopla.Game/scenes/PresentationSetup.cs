@@ -23,8 +23,4 @@ public static class PresentationSetup
     public static readonly Vector3 SkyCameraFocus = Vector3.Zero;
     public static readonly Vector3 CursorSize = new(0.6f, 0.04f, 0.6f);
     public static readonly Rgba CursorColor = Rgba.Bytes(80, 255, 120, 200);
-
-    // The net's swing.
-    public const float NetRadius = 0.55f;
-    public const float NetDepth = 0.9f;
 }

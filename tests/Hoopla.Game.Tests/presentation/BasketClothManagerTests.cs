@@ -60,4 +60,19 @@ public class BasketClothManagerTests
         }
         Assert.Equal(Vector2.Zero, net.swing);
     }
+
+    [Fact]
+    public void GameScene_EveryBasketNetMeetsTheBall()
+    {
+        using var h = GameHarness.InGame();
+        var baskets = new List<BasketController>();
+        h.Scene.FindAll(baskets);
+        Assert.Equal(2, baskets.Count);
+        foreach (var basket in baskets)
+        {
+            var cloth = basket.rete!.Get<BasketClothManager>();
+            Assert.NotNull(cloth);
+            Assert.Same(h.Find<BallController>().Get<SphereCollider>(), cloth.ballCollider);
+        }
+    }
 }

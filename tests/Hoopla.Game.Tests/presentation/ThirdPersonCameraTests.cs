@@ -184,6 +184,8 @@ public class ThirdPersonCameraTests
         var camera = h.Find<ThirdPersonCamera>();
         Assert.Equal(CameraFocus.onPlayerInFront, camera.cameraFocus);
         Assert.Same(h.Runtime.MainCamera!.Object, camera.Object);
+        Assert.Same(h.Scene.FindOne<PlayerController>()?.Object, camera.player);
+        Assert.Same(h.Find<BallController>(), camera.ballController);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance) =>
