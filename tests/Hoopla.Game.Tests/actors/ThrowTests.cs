@@ -61,4 +61,61 @@ public class ThrowTests
             $"The ball came down {crossings[0]:F2} from the ring's centre.");
         Assert.Equal([owner], points.Points);
     }
+
+    /// <summary>Targets with no arc at the angle: offset from the ball, and the angle.</summary>
+    public static TheoryData<Vector3, float> Unreachable => new()
+    {
+        { new Vector3(0f, 3f, 0f), 60f },
+        { new Vector3(0f, -1f, 0f), 60f },
+        { new Vector3(0f, 0f, 0f), 45f },
+        { new Vector3(2f, 50f, 1f), 45f },
+        { new Vector3(-30f, 40f, 0f), 50f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreachable))]
+    public void TargetWithoutAnArcGetsTheSlowLaunchNeverNaN(Vector3 offsetFromBall, float angle)
+    {
+        using var rig = new CourtRig(new PlayerSpec("User", Side.User, new Vector3(0f, CourtLayout.PlayerCenterHeight, 0f)));
+        rig.GiveBall(rig.User);
+        rig.User.throwAngle = angle;
+        var ball = rig.Ball.Object.Position;
+
+        var launch = rig.User.EstimateThrowForce(ball + offsetFromBall);
+
+        Assert.True(float.IsFinite(launch.X) && float.IsFinite(launch.Y) && float.IsFinite(launch.Z), $"launch {launch}");
+        Assert.Equal(2f, launch.Length(), 4);
+        var rad = angle * MathF.PI / 180f;
+        Assert.Equal(2f * MathF.Sin(rad), launch.Y, 4);
+        var flat = new Vector2(offsetFromBall.X, offsetFromBall.Z);
+        if (flat.LengthSquared() > 0f)
+        {
+            // Still thrown toward the target, just too slow to reach it.
+            var heading = Vector2.Normalize(new Vector2(launch.X, launch.Z));
+            Assert.Equal(1f, Vector2.Dot(heading, Vector2.Normalize(flat)), 4);
+        }
+        else
+        {
+            Assert.Equal(2f * MathF.Cos(rad), launch.Z, 4);
+        }
+    }
+
+    [Theory]
+    [InlineData(-0.25f, 2f, 10f)]
+    [InlineData(-0.4f, 1f, -9f)]
+    [InlineData(3f, 1f, 8f)]
+    [InlineData(-6f, 2.5f, -7f)]
+    public void LaunchHeadsStraightAtTheTarget(float dx, float dy, float dz)
+    {
+        // The ball sits in the right hand, so a target just left of it can still lie right of the thrower.
+        using var rig = new CourtRig(new PlayerSpec("User", Side.User, new Vector3(0f, CourtLayout.PlayerCenterHeight, 0f)));
+        rig.GiveBall(rig.User);
+        rig.User.throwAngle = 55f;
+        var offset = new Vector3(dx, dy, dz);
+
+        var launch = rig.User.EstimateThrowForce(rig.Ball.Object.Position + offset);
+
+        var heading = Vector2.Normalize(new Vector2(launch.X, launch.Z));
+        Assert.Equal(1f, Vector2.Dot(heading, Vector2.Normalize(new Vector2(dx, dz))), 4);
+    }
 }
