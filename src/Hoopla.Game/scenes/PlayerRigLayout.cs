@@ -21,8 +21,8 @@ public static class PlayerRigLayout
     public const float HurtboxRadius = 0.55f;
     public const float HurtboxHeight = BodyHeight;
 
-    /// <summary>The bonus match's wider hitbox around the user's player.</summary>
-    public const float BonusHitboxRadius = 1.1f;
+    /// <summary>The bonus match's hitbox around the user's player: wider than the hitbox in front, so it touches an opponent first.</summary>
+    public const float BonusHitboxRadius = 1.4f;
 
     /// <summary>Speed of a strong knockback, up and away from the hitter.</summary>
     public const float KnockForce = 8f;
