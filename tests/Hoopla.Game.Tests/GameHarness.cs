@@ -19,7 +19,8 @@ public sealed class GameHarness : IDisposable
     private long _framesRun;
     private bool _disposed;
 
-    public GameHarness(int seed = 7, string? dataPath = null)
+    /// <param name="persistPreferences">Keep preferences in the data folder, so a second harness on it sees them, as a restart does.</param>
+    public GameHarness(int seed = 7, string? dataPath = null, bool persistPreferences = false)
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
         OwnsDataPath = dataPath == null;
@@ -36,16 +37,16 @@ public sealed class GameHarness : IDisposable
             DataPath = DataPath,
             Clock = Clock,
             Log = Log,
-            PersistPreferences = false,
+            PersistPreferences = persistPreferences,
         });
         Host = new HeadlessHost(Runtime);
         HooplaGame.Install(Runtime);
     }
 
     /// <summary>A harness already in a started game scene, reached through the start scene as a launch does.</summary>
-    public static GameHarness InGame(int seed = 7, string? dataPath = null)
+    public static GameHarness InGame(int seed = 7, string? dataPath = null, bool persistPreferences = false)
     {
-        var h = new GameHarness(seed, dataPath);
+        var h = new GameHarness(seed, dataPath, persistPreferences);
         h.Launch();
         return h;
     }

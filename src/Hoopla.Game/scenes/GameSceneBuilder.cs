@@ -46,6 +46,7 @@ public static class GameSceneBuilder
     private static void AddSaveLoadManager(Scene scene)
     {
         var manager = scene.Create("Save Load Manager").Add<SaveLoadManager>();
+        manager.apparelScriptable = ApparelCatalogue.Shared;
         manager.leagueToUnlockLeaderboard = MatchCoreSetup.LeagueToUnlockLeaderboard;
         manager.leagueToUnlockDailyQuest = MatchCoreSetup.LeagueToUnlockDailyQuest;
     }

@@ -25,7 +25,18 @@ public sealed class Preferences
     {
         _folder = folder;
         _log = log;
-        Load();
+        Load(folder, setAsideUnreadable: true);
+    }
+
+    /// <summary>
+    /// The folder's preferences as they stand, kept in memory: changes to the copy are never written,
+    /// and an unreadable file reads as empty and is left where it is. For tools that must not touch the folder.
+    /// </summary>
+    public static Preferences ReadCopy(DataFolder folder, Log log)
+    {
+        var copy = new Preferences(log);
+        copy.Load(folder, setAsideUnreadable: false);
+        return copy;
     }
 
     public bool Has(string key) => _values.ContainsKey(key);
@@ -51,12 +62,12 @@ public sealed class Preferences
         Save();
     }
 
-    private void Load()
+    private void Load(DataFolder folder, bool setAsideUnreadable)
     {
-        if (_folder == null || !_folder.Exists(FileName)) return;
+        if (!folder.Exists(FileName)) return;
         try
         {
-            var text = Encoding.UTF8.GetString(_folder.ReadAll(FileName));
+            var text = Encoding.UTF8.GetString(folder.ReadAll(FileName));
             var parsed = new Dictionary<string, int>(StringComparer.Ordinal);
             foreach (var raw in text.Split('\n'))
             {
@@ -74,9 +85,14 @@ public sealed class Preferences
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             _values.Clear();
+            if (!setAsideUnreadable)
+            {
+                _log.Warning($"The preferences file could not be read ({e.Message}); read as empty.");
+                return;
+            }
             try
             {
-                var aside = _folder.SetAside(FileName, keep: 1);
+                var aside = folder.SetAside(FileName, keep: 1);
                 _log.Warning($"The preferences file could not be read ({e.Message}); moved it to {aside} and started with empty preferences.");
             }
             catch (IOException io)

@@ -52,4 +52,39 @@ public class PreferencesTests
         t.Runtime.Preferences.DeleteAll();
         Assert.False(t.Runtime.Preferences.Has("a"));
     }
+
+    [Fact]
+    public void ReadCopy_HoldsTheFilesValues_AndNeverWritesTheFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, Preferences.FileName);
+        File.WriteAllText(file, "StatsResetted=0\nFirstAppOpen=2\n");
+        var log = new Log { ToStandardError = false };
+
+        var copy = Preferences.ReadCopy(new DataFolder(dir), log);
+        copy.Set("LeagueResetted", 0);
+        copy.Delete("StatsResetted");
+
+        Assert.Equal(2, copy.Get("FirstAppOpen"));
+        Assert.True(copy.Has("LeagueResetted"));
+        Assert.Equal("StatsResetted=0\nFirstAppOpen=2\n", File.ReadAllText(file));
+        Assert.Single(Directory.GetFiles(dir));
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void ReadCopy_OfAnUnreadableFile_IsEmpty_AndLeavesTheFileInPlace()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, Preferences.FileName);
+        File.WriteAllText(file, "StatsResetted=zero\n");
+
+        var copy = Preferences.ReadCopy(new DataFolder(dir), new Log { ToStandardError = false });
+
+        Assert.False(copy.Has("StatsResetted"));
+        Assert.Equal(new[] { file }, Directory.GetFiles(dir));
+        Directory.Delete(dir, recursive: true);
+    }
 }

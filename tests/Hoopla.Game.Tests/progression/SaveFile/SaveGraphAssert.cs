@@ -9,6 +9,9 @@ internal static class SaveGraphAssert
 {
     public static void Equal(PlayerData expected, PlayerData actual) => Compare(expected, actual, "playerData");
 
+    /// <summary>The same comparison for any record of the graph; <paramref name="name"/> starts the differing path.</summary>
+    public static void Equal<T>(T expected, T actual, string name) => Compare(expected, actual, name);
+
     /// <summary>
     /// Fails unless every field of every record type in the graph holds a non-zero value somewhere.
     /// A member the codec forgot decodes as zero, so a round trip of such a graph cannot miss it.

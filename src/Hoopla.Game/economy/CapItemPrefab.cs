@@ -1,0 +1,8 @@
+namespace Hoopla.Game;
+
+/// <summary>A cap of the market.</summary>
+public class CapItemPrefab : MarketItemData
+{
+    /// <summary>Tinted with the cap colour of its wearer's team colour.</summary>
+    public bool isColorable;
+}

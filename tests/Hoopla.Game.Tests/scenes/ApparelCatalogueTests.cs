@@ -1,0 +1,129 @@
+namespace Hoopla.Game.Tests;
+
+public class ApparelCatalogueTests
+{
+    private static readonly ApparelScriptable Catalogue = ApparelCatalogue.Build();
+
+    private static readonly MarketSection[] AllSections = [MarketSection.skin, MarketSection.ball, MarketSection.cap];
+
+    public static TheoryData<MarketSection> Sections() => new(AllSections);
+
+    private static IEnumerable<MarketItemData> AllItems => AllSections.SelectMany(Catalogue.ItemsOf);
+
+    private static string[] OldOrderOf(MarketSection section) => section switch
+    {
+        MarketSection.skin => ApparelScriptable.oldSkinsOrder,
+        MarketSection.ball => ApparelScriptable.oldBallsOrder,
+        _ => ApparelScriptable.oldCapsOrder,
+    };
+
+    [Theory]
+    [InlineData(MarketSection.skin, 24, 0, "DefaultSkin")]
+    [InlineData(MarketSection.skin, 24, 2, "ManNeroSkin")]
+    [InlineData(MarketSection.skin, 24, 16, "SailorMarsSkin")]
+    [InlineData(MarketSection.skin, 24, 23, "BatWomanSkin")]
+    [InlineData(MarketSection.ball, 13, 7, "8NeroBall")]
+    [InlineData(MarketSection.ball, 13, 12, "FutureBall")]
+    [InlineData(MarketSection.cap, 10, 7, "CaccaCap")]
+    [InlineData(MarketSection.cap, 10, 9, "PikaCap")]
+    public void OldOrdersNumberTheItemsAsOldSavesDo(MarketSection section, int length, int oldIndex, string key)
+    {
+        Assert.Equal(length, OldOrderOf(section).Length);
+        Assert.Equal(key, OldOrderOf(section)[oldIndex]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sections))]
+    public void EachSectionOpensWithItsDefaultItemAndHoldsEveryOldKey(MarketSection section)
+    {
+        var keys = Catalogue.ItemsOf(section).Select(i => i.keyName).ToList();
+
+        Assert.Equal(OldOrderOf(section)[0], keys[0]);
+        Assert.Empty(OldOrderOf(section).Except(keys));
+    }
+
+    [Fact]
+    public void KeysAreUniqueAcrossTheWholeCatalogue()
+    {
+        var keys = AllItems.Select(i => i.keyName).ToList();
+
+        Assert.DoesNotContain(keys, string.IsNullOrEmpty);
+        Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
+    }
+
+    [Fact]
+    public void SomeOldItemsMovedSoSavedIndicesMustGoThroughTheKeys()
+    {
+        Assert.NotEqual(7, Array.FindIndex(Catalogue.balls, b => b.keyName == "8NeroBall"));
+        Assert.NotEqual(16, Array.FindIndex(Catalogue.skins, s => s.keyName == "SailorMarsSkin"));
+    }
+
+    [Fact]
+    public void ColourTablesHoldOneEntryPerTeamColour()
+    {
+        int colours = Enum.GetValues<TeamColor>().Length;
+
+        Assert.Equal(colours, Catalogue.arenaColors.Length);
+        Assert.Equal(colours, Catalogue.accessoriColors.Length);
+        foreach (var outfits in new[] { Catalogue.vestitiPlayer1, Catalogue.vestitiPlayer2, Catalogue.vestitiPlayer3, Catalogue.vestitiPlayer4, Catalogue.vestitiPlayer5 })
+        {
+            Assert.Equal(colours, outfits.Length);
+            Assert.Equal(colours, outfits.Distinct().Count());
+        }
+        Assert.Equal(colours, Catalogue.arenaColors.Distinct().Count());
+    }
+
+    [Fact]
+    public void FlagTableFollowsTheCountryTable()
+    {
+        Assert.Equal(DeviceCountry.countryCodes.Count, Catalogue.teamFlags.Length);
+        for (int i = 0; i < Catalogue.teamFlags.Length; i++)
+        {
+            Assert.Equal(HudLayout.FlagSpritePrefix + DeviceCountry.countryCodes[i], Catalogue.teamFlags[i]);
+        }
+    }
+
+    [Fact]
+    public void EveryItemCanBeObtainedAndNumberedSkinsCarryEveryShirt()
+    {
+        foreach (var item in AllSections.SelectMany(s => Catalogue.ItemsOf(s).Skip(1)))
+        {
+            // A free gems item would be owned by a tap; an achievement without a target by anyone.
+            if (item.unlockMode != UnlockMode.watchAd) Assert.True(item.price > 0, item.keyName);
+            Assert.False(string.IsNullOrEmpty(item.marketTexture), item.keyName);
+        }
+
+        var numbers = Enum.GetValues<PlayerNumber>().Length;
+        Assert.All(Catalogue.skins.Where(s => s.hasNumber), s => Assert.Equal(numbers, s.numberTextures.Distinct().Count()));
+        Assert.Contains(Catalogue.skins, s => !s.isCustomizable);
+        Assert.Contains(Catalogue.caps, c => c.isColorable);
+        Assert.Equal(
+            Enum.GetValues<AchievementType>().OrderBy(a => a),
+            AllItems.Where(i => i.unlockMode == UnlockMode.achievement).Select(i => i.achievementType).Distinct().OrderBy(a => a));
+    }
+
+    [Fact]
+    public void SkinModelsHoldTheHandTheHeadAndTheOutfitWhereTheApparelLooksForThem()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { PersistPreferences = false, Log = new Log { ToStandardError = false } });
+
+        foreach (var skin in Catalogue.skins)
+        {
+            var model = runtime.Scene.Instantiate(skin.prefab!);
+            var armature = model.Child(ApparelCatalogue.ArmatureChild);
+            var head = armature.Child(0).Child(0).Child(0).Child(0).Child(ApparelCatalogue.HeadChild);
+
+            Assert.Equal("Right Hand", armature.Child(ApparelCatalogue.RightHandChild).Name);
+            Assert.Equal("Head", head.Name);
+            Assert.Equal(0, head.ChildCount);
+            var outfit = model.Child(ApparelCatalogue.OutfitChild).Get<Visual>();
+            Assert.NotNull(outfit);
+            Assert.Equal(ApparelCatalogue.OutfitModel, outfit.Model);
+        }
+
+        foreach (var item in Catalogue.balls.Concat<MarketItemData>(Catalogue.caps))
+        {
+            Assert.NotNull(runtime.Scene.Instantiate(item.prefab!).Get<Visual>());
+        }
+    }
+}
