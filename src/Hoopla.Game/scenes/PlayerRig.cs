@@ -67,7 +67,9 @@ public static class PlayerRig
         if (isUser) hurtbox.Add<Player_Hurtbox>();
         else hurtbox.Add<AI_Agent_Hurtbox>();
 
+        // Figures stand on their object's origin: the feet, on the floor.
         var figure = scene.Create("Figure", root);
+        figure.LocalPosition = new Vector3(0f, -CourtLayout.PlayerCenterHeight, 0f);
         var look = figure.Add<Visual>();
         look.Shape = VisualShape.Model;
         look.Model = "player";
