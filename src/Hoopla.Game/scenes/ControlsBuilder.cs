@@ -3,12 +3,47 @@ using Hoopla.Platform;
 
 namespace Hoopla.Game;
 
-/// <summary>Lays out the joystick's canvas and the super gauge on the floor of the game scene.</summary>
+/// <summary>Lays out the user's player, the joystick's canvas and the super gauge on the floor of the game scene.</summary>
 public static class ControlsBuilder
 {
     /// <summary>Model names the window draws for the gauge.</summary>
     public const string RingModel = "RadialRing";
     public const string ArrowModel = "RingArrow";
+
+    /// <summary>The user's player on the rig every player shares, with its super effects and aim marker as extra children.</summary>
+    public static PlayerController BuildUserPlayer(Runtime runtime)
+    {
+        var scene = runtime.Scene;
+        var root = PlayerRig.Build(runtime, "Player", isUser: true, userSide: true, CourtLayout.PlayerSpawnPoints[0], 0f);
+
+        var speedEffect = scene.Create("Super Speed", root);
+        var speed = speedEffect.Add<ParticleEffect>();
+        speed.Kind = ControlsSetup.SuperSpeedKind;
+        speed.Color = ControlsSetup.SuperSpeedColor;
+
+        var shield = scene.Create("Super Shield", root);
+        var shieldLook = shield.Add<Visual>();
+        shieldLook.Shape = VisualShape.Sphere;
+        shieldLook.Size = new Vector3(ControlsSetup.ShieldDiameter);
+        shieldLook.Color = ControlsSetup.ShieldColor;
+        shieldLook.CastsShadow = false;
+        shield.SetActive(false);
+
+        // A point ten units ahead that the aim follows; nothing is drawn there.
+        var aim = scene.Create("Aim Icon", root);
+        aim.LocalPosition = PlayerController.AimIconLow;
+
+        var player = root.Add<PlayerController>();
+        player.superSpeedParticle = speed;
+        player.superShieldParticle = shield;
+        player.aimIcon = aim;
+        player.playerSpeed = ControlsSetup.PlayerSpeed;
+        player.superPlayerSpeed = ControlsSetup.SuperPlayerSpeed;
+        player.playerRotationSpeed = ControlsSetup.PlayerRotationSpeed;
+        player.maxThrowDistance = ControlsSetup.MaxThrowDistance;
+        PlayerRig.Configure(player);
+        return player;
+    }
 
     public static JoystickScript BuildJoystickCanvas(Scene scene)
     {

@@ -6,6 +6,16 @@ namespace Hoopla.Game;
 /// <summary>Scene set-up values of the joystick, the super gauge and the user's player.</summary>
 public static class ControlsSetup
 {
+    // The user's player.
+    public const float PlayerSpeed = 5f;
+    public const float SuperPlayerSpeed = 8f;
+    public const float PlayerRotationSpeed = 5f;
+    public const float MaxThrowDistance = 25f;
+    public const string SuperSpeedKind = "speed";
+    public static readonly Rgba SuperSpeedColor = Rgba.Bytes(255, 210, 60);
+    public const float ShieldDiameter = 3.2f;
+    public static readonly Rgba ShieldColor = new(0.45f, 0.8f, 1f, 0.3f);
+
     // Joystick: the ring jumps under the pointer, so a press anywhere on the court starts the run.
     public const JoystickModeEnum JoystickMode = JoystickModeEnum.Dynamic;
     public const VectorModeEnum VectorMode = VectorModeEnum.Real;

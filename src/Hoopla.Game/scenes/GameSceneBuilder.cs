@@ -23,6 +23,7 @@ public static class GameSceneBuilder
         sun.Add<LightSource>().Kind = LightKind.Directional;
 
         CourtBuilder.Build(runtime);
+        ControlsBuilder.BuildUserPlayer(runtime);
 
         var canvas = scene.Create("Hud Canvas");
         canvas.Add<Canvas>();

@@ -33,6 +33,8 @@ public sealed class CourtRig : IDisposable
         Harness.Runtime.Scenes.Register(CourtSceneIndex, Build);
         Harness.Runtime.Scenes.LoadImmediately(CourtSceneIndex);
         Harness.Frames(1);
+        // The user's player steps onto its spawn point at start; the tests want every player where they put it.
+        for (var i = 0; i < _specs.Length; i++) _players[i].Object.Position = _specs[i].Position;
     }
 
     public CourtRig(params PlayerSpec[] players) : this(false, players) { }

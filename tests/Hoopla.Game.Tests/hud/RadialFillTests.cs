@@ -4,7 +4,10 @@ namespace Hoopla.Game.Tests;
 
 public class RadialFillTests
 {
-    /// <summary>The gauge as the scene lays it out, with a user's player standing at the centre facing +z.</summary>
+    /// <summary>
+    /// The gauge as the scene lays it out, with a user's player standing at the centre facing +z. The player's own
+    /// steps are switched off after start, so each test sets the state and throwing range the gauge reads.
+    /// </summary>
     private sealed class GaugeRig : IDisposable
     {
         public GaugeRig(bool bonus = false)
@@ -16,9 +19,10 @@ public class RadialFillTests
             Player = player.Add<PlayerController>();
             Gauge = ControlsBuilder.BuildSuperGauge(scene);
             scene.EndBatch();
+            Harness.Frames(1);
+            Player.Enabled = false;
             Player.isBonusMatch = bonus;
             Player.basketPosition = new Vector3(0, 3.6f, 20f);
-            Harness.Frames(1);
         }
 
         public GameHarness Harness { get; }
