@@ -52,10 +52,10 @@ public sealed class DesktopHostTests
         }
         Assert.True(colours.Count > 20, $"The picture has only {colours.Count} colours.");
 
-        // The lower middle of the screen looks down onto the wooden court.
-        var wood = Pixels.Count(image, image.Width * 0.3f, image.Height * 0.7f, image.Width * 0.7f, image.Height * 0.9f,
+        // Below the user's player, who stands in front of the menu camera, the screen looks down onto the wooden court.
+        var wood = Pixels.Count(image, image.Width * 0.05f, image.Height * 0.8f, image.Width * 0.95f, image.Height * 0.92f,
             p => p.R > 150 && p.R > p.G + 30 && p.G > p.B + 20);
-        Assert.True(wood > 0.9f * (image.Width * 0.4f) * (image.Height * 0.2f), $"Only {wood} court-coloured pixels in the lower middle.");
+        Assert.True(wood > 0.9f * (image.Width * 0.9f) * (image.Height * 0.12f), $"Only {wood} court-coloured pixels in the lower band.");
 
         // The title sits in the top band.
         var title = Pixels.Count(image, image.Width * 0.2f, 0, image.Width * 0.8f, image.Height * 0.15f, Pixels.Light);

@@ -63,6 +63,8 @@ public class ContactTests
         var enemy = Named(rig, "Enemy");
         user.CurrentState = userState;
         user._superLoading = charge;
+        // The user's own frame step would keep filling the charge; the contact must see it as set.
+        user.Enabled = false;
         enemy.CurrentState = enemyState;
 
         Contact(rig, user, enemy);

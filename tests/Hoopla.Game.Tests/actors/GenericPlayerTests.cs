@@ -40,6 +40,8 @@ public class GenericPlayerTests
         using var rig = Rig();
         var user = rig.User;
         user.SetInitialPositions();
+        // The user's player already stepped onto a spawn point at start; count from the first again.
+        user.indexSpawn = 0;
         BasketController.OnPointScored.Raise(BasketOwner.playerTeam);
         Assert.Equal(GenericPlayerState.exulting, user.GetCurrentState());
         Assert.True(user.lockPlayerMovement);
@@ -59,6 +61,8 @@ public class GenericPlayerTests
         var user = rig.User;
         user.SetInitialPositions();
         Assert.Equal(CourtLayout.PlayerSpawnPoints, user.initialSpawnPositions);
+        // The user's player already stepped onto a spawn point at start; count from the first again.
+        user.indexSpawn = 0;
 
         var visited = new List<Vector3>();
         for (var i = 0; i < 3; i++)
