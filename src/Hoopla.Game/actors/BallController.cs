@@ -68,6 +68,7 @@ public class BallController : Behaviour
     protected override void OnStart()
     {
         DisableShadow();
+        SetBallCurrentSkin();
         rb = Get<PhysicsBody>();
         ballInitialPosition = DropPoint;
         ballInitialRotation = Object.Rotation;
@@ -242,6 +243,18 @@ public class BallController : Behaviour
         trailStarParticle?.Stop();
         fireParticle1?.Stop();
         fireParticle2?.Stop();
+    }
+
+    /// <summary>Shows the ball model equipped in the market; without a catalogue entry for it the model stays as it is.</summary>
+    public void SetBallCurrentSkin()
+    {
+        var save = SaveLoadManager.Instance;
+        var balls = save?.apparelScriptable?.balls;
+        if (save == null || balls == null || ballMeshContainer == null) return;
+        var index = save.GetPlayerData().playerMarket.currentBallIndex;
+        if (index < 0 || index >= balls.Length || balls[index].prefab is not { } model) return;
+        for (var i = ballMeshContainer.ChildCount - 1; i >= 0; i--) ballMeshContainer.Child(i).Destroy();
+        Runtime.Scene.Instantiate(model, ballMeshContainer);
     }
 
     public void EnableShadow() => SetShadows(true);

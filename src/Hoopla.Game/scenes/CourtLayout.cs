@@ -111,7 +111,8 @@ public static class CourtLayout
     ];
 
     // ---- ball ----
-    public const float BallRadius = 0.28f;
+    /// <summary>As big as the catalogue's ball models.</summary>
+    public const float BallRadius = 0.25f;
     public const float BallHurtboxRadius = 0.45f;
     public const float BallRestitution = 0.7f;
     public const float BallFriction = 0.5f;

@@ -22,16 +22,16 @@ public sealed class CourtRig : IDisposable
     private const int CourtSceneIndex = 40;
 
     private readonly PlayerSpec[] _specs;
-    private readonly bool _bonus;
     private readonly List<GenericPlayer> _players = new();
 
     public CourtRig(bool bonus = false, params PlayerSpec[] players)
     {
         _specs = players;
-        _bonus = bonus;
         Harness = new GameHarness();
         Harness.Runtime.Scenes.Register(CourtSceneIndex, Build);
         Harness.Runtime.Scenes.LoadImmediately(CourtSceneIndex);
+        // After the save manager has loaded its graph, before anything starts and reads it.
+        SaveLoadManager.Instance!.GetPlayerData().IsBonusMatch = bonus;
         Harness.Frames(1);
         // The user's player steps onto its spawn point at start; the tests want every player where they put it.
         for (var i = 0; i < _specs.Length; i++) _players[i].Object.Position = _specs[i].Position;
@@ -61,8 +61,7 @@ public sealed class CourtRig : IDisposable
     private void Build(Runtime runtime)
     {
         var scene = runtime.Scene;
-        var save = scene.Create("Save Load Manager").Add<SaveLoadManager>();
-        save.playerData.IsBonusMatch = _bonus;
+        scene.Create("Save Load Manager").Add<SaveLoadManager>().apparelScriptable = ApparelCatalogue.Shared;
         Match = scene.Create("Match Manager").Add<MatchManager>();
         Match.matchDuration = 90f;
         scene.Create("Game Manager").Add<GameManager>();

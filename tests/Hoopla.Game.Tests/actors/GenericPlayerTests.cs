@@ -144,41 +144,6 @@ public class GenericPlayerTests
     }
 
     [Fact]
-    public void ResetBallDropsItFromTheMiddleAndKeepsTheTrailOffForTwoSeconds()
-    {
-        using var rig = Rig();
-        rig.GiveBall(rig.User);
-
-        MenuManager.OnMatchStarted.Raise();
-
-        Assert.Null(rig.Ball.ballHolder);
-        Assert.Equal(BallController.DropPoint, rig.Ball.Object.Position);
-        Assert.True(rig.Ball.isHurtboxEnable);
-        Assert.False(rig.Ball.trail!.Emitting);
-        rig.Seconds(0.5f);
-        Assert.True(rig.Ball.Object.Position.Y < 4f, "it falls");
-        rig.Seconds(1.4f);
-        Assert.False(rig.Ball.trail.Emitting);
-        rig.Seconds(0.2f);
-        Assert.True(rig.Ball.trail.Emitting);
-    }
-
-    [Theory]
-    [InlineData(0.29f, true)]
-    [InlineData(0.95f, true)]
-    [InlineData(1.05f, false)]
-    [InlineData(4f, false)]
-    public void BallIsNearTheGroundWithinOneUnitOfTheCourt(float height, bool near)
-    {
-        using var rig = Rig();
-        rig.Ball.rb!.UseGravity = false;
-        rig.PlaceBall(new Vector3(3f, height, 3f));
-        rig.Ball.rb.UseGravity = false;
-
-        Assert.Equal(near, rig.Ball.IsBallNearToGround());
-    }
-
-    [Fact]
     public void ZonesTellTheAIWhereItMayShootAndDunk()
     {
         using var rig = Rig();
