@@ -1,11 +1,20 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Hoopla.Bench;
 
+if (args.Contains(ChildProcess.ColdStartMode))
+{
+    StartupBench.Child();
+    return;
+}
+
 var json = args.Contains("--json");
 var results = new List<BenchResult>();
 results.AddRange(EngineBench.Run());
+results.AddRange(GameBench.Play());
+results.AddRange(GameBench.Reloads());
+results.AddRange(StartupBench.Run());
+results.AddRange(SaveBench.Run());
 
 if (json)
 {
@@ -26,4 +35,3 @@ else
         Console.WriteLine($"{r.Label,-44} {r.Value.ToString("0.###", CultureInfo.InvariantCulture),14} {r.Unit,-12} {r.Target}");
     }
 }
-_ = Stopwatch.Frequency;
