@@ -11,7 +11,7 @@ namespace Hoopla.Desktop.Models;
 /// </summary>
 internal sealed class RadialRingModel : IModelDrawer
 {
-    public const int Segments = 48;
+    public const int Segments = 72;
 
     /// <summary>Part of the outer radius the band takes.</summary>
     public const float BandShare = 0.2f;

@@ -34,9 +34,10 @@ public static class ControlsSetup
     // Super gauge on the floor.
     public const float GaugeHeight = 0.03f;
     public static readonly Vector3 GaugeRingSize = new(2.6f, 0.02f, 2.6f);
-    public static readonly Rgba GaugeFillColor = Rgba.Bytes(255, 196, 40, 230);
-    public static readonly Rgba GaugeBackgroundColor = new(0f, 0f, 0f, 0.35f);
-    public static readonly Rgba GaugeFullColor = Rgba.Bytes(255, 120, 30, 240);
+    // Opaque, so the segments of the ring join without darker seams.
+    public static readonly Rgba GaugeFillColor = Rgba.Bytes(255, 196, 40);
+    public static readonly Rgba GaugeBackgroundColor = Rgba.Bytes(92, 66, 48);
+    public static readonly Rgba GaugeFullColor = Rgba.Bytes(255, 110, 30);
     public static readonly Vector3 ArrowOffset = new(0f, 0.01f, 1.65f);
     public static readonly Vector3 ArrowSize = new(0.55f, 0.02f, 0.5f);
 }
