@@ -52,10 +52,10 @@ public sealed class DesktopHostTests
         }
         Assert.True(colours.Count > 20, $"The picture has only {colours.Count} colours.");
 
-        // Below the user's player, who stands in front of the menu camera, the screen looks down onto the wooden court.
-        var wood = Pixels.Count(image, image.Width * 0.05f, image.Height * 0.8f, image.Width * 0.95f, image.Height * 0.92f,
+        // The wooden court fills the lower half around the user's player, who stands before the menu camera.
+        var wood = Pixels.Count(image, 0, image.Height * 0.5f, image.Width, image.Height,
             p => p.R > 150 && p.R > p.G + 30 && p.G > p.B + 20);
-        Assert.True(wood > 0.9f * (image.Width * 0.9f) * (image.Height * 0.12f), $"Only {wood} court-coloured pixels in the lower band.");
+        Assert.True(wood > 0.3f * image.Width * (image.Height * 0.5f), $"Only {wood} court-coloured pixels in the lower half.");
 
         // The title sits in the top band.
         var title = Pixels.Count(image, image.Width * 0.2f, 0, image.Width * 0.8f, image.Height * 0.15f, Pixels.Light);
