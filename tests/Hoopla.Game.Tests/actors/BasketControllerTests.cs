@@ -27,6 +27,8 @@ public class BasketControllerTests
         DropThrough(rig, basket);
 
         Assert.Equal([owner], points.Points);
+        // The net swings each time, point or not.
+        Assert.Equal(2, basket.rete!.Get<AnimationParameters>()!.TriggerCount("netAnimation"));
         Assert.False(basket.basketTriggerEnabled);
         Assert.True(rig.Basket(owner == BasketOwner.playerTeam ? BasketOwner.opponentTeam : BasketOwner.playerTeam).basketTriggerEnabled);
     }
