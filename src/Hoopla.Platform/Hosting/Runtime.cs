@@ -42,6 +42,9 @@ public sealed class Runtime : IDisposable
     public PhysicsWorld Physics { get; }
     public NavigationWorld Navigation { get; }
     public InputState Input { get; }
+
+    /// <summary>Plays in the person's place when set; see <see cref="IInputDriver"/>.</summary>
+    public IInputDriver? InputDriver { get; set; }
     public ScreenInfo Screen { get; }
     public UiSystem Ui { get; }
 
@@ -72,7 +75,7 @@ public sealed class Runtime : IDisposable
 
     /// <summary>
     /// One frame, always in this order:
-    /// 1. read input (pointer events go to the UI);
+    /// 1. read input (an input driver, when set, may change it first; then pointer events go to the UI);
     /// 2. start callbacks of everything created since the last frame;
     /// 3. fixed steps for the elapsed time: fixed callbacks, physics step, trigger notices;
     /// 4. per-frame callbacks, then navigation agents;
@@ -93,6 +96,7 @@ public sealed class Runtime : IDisposable
         var dt = unscaled * t.TimeScale;
 
         // 1
+        InputDriver?.Drive(Input);
         Ui.Dispatch(Input);
         Scene.RunStarts();
 
