@@ -1,13 +1,244 @@
+using System.Numerics;
+using Hoopla.Platform;
+
 namespace Hoopla.Game;
 
-/// <summary>The body of an AI player, paired with the <see cref="AI_Engine"/> on the same object.</summary>
-public abstract class AgentController : GenericPlayer
+/// <summary>
+/// The body of an AI player (the mate or an opponent): turns state changes into animation, keeps its
+/// running animation in step with the navigation agent, aims throws by distance, dunks when it enters
+/// the dunk zone with the ball, and locks, unlocks and resets itself around the start, points and the end.
+/// </summary>
+public class AgentController : GenericPlayer
 {
+    /// <summary>Avoidance radius of an opponent running without the ball, and carrying it.</summary>
+    public const float RadiusWithoutBall = 7f;
+    public const float RadiusWithBall = 30f;
+
+    public Vector3 hoop;
+
+    private readonly List<SceneObject> _found = new();
+
+    public AI_Engine? GetAI() => AI_Agent;
+
+    public override GenericPlayerState CurrentState
+    {
+        get => currentState;
+        set
+        {
+            currentState = value;
+            var a = animator;
+            switch (value)
+            {
+                case GenericPlayerState.idle:
+                    SetMoods(a, runNoBall: false, hasBall: false, unhappy: false, cheers: false);
+                    PlayCloudParticle(false);
+                    break;
+                case GenericPlayerState.runNoBall:
+                    SetMoods(a, runNoBall: true, hasBall: false, unhappy: false, cheers: false);
+                    PlayCloudParticle(true);
+                    SetOpponentRadius(RadiusWithoutBall);
+                    break;
+                case GenericPlayerState.runHasBall:
+                    SetMoods(a, runNoBall: false, hasBall: true, unhappy: false, cheers: false);
+                    PlayCloudParticle(true);
+                    SetOpponentRadius(RadiusWithBall);
+                    break;
+                case GenericPlayerState.throwing:
+                    a?.SetTrigger("throw");
+                    a?.SetBool("runNoBall", false);
+                    a?.SetBool("hasBall", false);
+                    PlayCloudParticle(false);
+                    break;
+                case GenericPlayerState.stugger:
+                    a?.SetTrigger("knockback");
+                    PlayCloudParticle(false);
+                    break;
+                case GenericPlayerState.dunking:
+                    a?.SetBool("hasBall", false);
+                    PlayCloudParticle(false);
+                    break;
+                case GenericPlayerState.tackle:
+                    a?.SetTrigger("tackle");
+                    PlayCloudParticle(false);
+                    break;
+                case GenericPlayerState.exulting:
+                    SetMoods(a, runNoBall: false, hasBall: false, unhappy: false, cheers: true);
+                    PlayCloudParticle(false);
+                    break;
+                case GenericPlayerState.unhappy:
+                    SetMoods(a, runNoBall: false, hasBall: false, unhappy: true, cheers: false);
+                    PlayCloudParticle(false);
+                    break;
+            }
+        }
+    }
+
     protected override void OnCreated()
     {
+        if (Object.ChildCount > 3) cloudsParticle = Object.Child(3).Get<ParticleEffect>();
         base.OnCreated();
+        MenuManager.OnMatchStarted.Add(UnlockGenericPlayer);
+        MenuManager.OnMatchStarted.Add(ResetGenericPlayer);
         AI_Agent = Get<AI_Engine>();
     }
 
-    public AI_Engine? GetAI() => AI_Agent;
+    protected override void OnDestroyed()
+    {
+        MenuManager.OnMatchStarted.Remove(UnlockGenericPlayer);
+        MenuManager.OnMatchStarted.Remove(ResetGenericPlayer);
+        base.OnDestroyed();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        _found.Clear();
+        var enemy = Object.CompareTag("Enemy");
+        hoop = BasketPositionOf(enemy ? BasketOwner.opponentTeam : BasketOwner.playerTeam);
+        Runtime.Scene.FindWithTag(enemy ? "enemySpawnPoint" : "mateSpawnPoint", _found);
+        if (!enemy && AI_Agent is { playerRole: PlayerRole.attack })
+        {
+            SetInitialPositions();
+            indexSpawn = 1;
+        }
+        knockbackSpawnPositions.Clear();
+        foreach (var p in _found) knockbackSpawnPositions.Add(p.Position);
+        _found.Clear();
+        LockGenericPlayer((MatchManager?)null);
+    }
+
+    protected override void OnFrame()
+    {
+        var ai = AI_Agent;
+        if (ai == null || !ai.isAgentActive || currentState == GenericPlayerState.dunking) return;
+        var nav = ai.agent;
+        if (nav != null && nav.RemainingDistance > nav.StoppingDistance)
+        {
+            UpdateAnimation();
+        }
+        else if (currentState == GenericPlayerState.runNoBall)
+        {
+            CurrentState = GenericPlayerState.idle;
+            if (ai.isEvading)
+            {
+                ai.isEvading = false;
+                ai.evasionTimerActivated = true;
+                ai.FollowNewDestination(ai.GetBallPosition());
+            }
+        }
+        if (currentState == GenericPlayerState.runHasBall) SetTargetWithAngle(ai.GetTargetPosition());
+    }
+
+    public override void UpdateAnimation()
+    {
+        if (currentState == GenericPlayerState.idle) CurrentState = GenericPlayerState.runNoBall;
+    }
+
+    public override void Dunk()
+    {
+        if (currentState == GenericPlayerState.runHasBall)
+        {
+            CurrentState = GenericPlayerState.dunking;
+            StartRoutine(DunkCo(hoop));
+        }
+        else if (AI_Agent != null)
+        {
+            // In the dunk zone without the ball: a later carrier first steps out of it.
+            AI_Agent.shouldDunk = true;
+        }
+    }
+
+    /// <summary>Steeper throws from closer: 45 degrees from 10 units and beyond, up to 85 at the aim itself.</summary>
+    public override void SetTargetWithAngle(Vector3 target)
+    {
+        var here = Object.Position;
+        var m = Vector2.Distance(new Vector2(here.X, here.Z), new Vector2(target.X, target.Z));
+        throwAngle = Math.Clamp(minThrowAngle + (10f - m) / 10f * (maxThrowAngle - minThrowAngle), minThrowAngle, maxThrowAngle);
+    }
+
+    public override void ResetGenericPlayer()
+    {
+        StopAllRoutines();
+        CurrentState = GenericPlayerState.idle;
+        var ai = AI_Agent;
+        if (ai != null)
+        {
+            ai.SetAgentActive(true);
+            ai.ResetAI();
+            if (ai.playerRole == PlayerRole.defense && ai.patrolAreaController != null)
+            {
+                ai.patrolAreaController.ResetPatrolArea();
+                ai.patrolAreaController.Object.SetActive(true);
+            }
+        }
+        if (Object.CompareTag("Player") && ai is { playerRole: PlayerRole.attack }) SpawnPlayer();
+        else Object.Position = playerInitialPosition;
+        // A stale path from before the point would pull the agent away before its first decision.
+        ai?.agent?.ResetPath();
+        Object.Rotation = playerInitialRotation;
+    }
+
+    public override void ResetGenericPlayer(MatchManager? matchManager) => ResetGenericPlayer();
+
+    public override void LockGenericPlayer(BasketOwner basketOwner)
+    {
+        Lock();
+        var ours = Object.CompareTag("Enemy") ? basketOwner == BasketOwner.opponentTeam : basketOwner == BasketOwner.playerTeam;
+        CurrentState = ours ? GenericPlayerState.exulting : GenericPlayerState.unhappy;
+    }
+
+    public override void LockGenericPlayer(MatchManager? matchManager) => Lock();
+
+    public override void UnlockGenericPlayer()
+    {
+        CurrentState = GenericPlayerState.idle;
+        var ai = AI_Agent;
+        if (ai != null)
+        {
+            ai.SetAgentActive(true);
+            if (ai.playerRole == PlayerRole.attack) ai.computeTimerActivated = true;
+        }
+        hitbox?.SetActive(true);
+    }
+
+    private void Lock()
+    {
+        var ai = AI_Agent;
+        if (ai is { playerRole: PlayerRole.defense, patrolAreaController: { } area })
+        {
+            area.ResetPatrolArea();
+            area.Object.SetActive(false);
+        }
+        hitbox?.SetActive(false);
+        if (ai != null)
+        {
+            ai.computeTimerActivated = false;
+            ai.SetAgentActive(false);
+        }
+    }
+
+    private void SetOpponentRadius(float radius)
+    {
+        if (AI_Agent is { teamName: WhichTeamHasBall.teamEnemy, agent: { } nav }) nav.Radius = radius;
+    }
+
+    private static void SetMoods(AnimationParameters? a, bool runNoBall, bool hasBall, bool unhappy, bool cheers)
+    {
+        if (a == null) return;
+        a.SetBool("runNoBall", runNoBall);
+        a.SetBool("hasBall", hasBall);
+        a.SetBool("unhappy", unhappy);
+        a.SetBool("cheers", cheers);
+    }
+
+    private Vector3 BasketPositionOf(BasketOwner owner)
+    {
+        var baskets = new List<BasketController>();
+        Runtime.Scene.FindAll(baskets);
+        foreach (var b in baskets)
+        {
+            if (b.basketOwner == owner) return b.basketPosition;
+        }
+        return Vector3.Zero;
+    }
 }

@@ -1,17 +1,60 @@
+using System.Collections;
+using System.Numerics;
 using Hoopla.Platform;
 
 namespace Hoopla.Game;
 
-/// <summary>The area a defending AI player guards; it sends the defender after the ball and home again.</summary>
+/// <summary>
+/// The volume a defender guards. While the ball is inside and the defender's side does not have it,
+/// the defender chases it with its decision timer on; when the ball leaves, the defender goes home.
+/// </summary>
 public class PatrolAreaController : Behaviour
 {
+    /// <summary>Height of the chase destination, whatever the ball's height.</summary>
+    public const float ChaseHeight = 1.3f;
+
     public AI_Engine? aiEngine;
     public bool targetIsInRange;
     public bool isTriggered;
+    public SceneObject? ball;
 
     protected override void OnCreated() => aiEngine = Object.GetInParent<AI_Engine>();
 
-    /// <summary>Sends the defender home with its decisions off.</summary>
+    protected override void OnStart() => ball = Runtime.Scene.FindOneWithTag("Ball");
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (!other.Object.CompareTag("Ball")) return;
+        var state = DefenderState;
+        if (state is GenericPlayerState.stugger or GenericPlayerState.runHasBall or GenericPlayerState.dunking) return;
+        targetIsInRange = true;
+        isTriggered = true;
+    }
+
+    protected override void OnTriggerExited(Collider other)
+    {
+        if (!other.Object.CompareTag("Ball")) return;
+        if (DefenderState == GenericPlayerState.stugger || !targetIsInRange) return;
+        ResetTrigger();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isTriggered || aiEngine == null || aiEngine.HasTeamBall()) return;
+        var b = ball != null && !ball.IsDestroyed ? ball.Position : Vector3.Zero;
+        aiEngine.FollowNewDestination(new Vector3(b.X, ChaseHeight, b.Z));
+        aiEngine.target = ball;
+        StartRoutine(ActivateTimerNextFrame());
+        isTriggered = false;
+    }
+
+    private IEnumerator ActivateTimerNextFrame()
+    {
+        yield return Wait.Seconds(0f);
+        if (targetIsInRange && aiEngine != null) aiEngine.computeTimerActivated = true;
+    }
+
+    /// <summary>Sends the defender home and forgets the ball.</summary>
     public void ResetTrigger()
     {
         if (aiEngine != null)
@@ -23,4 +66,14 @@ public class PatrolAreaController : Behaviour
         targetIsInRange = false;
         isTriggered = false;
     }
+
+    public void ResetPatrolArea()
+    {
+        targetIsInRange = false;
+        isTriggered = false;
+        if (aiEngine != null) aiEngine.computeTimerActivated = false;
+    }
+
+    private GenericPlayerState DefenderState =>
+        aiEngine?.playerToControl != null ? aiEngine.playerToControl.CurrentState : GenericPlayerState.idle;
 }
