@@ -94,7 +94,7 @@ public class AgentController : GenericPlayer
         base.OnStart();
         _found.Clear();
         var enemy = Object.CompareTag("Enemy");
-        hoop = BasketPositionOf(enemy ? BasketOwner.opponentTeam : BasketOwner.playerTeam);
+        hoop = FindPlayerBasketPosition(enemy ? BasketOwner.opponentTeam : BasketOwner.playerTeam);
         Runtime.Scene.FindWithTag(enemy ? "enemySpawnPoint" : "mateSpawnPoint", _found);
         if (!enemy && AI_Agent is { playerRole: PlayerRole.attack })
         {
@@ -104,7 +104,8 @@ public class AgentController : GenericPlayer
         knockbackSpawnPositions.Clear();
         foreach (var p in _found) knockbackSpawnPositions.Add(p.Position);
         _found.Clear();
-        LockGenericPlayer((MatchManager?)null);
+        // No match manager yet: the agent stays locked until the match starts.
+        LockGenericPlayer((MatchManager)null!);
     }
 
     protected override void OnFrame()
@@ -160,6 +161,8 @@ public class AgentController : GenericPlayer
     {
         StopAllRoutines();
         CurrentState = GenericPlayerState.idle;
+        Object.Rotation = playerInitialRotation;
+        MakeKinematic();
         var ai = AI_Agent;
         if (ai != null)
         {
@@ -171,6 +174,7 @@ public class AgentController : GenericPlayer
                 ai.patrolAreaController.Object.SetActive(true);
             }
         }
+        if (rb != null) rb.Velocity = Vector3.Zero;
         if (Object.CompareTag("Player") && ai is { playerRole: PlayerRole.attack }) SpawnPlayer();
         else Object.Position = playerInitialPosition;
         // A stale path from before the point would pull the agent away before its first decision.
@@ -178,7 +182,7 @@ public class AgentController : GenericPlayer
         Object.Rotation = playerInitialRotation;
     }
 
-    public override void ResetGenericPlayer(MatchManager? matchManager) => ResetGenericPlayer();
+    public override void ResetGenericPlayer(MatchManager matchManager) => ResetGenericPlayer();
 
     public override void LockGenericPlayer(BasketOwner basketOwner)
     {
@@ -187,11 +191,12 @@ public class AgentController : GenericPlayer
         CurrentState = ours ? GenericPlayerState.exulting : GenericPlayerState.unhappy;
     }
 
-    public override void LockGenericPlayer(MatchManager? matchManager) => Lock();
+    public override void LockGenericPlayer(MatchManager matchManager) => Lock();
 
     public override void UnlockGenericPlayer()
     {
         CurrentState = GenericPlayerState.idle;
+        MakeKinematic();
         var ai = AI_Agent;
         if (ai != null)
         {
@@ -217,6 +222,13 @@ public class AgentController : GenericPlayer
         }
     }
 
+    private void MakeKinematic()
+    {
+        if (rb == null) return;
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+    }
+
     private void SetOpponentRadius(float radius)
     {
         if (AI_Agent is { teamName: WhichTeamHasBall.teamEnemy, agent: { } nav }) nav.Radius = radius;
@@ -229,16 +241,5 @@ public class AgentController : GenericPlayer
         a.SetBool("hasBall", hasBall);
         a.SetBool("unhappy", unhappy);
         a.SetBool("cheers", cheers);
-    }
-
-    private Vector3 BasketPositionOf(BasketOwner owner)
-    {
-        var baskets = new List<BasketController>();
-        Runtime.Scene.FindAll(baskets);
-        foreach (var b in baskets)
-        {
-            if (b.basketOwner == owner) return b.basketPosition;
-        }
-        return Vector3.Zero;
     }
 }
