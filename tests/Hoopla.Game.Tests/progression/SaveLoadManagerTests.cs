@@ -20,13 +20,18 @@ public class SaveLoadManagerTests
         Assert.Equal(1, data.currentLevel);
         Assert.True(data.oldTutorialEnabled);
         Assert.True(data.gameSettings.soundEnabled && data.gameSettings.hapticEnabled);
-        Assert.Equal(new SingleStageData[4], data.tournamentData.singleStageDatas);
         Assert.Equal(new bool[3], data.playerMarket.isMarketSectionBadgeActive);
         Assert.True(data.oldMarketCopied);
         Assert.Equal(
             new Dictionary<string, bool> { ["DefaultSkin"] = false, ["DefaultBall"] = false, ["DefaultCap"] = false },
             data.playerMarket.marketUnlockedDict);
-        SaveGraphAssert.Equal(FirstRunGraph(), data);
+        // Building the first match then names the first opponent and records the date, and the HUD picks
+        // the user's flag; nothing else moves.
+        var built = FirstRunGraph();
+        built.lastAccessData = data.lastAccessData;
+        built.tournamentData.singleStageDatas[0].opponentTeamName = TeamsListContent.TeamNames[0];
+        built.tournamentData.playerFlagIndex = data.tournamentData.playerFlagIndex;
+        SaveGraphAssert.Equal(built, data);
 
         var prefs = h.Runtime.Preferences;
         Assert.Equal((0, 0), (prefs.Get(SaveLoadManager.StatsResettedKey, -1), prefs.Get(SaveLoadManager.LeagueResettedKey, -1)));

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>
+/// Lays out the AI side of the game scene: the waypoints that follow the ball, each side's aiming points,
+/// open positions, the point outside the dunk zone and evasion points, the user's AI mate, and the match
+/// builder with its nine opponent team templates, the bonus team and the bonus ball.
+/// </summary>
+public static class AiSceneBuilder
+{
+    public const string MateName = "Team Mate";
+
+    /// <summary>The waypoints one side's AI players use.</summary>
+    private sealed record SideWaypoints(
+        float Sign, Vector3 Aim, SceneObject[] LeftOpen, SceneObject[] RightOpen, SceneObject OutsideDunkZone,
+        SceneObject LeftEvasion, SceneObject RightEvasion);
+
+    public static MatchCreationManager Build(Runtime runtime, Vector3 userAim, Vector3 enemyAim, SceneObject? enemyCanShoot, SceneObject? enemyCantShoot)
+    {
+        var scene = runtime.Scene;
+        runtime.Navigation.RadiusScale = AiLayout.RadiusScale;
+
+        var aroundBall = BuildBallWaypoints(scene);
+        var userSide = BuildSide(scene, "Player Side Waypoints", +1f, userAim);
+        var enemySide = BuildSide(scene, "Enemy Side Waypoints", -1f, enemyAim);
+
+        var mate = BuildAiPlayer(runtime, null, MateName, GenericPlayer.PlayerTag, WhichTeamHasBall.teamPlayer, OpponentTeamsSetup.Mate, userSide, aroundBall);
+        mate.waypointsWithBall = BuildAims(scene, mate.Object, userSide, OpponentTeamsSetup.MateAimsOnTarget, OpponentTeamsSetup.MateAimsOffTarget);
+
+        var creation = scene.Create("Match Creation Manager").Add<MatchCreationManager>();
+        creation.teamNamesList = TeamsListContent.Create();
+        creation.enemyCanShootTrigger = enemyCanShoot;
+        creation.enemyCantShootTrigger = enemyCantShoot;
+        foreach (var team in OpponentTeamsSetup.Teams)
+        {
+            creation.difficultyProgression.Add(team.Difficulty);
+            creation.opponentTeams.Add(TeamTemplate("Opponent Team " + team.Difficulty, team, enemySide, aroundBall));
+        }
+        creation.bonusTeam = TeamTemplate("Bonus Team", OpponentTeamsSetup.Bonus, enemySide, aroundBall);
+        creation.ballBonusPrefab = new Template("Bonus Ball", static (rt, parent) =>
+        {
+            var model = rt.Scene.Create("Bonus Ball Model", parent);
+            var look = model.Add<Visual>();
+            look.Shape = VisualShape.Sphere;
+            look.Size = new Vector3(0.56f);
+            look.Color = Rgba.Bytes(255, 214, 60);
+            return model;
+        });
+        return creation;
+    }
+
+    private static SceneObject[] BuildBallWaypoints(Scene scene)
+    {
+        var root = scene.Create("Ball Waypoints");
+        var points = new SceneObject[AiLayout.AroundBall.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = scene.Create("Around Ball " + i, root);
+            p.Add<PositionFollower>().Offset = AiLayout.AroundBall[i];
+            points[i] = p;
+        }
+        var manager = scene.Create("Waypoint Manager").Add<WaypointManager>();
+        manager.BallWaypoints = root;
+        return points;
+    }
+
+    private static SideWaypoints BuildSide(Scene scene, string name, float sign, Vector3 aim)
+    {
+        var root = scene.Create(name);
+        SceneObject[] Points(string label, Vector2[] at)
+        {
+            var list = new SceneObject[at.Length];
+            for (var i = 0; i < at.Length; i++) list[i] = Point(scene, root, label + " " + i, Attacking(sign, aim, at[i]));
+            return list;
+        }
+        return new SideWaypoints(
+            sign, aim,
+            Points("Left Open", AiLayout.LeftOpen),
+            Points("Right Open", AiLayout.RightOpen),
+            Point(scene, root, "Outside Dunk Zone", Attacking(sign, aim, AiLayout.OutsideDunkZone)),
+            Point(scene, root, "Left Evasion", Attacking(sign, aim, AiLayout.LeftEvasion)),
+            Point(scene, root, "Right Evasion", Attacking(sign, aim, AiLayout.RightEvasion)));
+    }
+
+    private static Template TeamTemplate(string name, OpponentTeamSetup team, SideWaypoints side, SceneObject[] aroundBall) =>
+        new(name, (rt, parent) =>
+        {
+            var root = rt.Scene.Create(name, parent);
+            var aims = BuildAims(rt.Scene, root, side, team.AimsOnTarget, team.AimsOffTarget);
+            var first = BuildAiPlayer(rt, root, "Opponent 1", GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, team.First, side, aroundBall);
+            var second = BuildAiPlayer(rt, root, "Opponent 2", GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, team.Second, side, aroundBall);
+            first.waypointsWithBall = aims;
+            second.waypointsWithBall = aims;
+            return root;
+        });
+
+    /// <summary>Aiming points at the attacked hoop: some on it, the rest spread around it just off the ring.</summary>
+    private static SceneObject[] BuildAims(Scene scene, SceneObject parent, SideWaypoints side, int onTarget, int offTarget)
+    {
+        var aims = new SceneObject[Math.Max(1, onTarget + offTarget)];
+        for (var i = 0; i < aims.Length; i++)
+        {
+            var at = side.Aim;
+            if (i >= onTarget)
+            {
+                var k = i - onTarget;
+                var angle = (k + 0.5f) * MathF.PI * 2f / Math.Max(1, offTarget);
+                at += new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * AiLayout.OffTargetOffset;
+            }
+            aims[i] = Point(scene, parent, i < onTarget ? "Aim " + i : "Aim Off " + i, at);
+        }
+        return aims;
+    }
+
+    private static AI_Engine BuildAiPlayer(
+        Runtime runtime, SceneObject? parent, string name, string tag, WhichTeamHasBall team, AiPlayerSetup setup,
+        SideWaypoints side, SceneObject[] aroundBall)
+    {
+        var scene = runtime.Scene;
+        // Start positions are given from the basket the player defends, at the other end from the one it attacks.
+        var start = new Vector3(side.Sign * setup.Start.X, CourtLayout.PlayerCenterHeight, -side.Sign * (CourtLayout.HoopDistanceFromCenter - setup.Start.Y));
+        var body = BuildBody(runtime, name, tag, start, side.Sign > 0 ? 0f : 180f);
+        if (parent != null) body.SetParent(parent);
+
+        var nav = body.Add<NavAgent>();
+        nav.Speed = setup.SpeedWithoutBall;
+        nav.Acceleration = AiLayout.Acceleration;
+        nav.AngularSpeed = AiLayout.AngularSpeed;
+        nav.StoppingDistance = AiLayout.StoppingDistance;
+        nav.Radius = AgentController.RadiusWithoutBall;
+
+        // The engine comes before the body, so the body's lock at start has the last word.
+        var ai = body.Add<AI_Engine>();
+        ai.teamName = team;
+        ai.playerRole = setup.Role;
+        ai.AgentSideDestination = setup.Side;
+        ai.thresholdTimer = setup.ThresholdTimer;
+        ai.defaultChanceShoot = setup.DefaultChanceShoot;
+        ai.chanceToFollowBall = setup.ChanceToFollowBall;
+        ai.speedWithoutBall = setup.SpeedWithoutBall;
+        ai.speedWithBall = setup.SpeedWithBall;
+        ai.evasionSpeed = setup.EvasionSpeed;
+        ai.evasionActivationTimer = setup.EvasionActivationTimer;
+        ai.evasionWaypoint = setup.Side == Sides.leftSide ? side.LeftEvasion : side.RightEvasion;
+        ai.waypointsAroundBall = aroundBall;
+        ai.waypointsLeftWithoutBall = side.LeftOpen;
+        ai.waypointsRightWithoutBall = side.RightOpen;
+        ai.waypointOutsideArea = side.OutsideDunkZone;
+        body.Add<AgentController>();
+
+        if (setup.Role == PlayerRole.defense)
+        {
+            var area = scene.Create("Patrol Area", body);
+            var volume = area.Add<SphereCollider>();
+            volume.IsTrigger = true;
+            volume.Radius = setup.PatrolRadius;
+            area.Add<PatrolAreaController>();
+        }
+        return ai;
+    }
+
+    private static SceneObject BuildBody(Runtime runtime, string name, string tag, Vector3 at, float heading)
+    {
+        var scene = runtime.Scene;
+        var o = scene.Create(name);
+        o.Tag = tag;
+        o.Position = at;
+        o.Heading = heading;
+        scene.Create("Hitbox", o);
+        scene.Create("Hurtbox", o);
+        scene.Create("Figure", o);
+        scene.Create("Dust", o).Add<ParticleEffect>().Kind = "dust";
+        o.Add<AnimationParameters>();
+        return o;
+    }
+
+    /// <summary>A point of a side's frame (x to the attacker's right, distance from the attacked hoop) in the world.</summary>
+    private static Vector3 Attacking(float sign, Vector3 aim, Vector2 p) =>
+        new(sign * p.X, CourtLayout.PlayerCenterHeight, aim.Z - sign * p.Y);
+
+    private static SceneObject Point(Scene scene, SceneObject parent, string name, Vector3 at)
+    {
+        var o = scene.Create(name, parent);
+        o.Position = at;
+        return o;
+    }
+}
