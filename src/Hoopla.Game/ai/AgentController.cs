@@ -140,7 +140,7 @@ public class AgentController : GenericPlayer
         if (currentState == GenericPlayerState.runHasBall)
         {
             CurrentState = GenericPlayerState.dunking;
-            StartRoutine(DunkCo(hoop));
+            StartRoutine(nameof(DunkCo), DunkCo(hoop));
         }
         else if (AI_Agent != null)
         {
@@ -167,6 +167,7 @@ public class AgentController : GenericPlayer
         if (ai != null)
         {
             ai.SetAgentActive(true);
+            Object.Layer = CourtLayers.Of(Runtime, ai.teamName == WhichTeamHasBall.teamEnemy ? CourtLayers.AI_Enemy : CourtLayers.AI_Mate);
             ai.ResetAI();
             if (ai.playerRole == PlayerRole.defense && ai.patrolAreaController != null)
             {
@@ -203,7 +204,7 @@ public class AgentController : GenericPlayer
             ai.SetAgentActive(true);
             if (ai.playerRole == PlayerRole.attack) ai.computeTimerActivated = true;
         }
-        hitbox?.SetActive(true);
+        SetHitboxActive(true);
     }
 
     private void Lock()
@@ -214,7 +215,7 @@ public class AgentController : GenericPlayer
             area.ResetPatrolArea();
             area.Object.SetActive(false);
         }
-        hitbox?.SetActive(false);
+        SetHitboxActive(false);
         if (ai != null)
         {
             ai.computeTimerActivated = false;

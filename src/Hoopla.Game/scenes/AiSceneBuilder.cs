@@ -17,9 +17,11 @@ public static class AiSceneBuilder
         float Sign, Vector3 Aim, SceneObject[] LeftOpen, SceneObject[] RightOpen, SceneObject OutsideDunkZone,
         SceneObject LeftEvasion, SceneObject RightEvasion);
 
-    public static MatchCreationManager Build(Runtime runtime, Vector3 userAim, Vector3 enemyAim, SceneObject? enemyCanShoot, SceneObject? enemyCantShoot)
+    public static MatchCreationManager Build(Runtime runtime, Court court)
     {
         var scene = runtime.Scene;
+        var userAim = AimOf(court.PlayerBasket);
+        var enemyAim = AimOf(court.OpponentBasket);
         runtime.Navigation.RadiusScale = AiLayout.RadiusScale;
 
         var aroundBall = BuildBallWaypoints(scene);
@@ -31,8 +33,8 @@ public static class AiSceneBuilder
 
         var creation = scene.Create("Match Creation Manager").Add<MatchCreationManager>();
         creation.teamNamesList = TeamsListContent.Create();
-        creation.enemyCanShootTrigger = enemyCanShoot;
-        creation.enemyCantShootTrigger = enemyCantShoot;
+        creation.enemyCanShootTrigger = court.EnemyCanShootZone;
+        creation.enemyCantShootTrigger = court.EnemyCantShootZone;
         foreach (var team in OpponentTeamsSetup.Teams)
         {
             creation.difficultyProgression.Add(team.Difficulty);
@@ -121,7 +123,7 @@ public static class AiSceneBuilder
         var scene = runtime.Scene;
         // Start positions are given from the basket the player defends, at the other end from the one it attacks.
         var start = new Vector3(side.Sign * setup.Start.X, CourtLayout.PlayerCenterHeight, -side.Sign * (CourtLayout.HoopDistanceFromCenter - setup.Start.Y));
-        var body = BuildBody(runtime, name, tag, start, side.Sign > 0 ? 0f : 180f);
+        var body = PlayerRig.Build(runtime, name, isUser: false, userSide: team == WhichTeamHasBall.teamPlayer, start, side.Sign > 0 ? 0f : 180f);
         if (parent != null) body.SetParent(parent);
 
         var nav = body.Add<NavAgent>();
@@ -148,11 +150,12 @@ public static class AiSceneBuilder
         ai.waypointsLeftWithoutBall = side.LeftOpen;
         ai.waypointsRightWithoutBall = side.RightOpen;
         ai.waypointOutsideArea = side.OutsideDunkZone;
-        body.Add<AgentController>();
+        PlayerRig.Configure(body.Add<AgentController>());
 
         if (setup.Role == PlayerRole.defense)
         {
             var area = scene.Create("Patrol Area", body);
+            area.Layer = CourtLayers.Of(runtime, CourtLayers.BallZone);
             var volume = area.Add<SphereCollider>();
             volume.IsTrigger = true;
             volume.Radius = setup.PatrolRadius;
@@ -161,20 +164,9 @@ public static class AiSceneBuilder
         return ai;
     }
 
-    private static SceneObject BuildBody(Runtime runtime, string name, string tag, Vector3 at, float heading)
-    {
-        var scene = runtime.Scene;
-        var o = scene.Create(name);
-        o.Tag = tag;
-        o.Position = at;
-        o.Heading = heading;
-        scene.Create("Hitbox", o);
-        scene.Create("Hurtbox", o);
-        scene.Create("Figure", o);
-        scene.Create("Dust", o).Add<ParticleEffect>().Kind = "dust";
-        o.Add<AnimationParameters>();
-        return o;
-    }
+    /// <summary>The aiming point of a basket (its child 0), read before the basket records it at creation.</summary>
+    private static Vector3 AimOf(BasketController basket) =>
+        basket.Object.ChildCount > 0 ? basket.Object.Child(0).Position : basket.Object.Position;
 
     /// <summary>A point of a side's frame (x to the attacker's right, distance from the attacked hoop) in the world.</summary>
     private static Vector3 Attacking(float sign, Vector3 aim, Vector2 p) =>

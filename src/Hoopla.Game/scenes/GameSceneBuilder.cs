@@ -22,8 +22,9 @@ public static class GameSceneBuilder
         sun.Rotation = Orientation.FromEuler(50, 30, 0);
         sun.Add<LightSource>().Kind = LightKind.Directional;
 
-        CourtBuilder.Build(runtime);
+        var court = CourtBuilder.Build(runtime);
         ControlsBuilder.BuildUserPlayer(runtime);
+        AiSceneBuilder.Build(runtime, court);
 
         var canvas = scene.Create("Hud Canvas");
         canvas.Add<Canvas>();
@@ -36,16 +37,6 @@ public static class GameSceneBuilder
         t.Bold = true;
         t.Outline = true;
 
-        var enemyZones = scene.Create("Enemy Shoot Zones");
-        enemyZones.Position = new Vector3(0, 0, -CourtLayout.HoopDistanceFromCenter);
-        enemyZones.LocalScale = new Vector3(1, 1, 10);
-        var canShoot = scene.Create("Can Shoot Zone", enemyZones);
-        canShoot.LocalPosition = new Vector3(0, 0, 1.55f);
-        var cantShoot = scene.Create("Cant Shoot Zone", enemyZones);
-        cantShoot.LocalPosition = new Vector3(0, 0, 2.45f);
-        AiSceneBuilder.Build(runtime,
-            new Vector3(0, CourtLayout.HoopHeight, CourtLayout.HoopDistanceFromCenter),
-            new Vector3(0, CourtLayout.HoopHeight, -CourtLayout.HoopDistanceFromCenter), canShoot, cantShoot);
 
         ControlsBuilder.BuildJoystickCanvas(scene);
         ControlsBuilder.BuildSuperGauge(scene);

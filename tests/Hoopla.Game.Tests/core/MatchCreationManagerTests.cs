@@ -134,12 +134,9 @@ public class MatchCreationManagerTests
         Assert.Equal("Bonus Team", creation.CurrentOpponentTeam!.Name);
         Assert.Null(h.Scene.FindByName(AiSceneBuilder.MateName));
         Assert.Equal(savedDate, Data.lastAccessData);
-        var container = h.Find<BallController>().ballMeshContainer;
-        if (container != null)
-        {
-            Assert.Equal(1, container.ChildCount);
-            Assert.Equal("Bonus Ball Model", container.Child(0).Name);
-        }
+        var container = h.Find<BallController>().ballMeshContainer!;
+        Assert.Equal(1, container.ChildCount);
+        Assert.Equal("Bonus Ball Model", container.Child(0).Name);
     }
 
     [Fact]
