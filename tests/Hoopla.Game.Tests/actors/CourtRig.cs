@@ -33,6 +33,16 @@ public sealed class CourtRig : IDisposable
         // After the save manager has loaded its graph, before anything starts and reads it.
         SaveLoadManager.Instance!.GetPlayerData().IsBonusMatch = bonus;
         Harness.Frames(1);
+        // AI bodies start locked until a match starts; here they are released at once and their
+        // decisions stay off, so only the test moves them.
+        foreach (var p in _players)
+        {
+            if (p.GetAI_Engine() is not { } ai) continue;
+            ai.Enabled = false;
+            ai.SetAgentActive(true);
+            ai.agent?.ResetPath();
+            p.UnlockGenericPlayer();
+        }
         // The user's player steps onto its spawn point at start; the tests want every player where they put it.
         for (var i = 0; i < _specs.Length; i++) _players[i].Object.Position = _specs[i].Position;
     }

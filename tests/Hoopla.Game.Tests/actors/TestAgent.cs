@@ -24,6 +24,9 @@ public sealed class TestAgent : AgentController
         }
     }
 
+    /// <summary>States are the test's to set: the real body's running and arrival logic stays out.</summary>
+    protected override void OnFrame() { }
+
     public Vector3 Hoop => FindPlayerBasketPosition(Object.CompareTag(EnemyTag) ? BasketOwner.opponentTeam : BasketOwner.playerTeam);
 
     public override void UpdateAnimation()
