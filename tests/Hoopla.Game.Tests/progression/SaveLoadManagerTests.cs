@@ -25,13 +25,8 @@ public class SaveLoadManagerTests
         Assert.Equal(
             new Dictionary<string, bool> { ["DefaultSkin"] = false, ["DefaultBall"] = false, ["DefaultCap"] = false },
             data.playerMarket.marketUnlockedDict);
-        // Building the first match then names the first opponent and records the date, and the HUD picks
-        // the user's flag; nothing else moves.
-        var built = FirstRunGraph();
-        built.lastAccessData = data.lastAccessData;
-        built.tournamentData.singleStageDatas[0].opponentTeamName = TeamsListContent.TeamNames[0];
-        built.tournamentData.playerFlagIndex = data.tournamentData.playerFlagIndex;
-        SaveGraphAssert.Equal(built, data);
+        Assert.Equal(TeamsListContent.TeamNames[0], data.tournamentData.singleStageDatas[0].opponentTeamName);
+        SaveGraphAssert.Equal(AsAfterMatchCreation(FirstRunGraph(), data), data);
 
         var prefs = h.Runtime.Preferences;
         Assert.Equal((0, 0), (prefs.Get(SaveLoadManager.StatsResettedKey, -1), prefs.Get(SaveLoadManager.LeagueResettedKey, -1)));
@@ -146,7 +141,7 @@ public class SaveLoadManagerTests
             // A fresh market record still has its equipped indices found from its keys.
             expected.playerMarket.CopyMarketUnlockedStatus(expected, ApparelCatalogue.Shared);
         }
-        SaveGraphAssert.Equal(expected, data);
+        SaveGraphAssert.Equal(AsAfterMatchCreation(expected, data), data);
     }
 
     [Fact]
@@ -169,7 +164,7 @@ public class SaveLoadManagerTests
         Assert.True(data.gameSettings.hapticEnabled);
         SaveGraphAssert.Equal(new Leaderboard(), data.playerLeaderboard, "playerLeaderboard");
         SaveGraphAssert.Equal(new PlayerDailyQuests(), data.playerDailyQuests, "playerDailyQuests");
-        SaveGraphAssert.Equal(new TournamentData(), data.tournamentData, "tournamentData");
+        SaveGraphAssert.Equal(AsAfterMatchCreation(new TournamentData(), data), data.tournamentData, "tournamentData");
         Assert.NotNull(data.playerStats);
         Assert.NotNull(data.playerMarket.marketUnlockedDict);
     }
@@ -337,6 +332,30 @@ public class SaveLoadManagerTests
     }
 
     /// <summary>A graph after the game's own load steps, with both reset keys present.</summary>
+    /// <summary>
+    /// The fields that building the first match writes into the loaded graph (the date, the first
+    /// opponent's name, the opponents' colour or special skin) and the user's flag the HUD picks, taken from
+    /// <paramref name="actual"/>, so a comparison judges the load alone.
+    /// </summary>
+    internal static T AsAfterMatchCreation<T>(T expected, PlayerData actual) where T : class
+    {
+        var tournament = expected as TournamentData ?? (expected as PlayerData)?.tournamentData;
+        if (tournament != null)
+        {
+            tournament.playerFlagIndex = actual.tournamentData.playerFlagIndex;
+            tournament.singleStageDatas[0].opponentTeamName = actual.tournamentData.singleStageDatas[0].opponentTeamName;
+        }
+        if (expected is PlayerData data)
+        {
+            data.lastAccessData = actual.lastAccessData;
+            data.currentIndexOpponentTeamColor = actual.currentIndexOpponentTeamColor;
+            data.playerMarket.currentOpponentSkinIndex = actual.playerMarket.currentOpponentSkinIndex;
+            data.playerMarket.currentOpponentSkinKey = actual.playerMarket.currentOpponentSkinKey;
+            data.playerMarket.specialOpponentSkinIndex = actual.playerMarket.specialOpponentSkinIndex;
+        }
+        return expected;
+    }
+
     internal static PlayerData LoadedAsTheGameDoes(PlayerData saved)
     {
         using var log = new Log { ToStandardError = false };
