@@ -8,6 +8,10 @@ internal sealed class UserMatch : IDisposable
     public UserMatch()
     {
         Harness = GameHarness.InGame();
+        // The AI players would go for the ball too: this match is the user's alone.
+        var agents = new List<AgentController>();
+        Harness.Scene.FindAll(agents);
+        foreach (var agent in agents) agent.Object.SetActive(false);
         MenuManager.OnMatchStarted.Raise();
         Harness.Frames(1);
         Player = Harness.Find<PlayerController>();
