@@ -15,6 +15,7 @@ results.AddRange(GameBench.Play());
 results.AddRange(GameBench.Reloads());
 results.AddRange(StartupBench.Run());
 results.AddRange(SaveBench.Run());
+results.AddRange(SaveFileBench.Run());
 
 if (json)
 {

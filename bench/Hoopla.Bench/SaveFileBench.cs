@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using Hoopla.Game;
+using Hoopla.Platform;
+
+namespace Hoopla.Bench;
+
+/// <summary>The save file on disk: a whole save as the game writes it on pause, and the refusal of a huge bad file at start.</summary>
+internal static class SaveFileBench
+{
+    private const int Writes = 200;
+
+    public static IEnumerable<BenchResult> Run()
+    {
+        var graph = SaveBench.FullGraph();
+        var dir = Path.Combine(Path.GetTempPath(), "hoopla-bench-save-" + Environment.ProcessId);
+        var folder = new DataFolder(dir);
+        try
+        {
+            // Encode, temporary file, flush to disk, rename: what one save on pause costs.
+            var write = new double[Writes];
+            for (var i = 0; i < Writes; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                folder.WriteAllAtomic(SaveLoadManager.SaveFileName, SaveCodec.Encode(graph));
+                write[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            }
+            Array.Sort(write);
+
+            var garbage = new byte[100 * 1024 * 1024];
+            Array.Fill(garbage, (byte)0xA5);
+            SaveCodec.Encode(graph).CopyTo(garbage, 0);
+            File.WriteAllBytes(folder.FilePath(SaveLoadManager.SaveFileName), garbage);
+            var rejectStart = Stopwatch.GetTimestamp();
+            var outcome = SaveFileReader.Read(folder, out _, out _);
+            var reject = Stopwatch.GetElapsedTime(rejectStart).TotalMilliseconds;
+            if (outcome != SaveFileReader.Outcome.Unreadable) throw new InvalidOperationException("100 MB of garbage was not refused.");
+
+            yield return new BenchResult("saveWriteUs", "save written to disk, median", Stats.Median(write), "us", "");
+            yield return new BenchResult("saveWriteP99Us", "save written to disk, 99th percentile", Stats.Percentile(write, 99), "us", "");
+            yield return new BenchResult("saveRejectHugeMs", "100 MB garbage save refused", reject, "ms", "< 1000");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}

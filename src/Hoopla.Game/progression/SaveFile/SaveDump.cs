@@ -1,0 +1,52 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>
+/// Prints the save of a data folder as JSON: the graph the game would hold after loading it at start
+/// (repairs, one-time resets and market conversion included), with enumeration values by name.
+/// Nothing in the folder is written, moved or created.
+/// </summary>
+public static class SaveDump
+{
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        // Printed for people, not embedded in a page: team names keep their letters.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    /// <summary>Returns the process exit code: 0 with the JSON on <paramref name="output"/>, 1 with one line on <paramref name="error"/>.</summary>
+    public static int Run(string dataDir, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        var folder = new DataFolder(dataDir);
+        var path = folder.FilePath(SaveLoadManager.SaveFileName);
+        switch (SaveFileReader.Read(folder, out var data, out var reason))
+        {
+            case SaveFileReader.Outcome.Missing:
+                error.WriteLine($"No save file at {path}.");
+                return 1;
+            case SaveFileReader.Outcome.Loaded when data != null:
+                break;
+            default:
+                error.WriteLine($"The save file {path} cannot be read: {OneLine(reason)}");
+                return 1;
+        }
+
+        // The game's preferences decide the one-time resets; a copy in memory keeps the folder untouched.
+        using var log = new Log { ToStandardError = false };
+        SaveRepair.AfterLoad(data, Preferences.ReadCopy(folder, log), ApparelCatalogue.Shared);
+        output.WriteLine(JsonSerializer.Serialize(data, JsonOptions));
+        return 0;
+    }
+
+    private static string OneLine(string? text) =>
+        string.IsNullOrWhiteSpace(text) ? "unknown reason." : text.ReplaceLineEndings(" ").Trim();
+}
