@@ -26,4 +26,13 @@ public sealed class UiImage : Behaviour
 
     /// <summary>Whether the window draws a soft shadow under the panel.</summary>
     public bool Shadow { get; set; }
+
+    /// <summary>Shows <paramref name="picture"/> and gives the element the picture's own size.</summary>
+    public void ShowPicture(Picture picture)
+    {
+        Sprite = picture.Sprite;
+        Color = picture.Color;
+        var rect = Object.Get<UiRect>();
+        if (rect != null) rect.Size = picture.Size;
+    }
 }

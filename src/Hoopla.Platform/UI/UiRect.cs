@@ -88,6 +88,37 @@ public sealed class UiRect : Behaviour
         }
     }
 
+    /// <summary>
+    /// Where the element's pivot lies on the canvas. Setting it moves <see cref="Position"/> so the pivot lands
+    /// there, whatever the anchors and the parents' scales; flying pictures are moved this way.
+    /// </summary>
+    public Vector2 CanvasPosition
+    {
+        get
+        {
+            var (reference, parentScale) = PivotFrame();
+            return reference + Position * parentScale;
+        }
+        set
+        {
+            var (reference, parentScale) = PivotFrame();
+            Position = new Vector2(
+                parentScale.X == 0 ? 0 : (value.X - reference.X) / parentScale.X,
+                parentScale.Y == 0 ? 0 : (value.Y - reference.Y) / parentScale.Y);
+        }
+    }
+
+    /// <summary>The canvas point a zero <see cref="Position"/> puts the pivot at, and how much the parents scale an offset.</summary>
+    private (Vector2 Reference, Vector2 ParentScale) PivotFrame()
+    {
+        var parent = ParentRect;
+        var parentArea = parent?.Area ?? new RectArea(0, 0, Runtime.Ui.CanvasSize.X, Runtime.Ui.CanvasSize.Y);
+        var parentScale = parent == null ? Vector2.One : parent.WorldScale;
+        var anchorMin = parentArea.Min + AnchorMin * parentArea.Size;
+        var anchorMax = parentArea.Min + AnchorMax * parentArea.Size;
+        return (anchorMin + (anchorMax - anchorMin) * Pivot, parentScale);
+    }
+
     /// <summary>The product of the local scales up to the canvas.</summary>
     public Vector2 WorldScale
     {
