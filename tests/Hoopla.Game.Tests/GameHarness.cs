@@ -111,6 +111,40 @@ public sealed class GameHarness : IDisposable
         if (!condition()) throw new XunitException($"Gave up waiting for {what} after {maxFrames} frames.");
     }
 
+    /// <summary>
+    /// Taps a control with the scripted finger: down on the centre of its rectangle in one frame, up in the
+    /// next. Fails the test unless the tap reached that control's button (nothing covered it, its canvas was on).
+    /// </summary>
+    public void Tap(SceneObject control)
+    {
+        var rect = control.Get<UiRect>() ?? throw new XunitException($"{control.Name} has no rectangle to tap.");
+        var at = Runtime.Ui.CanvasToScreen(rect.Area.Center);
+        // Taken before the tap, which may well replace the scene.
+        var expected = control.GetInParent<UiButton>();
+        UiButton? clicked = null;
+        void Record(UiButton b) => clicked ??= b;
+        Runtime.Ui.Clicked += Record;
+        try
+        {
+            Runtime.Input.SetPointer(true, at);
+            Frames(1);
+            Runtime.Input.SetPointer(false, at);
+            Frames(1);
+        }
+        finally
+        {
+            Runtime.Ui.Clicked -= Record;
+        }
+        if (clicked == null || clicked != expected)
+        {
+            throw new XunitException($"The tap on {control.Name} reached {clicked?.Object.Name ?? "no control"}.");
+        }
+    }
+
+    /// <summary>The live object with this name under <paramref name="root"/> (depth first); fails the test when there is none.</summary>
+    public static SceneObject Part(SceneObject root, string name) =>
+        root.FindChild(name) ?? throw new XunitException($"No {name} under {root.Name}.");
+
     /// <summary>The one live behaviour of the type in the scene; fails the test when there is none.</summary>
     public T Find<T>() where T : class =>
         Scene.FindOne<T>() ?? throw new XunitException($"No live {typeof(T).Name} in the scene.");

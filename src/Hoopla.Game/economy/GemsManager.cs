@@ -2,12 +2,32 @@ using Hoopla.Platform;
 
 namespace Hoopla.Game;
 
-/// <summary>The gems wallet.</summary>
+/// <summary>
+/// The gems wallet of this scene: credits and debits, copied into the saved record and announced to the
+/// counters. Gems won in a bonus match stay out of the saved record until its reward screen commits them.
+/// </summary>
 public class GemsManager : Behaviour
 {
+    /// <summary>The balance after the change, whether to animate, the amount credited, and whether it came from a bonus match.</summary>
     public static readonly GameEvent<int, bool, int, bool> OnGemsUpdated = new("GemsManager.OnGemsUpdated");
 
     public int gemsCounter;
+
+    protected override void OnStart() => LoadGemsFromMemory();
+
+    public void LoadGemsFromMemory()
+    {
+        var data = SaveLoadManager.Instance?.GetPlayerData();
+        if (data != null) gemsCounter = data.gemsCounter;
+        OnGemsUpdated.Raise(gemsCounter, false, 0, false);
+    }
+
+    /// <summary>Writes the balance into the saved record in memory; the file follows on its own triggers.</summary>
+    public void SaveGemsInMemory()
+    {
+        var data = SaveLoadManager.Instance?.GetPlayerData();
+        if (data != null) data.gemsCounter = gemsCounter;
+    }
 
     /// <summary>Credits gems; a bonus match keeps its tally out of the saved balance.</summary>
     public void IncrementGems(int increment, bool animate, bool isBonusMatch)
@@ -17,9 +37,13 @@ public class GemsManager : Behaviour
         OnGemsUpdated.Raise(gemsCounter, animate, increment, isBonusMatch);
     }
 
-    public void SaveGemsInMemory()
+    /// <summary>Debits gems; the caller has checked that the balance suffices.</summary>
+    public void DecrementGems(int decrement)
     {
-        var data = SaveLoadManager.Instance?.GetPlayerData();
-        if (data != null) data.gemsCounter = gemsCounter;
+        gemsCounter -= decrement;
+        SaveGemsInMemory();
+        OnGemsUpdated.Raise(gemsCounter, false, 0, false);
     }
+
+    public int GetAvailableGems() => gemsCounter;
 }

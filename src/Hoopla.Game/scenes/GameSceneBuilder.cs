@@ -22,21 +22,10 @@ public static class GameSceneBuilder
         sun.Rotation = Orientation.FromEuler(50, 30, 0);
         sun.Add<LightSource>().Kind = LightKind.Directional;
 
+        GemsSceneBuilder.AddGemsManager(scene);
         var court = CourtBuilder.Build(runtime);
         ControlsBuilder.BuildUserPlayer(runtime);
         AiSceneBuilder.Build(runtime, court);
-
-        var canvas = scene.Create("Hud Canvas");
-        canvas.Add<Canvas>();
-        canvas.Add<UiRect>().Stretch();
-        var title = scene.Create("Title", canvas);
-        title.Add<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(900, 160), new Vector2(0, -140));
-        var t = title.Add<UiText>();
-        t.Text = "HOOPLA";
-        t.FontSize = 110;
-        t.Bold = true;
-        t.Outline = true;
-
 
         ControlsBuilder.BuildJoystickCanvas(scene);
         ControlsBuilder.BuildSuperGauge(scene);
@@ -44,6 +33,16 @@ public static class GameSceneBuilder
         // Last, so that the players, the ball and the match core they wire to are all in place.
         PresentationSceneBuilder.Build(scene, cam, sun);
         HudSceneBuilder.Build(scene);
+        BuildBetweenMatches(scene, court);
+    }
+
+    /// <summary>The screens around the match: the tournament, the menu over the court, the gem counters and the gems rush.</summary>
+    private static void BuildBetweenMatches(Scene scene, Court court)
+    {
+        var achievements = scene.Create("Achievements Manager").Add<AchievementsManager>();
+        var tournament = TournamentSceneBuilder.Build(scene, achievements);
+        MenuSceneBuilder.Build(scene, tournament);
+        GemsSceneBuilder.Build(scene, court);
     }
 
     private static void AddSaveLoadManager(Scene scene)

@@ -3,26 +3,35 @@ using Hoopla.Platform;
 
 namespace Hoopla.Game;
 
-/// <summary>Lays out the small start scene: a camera, the animated LOADING text and the loader.</summary>
+/// <summary>Lays out the small start scene: a camera and the loader, with its backdrop and its animated LOADING text.</summary>
 public static class StartSceneBuilder
 {
     public static void Build(Runtime runtime)
     {
         var scene = runtime.Scene;
         var cam = scene.Create("Loading Camera");
-        cam.Add<ViewCamera>().Background = Rgba.Bytes(18, 22, 40);
+        cam.Add<ViewCamera>().Background = StartLayout.BackdropColor;
 
-        var canvasObj = scene.Create("Loading Canvas");
-        canvasObj.Add<Canvas>().SortOrder = 100;
-        canvasObj.Add<UiRect>().Stretch();
-        var loader = canvasObj.Add<StartLoader>();
+        var root = scene.Create("Loading Canvas");
+        root.Add<Canvas>().SortOrder = StartLayout.SortOrder;
+        root.Add<UiRect>().Stretch();
+        root.Add<AnimationParameters>();
+        var loader = root.Add<LoadGameScene>();
+        root.Add<UiMotion>().On(LoadGameScene.FadeOut, UiMotionKind.FadeOut, StartLayout.FadeSeconds, finished: loader.UnloadScene);
 
-        var textObj = scene.Create("Loading Text", canvasObj);
-        textObj.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(800, 160));
+        // The loader reads its text from its second child.
+        var backdrop = scene.Create("Backdrop", root);
+        backdrop.Add<UiRect>().Stretch();
+        var image = backdrop.Add<UiImage>();
+        image.Color = StartLayout.BackdropColor;
+        image.CornerRadius = 0f;
+
+        var textObj = scene.Create("Loading Text", root);
+        textObj.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), StartLayout.TextSize, pivot: new Vector2(0f, 0.5f), offset: new Vector2(-StartLayout.TextSize.X * 0.5f + StartLayout.TextIndent, 0));
         var text = textObj.Add<UiText>();
-        text.Text = "LOADING";
-        text.FontSize = 96;
+        text.Text = LoadingAnimation.Loading;
+        text.FontSize = StartLayout.TextFont;
         text.Bold = true;
-        loader.loadingText = text;
+        text.Align = TextAlign.Left;
     }
 }

@@ -1,0 +1,74 @@
+using System.Collections;
+using System.Globalization;
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>
+/// The gem counter of the menus: shows the balance, and after a reward shows the amount won in a badge
+/// while the balance counts up to the new total. Bonus-match credits belong to the match's own counter.
+/// </summary>
+public class GemsCounterUI : Behaviour
+{
+    public const float CountUpDelay = 1.6f;
+    public const float CountUpStep = 0.05f;
+    public const float BadgeLinger = 0.1f;
+
+    public UiText gemsText = null!;
+    public SceneObject gemsContainer = null!;
+    public UiText gemsObtainedText = null!;
+
+    protected override void OnCreated()
+    {
+        gemsText = Object.Child(0).Get<UiText>()!;
+        gemsContainer = Object.Child(1);
+        gemsObtainedText = gemsContainer.Child(0).Get<UiText>()!;
+        gemsContainer.SetActive(false);
+        GemsManager.OnGemsUpdated.Add(UpdateGemsText);
+    }
+
+    protected override void OnDestroyed() => GemsManager.OnGemsUpdated.Remove(UpdateGemsText);
+
+    public void UpdateGemsText(int gems, bool animate, int gemsObtained, bool isBonusMatch)
+    {
+        if (isBonusMatch) return;
+        if (!animate)
+        {
+            gemsText.Text = Number(gems);
+            return;
+        }
+        // A counter on a screen that is switched off cannot run its count; it shows the total at once.
+        if (!Object.ActiveInHierarchy)
+        {
+            gemsText.Text = Number(gems);
+            return;
+        }
+        gemsObtainedText.Text = "+" + Number(gemsObtained);
+        gemsContainer.SetActive(true);
+        StartRoutine(AnimateGemsCounter(gems, gemsObtained));
+    }
+
+    public IEnumerator AnimateGemsCounter(int totalGems, int increment)
+    {
+        // Below 10 a tenth would be 0 and the count would never arrive, so it counts by one.
+        var step = Math.Max(1, increment / 10);
+        var current = totalGems - increment;
+        gemsText.Text = Number(current);
+        yield return Wait.Seconds(CountUpDelay);
+        while (current < totalGems)
+        {
+            current += step;
+            gemsText.Text = Number(current);
+            yield return Wait.Seconds(CountUpStep);
+            // Several counters follow the wallet; only the one on screen gives the tick.
+            if (OnScreen) HapticManager.Instance?.StartHapticLight();
+        }
+        gemsText.Text = Number(totalGems);
+        yield return Wait.Seconds(BadgeLinger);
+        gemsContainer.SetActive(false);
+    }
+
+    private bool OnScreen => Object.GetInParent<Canvas>()?.IsActiveAndEnabled ?? true;
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

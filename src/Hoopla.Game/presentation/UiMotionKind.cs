@@ -1,0 +1,17 @@
+namespace Hoopla.Game;
+
+/// <summary>The simple motions a screen element plays for a named animation trigger.</summary>
+public enum UiMotionKind
+{
+    /// <summary>Swells a little and comes back, a number of times.</summary>
+    Pulse,
+
+    /// <summary>Grows from nothing past its size and settles.</summary>
+    PopIn,
+
+    /// <summary>Slides its rectangle to a set position.</summary>
+    SlideTo,
+
+    /// <summary>Fades every image and text under it to nothing.</summary>
+    FadeOut,
+}

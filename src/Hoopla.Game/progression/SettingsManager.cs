@@ -1,0 +1,71 @@
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>The settings panel: slides in and out, and switches sound and vibration with their icons.</summary>
+public class SettingsManager : Behaviour
+{
+    public const string ShowSettings = "showSettings";
+    public const string HideSettings = "hideSettings";
+
+    public AnimationParameters animator = null!;
+    public bool settingsShown;
+    public SceneObject closeSettingsButton = null!;
+    public UiImage soundIcon = null!;
+    public Picture soundIconOn;
+    public Picture soundIconOff;
+    public UiImage hapticIcon = null!;
+    public Picture hapticIconOn;
+    public Picture hapticIconOff;
+
+    protected override void OnStart()
+    {
+        SetupSoundIcon();
+        SetupHapticIcon();
+    }
+
+    public void ShowHideSettings()
+    {
+        if (settingsShown)
+        {
+            animator.SetTrigger(HideSettings);
+            closeSettingsButton.SetActive(false);
+        }
+        else
+        {
+            animator.SetTrigger(ShowSettings);
+            closeSettingsButton.SetActive(true);
+        }
+        settingsShown = !settingsShown;
+    }
+
+    public void EnableDisableSound()
+    {
+        var settings = Settings;
+        if (settings == null) return;
+        settings.soundEnabled = !settings.soundEnabled;
+        SetupSoundIcon();
+    }
+
+    public void EnableDisableHaptic()
+    {
+        var settings = Settings;
+        if (settings == null) return;
+        settings.hapticEnabled = !settings.hapticEnabled;
+        SetupHapticIcon();
+    }
+
+    public void SetupSoundIcon()
+    {
+        var settings = Settings;
+        if (settings != null) soundIcon.ShowPicture(settings.soundEnabled ? soundIconOn : soundIconOff);
+    }
+
+    public void SetupHapticIcon()
+    {
+        var settings = Settings;
+        if (settings != null) hapticIcon.ShowPicture(settings.hapticEnabled ? hapticIconOn : hapticIconOff);
+    }
+
+    private static GameSettings? Settings => SaveLoadManager.Instance?.GetPlayerData().gameSettings;
+}

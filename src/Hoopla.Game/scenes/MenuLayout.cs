@@ -1,0 +1,131 @@
+using System.Numerics;
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>
+/// Layout, captions, colours and pictures of the main menu, the settings panel and the league ladder
+/// (1080 x 1920 reference). The middle of the lower screen stays clear so the court shows under the menu.
+/// </summary>
+public static class MenuLayout
+{
+    public const int MenuSortOrder = 20;
+    public const int SettingsSortOrder = 25;
+
+    /// <summary>Points that complete each of the 21 league steps; a win brings 15, a loss 1.</summary>
+    public static readonly int[] LeagueThresholds =
+        [30, 35, 40, 45, 50, 55, 60, 70, 80, 90, 100, 110, 120, 135, 150, 165, 180, 200, 225, 250, 300];
+
+    // Logos and cups under them.
+    public static readonly Vector2 LogoSize = new(960, 190);
+    public static readonly Vector2 LogoOffset = new(0, -190);
+    public const float LogoFont = 132f;
+    public const string MainLogoCaption = "HOOPLA";
+    public const string GemsRushLogoCaption = "GEMS RUSH";
+    public static readonly Vector2 CupSize = new(110, 110);
+    public static readonly Vector2 CupsOffset = new(0, -340);
+    public const float CupSpacing = 70f;
+
+    // The league bar.
+    public static readonly Vector2 LeagueBarSize = new(780, 130);
+    public static readonly Vector2 LeagueBarOffset = new(0, -480);
+    public static readonly Vector2 LeagueIconSize = new(120, 120);
+    public static readonly Vector2 BarSize = new(540, 40);
+    public static readonly Vector2 BarOffset = new(60, -22);
+    public static readonly Vector2 ProgressTextSize = new(540, 60);
+    public static readonly Vector2 ProgressTextOffset = new(60, 28);
+    public const float ProgressFont = 44f;
+    public const float LeagueNumberFont = 40f;
+
+    // Gems counter and settings button in the top corners.
+    public static readonly Vector2 GemsCounterSize = new(270, 96);
+    public static readonly Vector2 GemsCounterOffset = new(-165, -70);
+    public static readonly Vector2 GemIconSize = new(70, 70);
+    public const float GemsFont = 52f;
+    public static readonly Vector2 GemsBadgeSize = new(150, 70);
+    public static readonly Vector2 GemsBadgeOffset = new(0, -80);
+    public static readonly Vector2 SettingsButtonSize = new(230, 96);
+    public static readonly Vector2 SettingsButtonOffset = new(145, -70);
+    public const string SettingsCaption = "SETTINGS";
+    public const float SmallFont = 36f;
+
+    // Entry buttons on the two sides of the court.
+    public static readonly Vector2 EntrySize = new(220, 220);
+    public const float EntryInset = 150f;
+    public const float UpperEntryAnchorY = 0.58f;
+    public const float LowerEntryAnchorY = 0.43f;
+    public static readonly Vector2 EntryIconSize = new(120, 120);
+    public static readonly Vector2 EntryIconOffset = new(0, 22);
+    public static readonly Vector2 EntryLabelSize = new(230, 50);
+    public static readonly Vector2 EntryLabelOffset = new(0, -80);
+    public const float EntryLabelFont = 30f;
+    public static readonly Vector2 LockSize = new(110, 110);
+    public static readonly Vector2 BadgeSize = new(64, 64);
+    public static readonly Vector2 BadgeOffset = new(-14, -14);
+    public static readonly Vector2 ClockSize = new(200, 52);
+    public static readonly Vector2 ClockOffset = new(0, -20);
+    public const string TournamentCaption = "TOURNAMENT";
+    public const string LeaderboardCaption = "LEADERBOARD";
+    public const string ShopCaption = "SHOP";
+    public const string DailyQuestCaption = "DAILY QUESTS";
+    public const string BadgeCaption = "!";
+    public const string ClockCaption = "--:--:--";
+
+    // The start control at the foot of the screen.
+    public static readonly Vector2 StartSize = new(560, 140);
+    public static readonly Vector2 StartOffset = new(0, 120);
+    public const string StartCaption = "PLAY";
+    public const float StartFont = 76f;
+
+    // Settings panel: it slides in from the left.
+    public static readonly Vector2 SettingsPanelSize = new(820, 760);
+    public static readonly Vector2 SettingsShown = new(0, 80);
+    public static readonly Vector2 SettingsHidden = new(-1300, 80);
+    public const float SettingsSlideSeconds = 0.3f;
+    public const string SettingsTitle = "SETTINGS";
+    public static readonly Vector2 SettingsRowSize = new(660, 150);
+    public const float SoundRowTop = -230f;
+    public const float HapticRowTop = -410f;
+    public const float CloseButtonTop = -620f;
+    public const string SoundCaption = "SOUND";
+    public const string HapticCaption = "VIBRATION";
+    public const string CloseCaption = "CLOSE";
+    public const float SettingsFont = 56f;
+    public static readonly Picture SwitchOn = new("circle", Rgba.Bytes(80, 205, 110), new Vector2(96, 96));
+    public static readonly Picture SwitchOff = new("ring", Rgba.Bytes(150, 156, 176), new Vector2(84, 84));
+
+    // Colours and pictures.
+    public const string GemSprite = "gem";
+    public const string CupSprite = "cup";
+    public const string LockSprite = "lock";
+    public const string BadgeSprite = "badge";
+    public const string CircleSprite = "circle";
+    public static readonly Rgba PanelColor = Rgba.Bytes(24, 30, 64, 225);
+    public static readonly Rgba DarkColor = Rgba.Bytes(10, 12, 28, 200);
+    public static readonly Rgba DimColor = new(0f, 0f, 0f, 0.5f);
+    public static readonly Rgba LockColor = Rgba.Bytes(8, 10, 20, 190);
+    public static readonly Rgba GoldColor = Rgba.Bytes(255, 206, 64);
+    public static readonly Rgba EmptyCupColor = new(1f, 1f, 1f, 0.22f);
+    public static readonly Rgba GemsColor = Rgba.Bytes(90, 230, 200);
+    public static readonly Rgba BadgeColor = Rgba.Bytes(235, 60, 60);
+    public static readonly Rgba BarBackColor = Rgba.Bytes(8, 10, 24, 220);
+    public static readonly Rgba BarFillColor = Rgba.Bytes(255, 170, 40);
+    public static readonly Rgba ButtonColor = Rgba.Bytes(50, 70, 140);
+    public static readonly Rgba StartOrange = Rgba.Bytes(250, 140, 30);
+    public static readonly Picture StartViolet = new(null, Rgba.Bytes(150, 70, 230), StartSize);
+    public static readonly Rgba GemsRushColor = Rgba.Bytes(190, 120, 255);
+
+    /// <summary>The colour of each league, by the league's first step.</summary>
+    public static Rgba LeagueColor(int step) => step switch
+    {
+        < (int)LeagueName.silver => Rgba.Bytes(205, 127, 50),
+        < (int)LeagueName.gold => Rgba.Bytes(200, 206, 216),
+        < (int)LeagueName.platinum => Rgba.Bytes(255, 206, 64),
+        < (int)LeagueName.crystal => Rgba.Bytes(120, 220, 230),
+        < (int)LeagueName.diamond => Rgba.Bytes(150, 190, 255),
+        < (int)LeagueName.dunker => Rgba.Bytes(120, 240, 255),
+        < (int)LeagueName.grandDunker => Rgba.Bytes(255, 120, 60),
+        < (int)LeagueName.masterDunker => Rgba.Bytes(240, 70, 90),
+        _ => Rgba.Bytes(200, 90, 255),
+    };
+}

@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Numerics;
+using Hoopla.Platform;
+using static Hoopla.Game.UiParts;
+
+namespace Hoopla.Game;
+
+/// <summary>Lays out the main menu over the court and the settings panel.</summary>
+public static class MenuSceneBuilder
+{
+    public static MenuManager Build(Scene scene, TournamentCanvas tournament)
+    {
+        var root = Canvas(scene, "Main Menu", MenuLayout.MenuSortOrder);
+        var menu = root.Add<MenuManager>();
+        menu.leagueThresolds = (int[])MenuLayout.LeagueThresholds.Clone();
+        menu.leaguesPrefabs = LeagueIcons();
+
+        menu.MainLogo = Text(scene, "Main Logo", root, Top, MenuLayout.LogoSize, MenuLayout.LogoOffset, MenuLayout.MainLogoCaption, MenuLayout.LogoFont, Rgba.White).Object;
+        var rushLogo = Text(scene, "Gems Rush Logo", root, Top, MenuLayout.LogoSize, MenuLayout.LogoOffset, MenuLayout.GemsRushLogoCaption, MenuLayout.LogoFont, MenuLayout.GemsRushColor);
+        rushLogo.Object.SetActive(false);
+        menu.GemsRushLogo = rushLogo.Object;
+        menu.cupsIconSlots = [CupSlot(scene, root, -1), CupSlot(scene, root, +1)];
+        menu.progressionBarManager = LeagueBar(scene, root, menu);
+        GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset);
+
+        var settings = BuildSettings(scene);
+        Button(scene, "Settings Button", root, new Vector2(0f, 1f), MenuLayout.SettingsButtonSize, MenuLayout.SettingsButtonOffset,
+            MenuLayout.SettingsCaption, MenuLayout.SmallFont, MenuLayout.ButtonColor, settings.ShowHideSettings);
+
+        menu.torunamentButton = Entry(scene, root, "Tournament", -1, MenuLayout.UpperEntryAnchorY, MenuLayout.CupSprite, MenuLayout.GoldColor, MenuLayout.TournamentCaption, tournament.MenuTournamentButton);
+        menu.leaderboardButton = Entry(scene, root, "Leaderboard", -1, MenuLayout.LowerEntryAnchorY, MenuLayout.BadgeSprite, MenuLayout.GoldColor, MenuLayout.LeaderboardCaption, null);
+        Badge(scene, menu.leaderboardButton);
+        menu.shopButton = Entry(scene, root, "Shop", +1, MenuLayout.UpperEntryAnchorY, MenuLayout.GemSprite, MenuLayout.GemsColor, MenuLayout.ShopCaption, null);
+        menu.dailyQuestButton = Entry(scene, root, "Daily Quests", +1, MenuLayout.LowerEntryAnchorY, MenuLayout.CircleSprite, MenuLayout.BarFillColor, MenuLayout.DailyQuestCaption, null);
+        var clock = Panel(scene, "Quest Clock", menu.dailyQuestButton, Bottom, MenuLayout.ClockSize, MenuLayout.ClockOffset, MenuLayout.DarkColor);
+        Text(scene, "Clock Text", clock, Center, MenuLayout.ClockSize, Vector2.Zero, MenuLayout.ClockCaption, MenuLayout.SmallFont, Rgba.White);
+        clock.SetActive(false);
+        Badge(scene, menu.dailyQuestButton);
+
+        var start = Button(scene, "Start Button", root, Bottom, MenuLayout.StartSize, MenuLayout.StartOffset, MenuLayout.StartCaption, MenuLayout.StartFont, MenuLayout.StartOrange, menu.StartMatch);
+        menu.StartButtonImageOrange = start.Get<UiImage>()!;
+        menu.StartButtonImageViolet = MenuLayout.StartViolet;
+        return menu;
+    }
+
+    /// <summary>The menu's gem counter; the tournament screen has one too, for the cup's gems.</summary>
+    internal static GemsCounterUI GemsCounter(Scene scene, SceneObject parent, Vector2 anchor, Vector2 offset)
+    {
+        var counter = Panel(scene, "Gems Counter", parent, anchor, MenuLayout.GemsCounterSize, offset, MenuLayout.DarkColor);
+        // The counter reads its text from child 0 and its badge from child 1.
+        Text(scene, "Gems Text", counter, Center, MenuLayout.GemsCounterSize, new Vector2(35, 0), "0", MenuLayout.GemsFont, Rgba.White);
+        var badge = Panel(scene, "Gems Obtained", counter, new Vector2(0.5f, 0f), MenuLayout.GemsBadgeSize, MenuLayout.GemsBadgeOffset, MenuLayout.BadgeColor);
+        Text(scene, "Gems Obtained Text", badge, Center, MenuLayout.GemsBadgeSize, Vector2.Zero, "", MenuLayout.SmallFont, Rgba.White);
+        Picture(scene, "Gem Icon", counter, new Vector2(0f, 0.5f), MenuLayout.GemIconSize, new Vector2(MenuLayout.GemIconSize.X * 0.7f, 0), MenuLayout.GemSprite, MenuLayout.GemsColor);
+        return counter.Add<GemsCounterUI>();
+    }
+
+    private static SceneObject CupSlot(Scene scene, SceneObject root, int side)
+    {
+        var offset = MenuLayout.CupsOffset + new Vector2(side * MenuLayout.CupSpacing, 0);
+        var frame = Picture(scene, side < 0 ? "Cup Slot 0" : "Cup Slot 1", root, Top, MenuLayout.CupSize, offset, MenuLayout.CupSprite, MenuLayout.EmptyCupColor).Object;
+        var cup = Picture(scene, "Cup", frame, Center, MenuLayout.CupSize, Vector2.Zero, MenuLayout.CupSprite, MenuLayout.GoldColor).Object;
+        cup.SetActive(false);
+        return cup;
+    }
+
+    private static ProgressionBarManager LeagueBar(Scene scene, SceneObject root, MenuManager menu)
+    {
+        var bar = Panel(scene, "League Bar", root, Top, MenuLayout.LeagueBarSize, MenuLayout.LeagueBarOffset, MenuLayout.PanelColor);
+        var manager = bar.Add<ProgressionBarManager>();
+        manager.menuManager = menu;
+        manager.leagueIconContainer = Group(scene, "League Icon", bar, new Vector2(0f, 0.5f), MenuLayout.LeagueIconSize, new Vector2(MenuLayout.LeagueIconSize.X * 0.5f + 20, 0));
+        var back = Panel(scene, "Bar Back", bar, Center, MenuLayout.BarSize, MenuLayout.BarOffset, MenuLayout.BarBackColor);
+        var fill = scene.Create("Bar Fill", back);
+        // Scaled from its left edge, so a part filled grows from the left.
+        var fillRect = fill.Add<UiRect>().Place(new Vector2(0f, 0.5f), MenuLayout.BarSize, pivot: new Vector2(0f, 0.5f));
+        fill.Add<UiImage>().Color = MenuLayout.BarFillColor;
+        manager.leagueProgressionBar = fillRect;
+        manager.leagueProgressionText = Text(scene, "Progress Text", bar, Center, MenuLayout.ProgressTextSize, MenuLayout.ProgressTextOffset, "0/0", MenuLayout.ProgressFont, Rgba.White);
+        return manager;
+    }
+
+    /// <summary>One icon per league step: the league's badge with the step's number.</summary>
+    private static Template[] LeagueIcons()
+    {
+        var icons = new Template[MenuLayout.LeagueThresholds.Length];
+        for (var i = 0; i < icons.Length; i++)
+        {
+            var step = i;
+            icons[i] = new Template("League Icon " + step, (runtime, parent) =>
+            {
+                var scene = runtime.Scene;
+                var icon = scene.Create("League " + step, parent);
+                icon.Add<UiRect>().Stretch();
+                var image = icon.Add<UiImage>();
+                image.Sprite = MenuLayout.BadgeSprite;
+                image.Color = MenuLayout.LeagueColor(step);
+                Text(scene, "Step", icon, new Vector2(0.5f, 0.42f), MenuLayout.LeagueIconSize, Vector2.Zero,
+                    (step + 1).ToString(CultureInfo.InvariantCulture), MenuLayout.LeagueNumberFont, Rgba.White);
+                return icon;
+            });
+        }
+        return icons;
+    }
+
+    /// <summary>
+    /// An entry button: its face behind, and the button itself over it, whose child 0 is the lock overlay.
+    /// A locked entry takes the tap on its lock and does nothing.
+    /// </summary>
+    private static SceneObject Entry(Scene scene, SceneObject root, string name, int side, float anchorY, string sprite, Rgba color, string caption, Action? onClick)
+    {
+        var anchor = new Vector2(side < 0 ? 0f : 1f, anchorY);
+        var offset = new Vector2(side < 0 ? MenuLayout.EntryInset : -MenuLayout.EntryInset, 0);
+        var face = Panel(scene, name + " Face", root, anchor, MenuLayout.EntrySize, offset, MenuLayout.PanelColor);
+        face.Get<UiImage>()!.Shadow = true;
+        Picture(scene, "Icon", face, Center, MenuLayout.EntryIconSize, MenuLayout.EntryIconOffset, sprite, color);
+        Text(scene, "Label", face, Center, MenuLayout.EntryLabelSize, MenuLayout.EntryLabelOffset, caption, MenuLayout.EntryLabelFont, Rgba.White);
+
+        var button = Group(scene, name + " Button", root, anchor, MenuLayout.EntrySize, offset);
+        var tap = button.Add<UiButton>();
+        if (onClick != null) tap.OnClick(onClick);
+
+        var locked = Panel(scene, "Lock", button, Center, MenuLayout.EntrySize, Vector2.Zero, MenuLayout.LockColor);
+        locked.Add<UiButton>();
+        Picture(scene, "Lock Icon", locked, Center, MenuLayout.LockSize, Vector2.Zero, MenuLayout.LockSprite, Rgba.White);
+        return button;
+    }
+
+    private static void Badge(Scene scene, SceneObject button)
+    {
+        var badge = Picture(scene, "Badge", button, new Vector2(1f, 1f), MenuLayout.BadgeSize, MenuLayout.BadgeOffset, MenuLayout.CircleSprite, MenuLayout.BadgeColor).Object;
+        Text(scene, "Mark", badge, Center, MenuLayout.BadgeSize, Vector2.Zero, MenuLayout.BadgeCaption, MenuLayout.SmallFont, Rgba.White);
+        badge.SetActive(false);
+    }
+
+    private static SettingsManager BuildSettings(Scene scene)
+    {
+        var root = Canvas(scene, "Settings", MenuLayout.SettingsSortOrder);
+        var settings = root.Add<SettingsManager>();
+
+        var close = Backdrop(scene, "Close Area", root, MenuLayout.DimColor);
+        close.Add<UiButton>().OnClick(settings.ShowHideSettings);
+        close.SetActive(false);
+        settings.closeSettingsButton = close;
+
+        var panel = Panel(scene, "Settings Panel", root, Center, MenuLayout.SettingsPanelSize, MenuLayout.SettingsHidden, MenuLayout.PanelColor);
+        panel.Get<UiRect>()!.BlocksPointer = true;
+        panel.Get<UiImage>()!.Shadow = true;
+        settings.animator = panel.Add<AnimationParameters>();
+        Motions(panel)
+            .On(SettingsManager.ShowSettings, UiMotionKind.SlideTo, MenuLayout.SettingsSlideSeconds, slideTarget: MenuLayout.SettingsShown)
+            .On(SettingsManager.HideSettings, UiMotionKind.SlideTo, MenuLayout.SettingsSlideSeconds, slideTarget: MenuLayout.SettingsHidden);
+        Text(scene, "Title", panel, Top, new Vector2(MenuLayout.SettingsPanelSize.X, 140), new Vector2(0, -90), MenuLayout.SettingsTitle, MenuLayout.StartFont, Rgba.White);
+
+        settings.soundIcon = SwitchRow(scene, panel, "Sound", MenuLayout.SoundRowTop, MenuLayout.SoundCaption, settings.EnableDisableSound);
+        settings.hapticIcon = SwitchRow(scene, panel, "Vibration", MenuLayout.HapticRowTop, MenuLayout.HapticCaption, settings.EnableDisableHaptic);
+        settings.soundIconOn = settings.hapticIconOn = MenuLayout.SwitchOn;
+        settings.soundIconOff = settings.hapticIconOff = MenuLayout.SwitchOff;
+
+        Button(scene, "Close", panel, Top, new Vector2(420, 120), new Vector2(0, MenuLayout.CloseButtonTop), MenuLayout.CloseCaption, MenuLayout.SettingsFont, MenuLayout.StartOrange, settings.ShowHideSettings);
+        return settings;
+    }
+
+    private static UiImage SwitchRow(Scene scene, SceneObject panel, string name, float top, string caption, Action onClick)
+    {
+        var row = Panel(scene, name + " Row", panel, Top, MenuLayout.SettingsRowSize, new Vector2(0, top), MenuLayout.ButtonColor);
+        row.Add<UiButton>().OnClick(onClick);
+        var label = Text(scene, "Label", row, Center, MenuLayout.SettingsRowSize - new Vector2(80, 0), Vector2.Zero, caption, MenuLayout.SettingsFont, Rgba.White);
+        label.Align = TextAlign.Left;
+        return Picture(scene, "Icon", row, new Vector2(1f, 0.5f), MenuLayout.SwitchOn.Size, new Vector2(-90, 0), MenuLayout.SwitchOn.Sprite!, MenuLayout.SwitchOn.Color);
+    }
+}

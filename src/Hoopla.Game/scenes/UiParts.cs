@@ -1,0 +1,94 @@
+using System.Numerics;
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>The small pieces the screen builders lay out: canvases, panels, pictures, texts and buttons.</summary>
+internal static class UiParts
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public static SceneObject Canvas(Scene scene, string name, int sortOrder)
+    {
+        var o = scene.Create(name);
+        o.Add<Canvas>().SortOrder = sortOrder;
+        o.Add<UiRect>().Stretch();
+        return o;
+    }
+
+    /// <summary>An empty rectangle that groups other parts.</summary>
+    public static SceneObject Group(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        var o = scene.Create(name, parent);
+        o.Add<UiRect>().Place(anchor, size, offset);
+        return o;
+    }
+
+    /// <summary>A full-size rectangle over its parent.</summary>
+    public static SceneObject Fill(Scene scene, string name, SceneObject parent)
+    {
+        var o = scene.Create(name, parent);
+        o.Add<UiRect>().Stretch();
+        return o;
+    }
+
+    public static SceneObject Panel(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset, Rgba color)
+    {
+        var o = Group(scene, name, parent, anchor, size, offset);
+        o.Add<UiImage>().Color = color;
+        return o;
+    }
+
+    /// <summary>A full-screen dim that also keeps taps from reaching what lies under it.</summary>
+    public static SceneObject Backdrop(Scene scene, string name, SceneObject parent, Rgba color)
+    {
+        var o = Fill(scene, name, parent);
+        o.Get<UiRect>()!.BlocksPointer = true;
+        var image = o.Add<UiImage>();
+        image.Color = color;
+        image.CornerRadius = 0f;
+        return o;
+    }
+
+    public static UiImage Picture(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset, string sprite, Rgba color)
+    {
+        var o = Group(scene, name, parent, anchor, size, offset);
+        var image = o.Add<UiImage>();
+        image.Sprite = sprite;
+        image.Color = color;
+        return image;
+    }
+
+    public static UiText Text(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset, string text, float fontSize, Rgba color)
+    {
+        var o = Group(scene, name, parent, anchor, size, offset);
+        var t = o.Add<UiText>();
+        t.Text = text;
+        t.FontSize = fontSize;
+        t.Color = color;
+        t.Bold = true;
+        t.Outline = true;
+        return t;
+    }
+
+    /// <summary>A rounded button with a caption.</summary>
+    public static SceneObject Button(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset, string caption, float fontSize, Rgba color, Action onClick)
+    {
+        var o = Panel(scene, name, parent, anchor, size, offset, color);
+        o.Get<UiImage>()!.Shadow = true;
+        o.Add<UiButton>().OnClick(onClick);
+        Text(scene, "Label", o, Center, size, Vector2.Zero, caption, fontSize, Rgba.White);
+        return o;
+    }
+
+    /// <summary>Animation parameters on the object and the motions they play.</summary>
+    public static UiMotion Motions(SceneObject o, AnimationParameters? animator = null)
+    {
+        animator ??= o.Get<AnimationParameters>() ?? o.Add<AnimationParameters>();
+        var motion = o.Add<UiMotion>();
+        motion.animator = animator;
+        return motion;
+    }
+}
