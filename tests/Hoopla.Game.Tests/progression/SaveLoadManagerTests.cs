@@ -42,7 +42,8 @@ public class SaveLoadManagerTests
         var data = registered.GetPlayerData();
         data.currentLevel = 6;
         data.playerStats.matchesWon = 4;
-        registered.tutorialCompleted = true;
+        // The menu reads and clears the tutorial flag when the match is created; this one nobody consumes.
+        registered.oldPlayerLeaderboardScore = 17;
 
         h.ReloadGameScene();
 
@@ -53,7 +54,7 @@ public class SaveLoadManagerTests
         Assert.False(registered.IsDestroyed);
         Assert.Same(data, registered.GetPlayerData());
         Assert.Equal((6, 4), (data.currentLevel, data.playerStats.matchesWon));
-        Assert.True(registered.tutorialCompleted);
+        Assert.Equal(17, registered.oldPlayerLeaderboardScore);
     }
 
     [Fact]
