@@ -60,7 +60,9 @@ public class SaveLoadManagerRecoveryTests
         Assert.Equal(badHash, SaveFolder.Hash(aside));
         Assert.Contains(h.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("could not be loaded", StringComparison.Ordinal));
         Assert.Contains(h.LogLines, l => l.Text.Contains(aside, StringComparison.Ordinal));
-        SaveGraphAssert.Equal(SaveLoadManagerTests.FirstRunGraph(), SaveLoadManager.Instance!.GetPlayerData());
+        var live = SaveLoadManager.Instance!.GetPlayerData();
+        SaveGraphAssert.Equal(SaveLoadManagerTests.AsAfterMatchCreation(SaveLoadManagerTests.FirstRunGraph(), live), live);
+        // Written by the load itself, before the first match was built.
         SaveGraphAssert.Equal(SaveLoadManagerTests.FirstRunGraph(), folder.ReadSave());
     }
 
@@ -98,7 +100,7 @@ public class SaveLoadManagerRecoveryTests
         using var h = GameHarness.InGame(dataPath: folder.Path);
         h.AllowErrorLogs = true;
         var data = SaveLoadManager.Instance!.GetPlayerData();
-        SaveGraphAssert.Equal(SaveLoadManagerTests.FirstRunGraph(), data);
+        SaveGraphAssert.Equal(SaveLoadManagerTests.AsAfterMatchCreation(SaveLoadManagerTests.FirstRunGraph(), data), data);
         data.gemsCounter = 9;
         h.Runtime.SetPaused(true);
         h.Runtime.SetPaused(false);

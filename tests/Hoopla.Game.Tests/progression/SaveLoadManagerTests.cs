@@ -332,7 +332,6 @@ public class SaveLoadManagerTests
         Assert.True(h.Runtime.Preferences.Has(SaveLoadManager.FirstAppOpenKey));
     }
 
-    /// <summary>A graph after the game's own load steps, with both reset keys present.</summary>
     /// <summary>
     /// The fields that building the first match writes into the loaded graph (the date, the first
     /// opponent's name, the opponents' colour or special skin) and the user's flag the HUD picks, taken from
@@ -357,6 +356,7 @@ public class SaveLoadManagerTests
         return expected;
     }
 
+    /// <summary>A graph after the game's own load steps, with both reset keys present.</summary>
     internal static PlayerData LoadedAsTheGameDoes(PlayerData saved)
     {
         using var log = new Log { ToStandardError = false };
