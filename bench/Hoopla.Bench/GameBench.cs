@@ -15,7 +15,8 @@ internal static class GameBench
     {
         using var run = new GameRun(seed: 11);
         run.Launch();
-        for (var i = 0; i < WarmReloads; i++) run.Reload();
+        var warm = Stopwatch.GetTimestamp();
+        for (var i = 0; i < WarmReloads || Stopwatch.GetElapsedTime(warm) < Warmup.Time; i++) run.Reload();
 
         var times = new double[MeasuredReloads];
         for (var i = 0; i < MeasuredReloads; i++)
@@ -38,7 +39,8 @@ internal static class GameBench
         using var run = new GameRun(seed: 12);
         run.Launch();
         GameRun.StartMatch();
-        for (var i = 0; i < WarmFrames; i++) run.Step();
+        var warm = Stopwatch.GetTimestamp();
+        for (var i = 0; i < WarmFrames || Stopwatch.GetElapsedTime(warm) < Warmup.Time; i++) run.Step();
 
         var times = new double[PlayFrames];
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -6,7 +6,6 @@ namespace Hoopla.Bench;
 /// <summary>Encoding and decoding the save of a player far into the game: every record full.</summary>
 internal static class SaveBench
 {
-    private const int Warm = 500;
     private const int Measured = 3000;
 
     public static IEnumerable<BenchResult> Run()
@@ -15,7 +14,9 @@ internal static class SaveBench
         var file = SaveCodec.Encode(graph);
         var encode = new double[Measured];
         var decode = new double[Measured];
-        for (var i = 0; i < Warm; i++)
+        // Long enough for the runtime to finish compiling the hot paths at full optimisation.
+        var warm = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(warm) < Warmup.Time)
         {
             SaveCodec.Encode(graph);
             SaveCodec.TryDecode(file, out _, out _);
