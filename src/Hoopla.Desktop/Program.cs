@@ -16,6 +16,12 @@ if (options.Help)
     return 0;
 }
 
+if (options.DumpSave)
+{
+    // Reads the save as the game would at start, before anything could write to the folder.
+    return SaveDump.Run(options.DataDir ?? DataFolder.DefaultPath(), Console.Out, Console.Error);
+}
+
 var log = new Log();
 var runtime = new Runtime(new RuntimeOptions
 {

@@ -48,4 +48,25 @@ public class CommandLineTests
         Assert.True(r.ExitCode == 0, r.ToString());
         Assert.DoesNotContain("error:", r.StandardError, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void DumpSave_PrintsTheSavedGraph_OrOneLineWhenThereIsNone()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
+        var dll = WindowRun.BesideTests("Hoopla.Desktop.dll");
+        var missing = WindowRun.Dotnet(dll, ["--dump-save", "--data-dir", dir]);
+        Assert.Equal(1, missing.ExitCode);
+        Assert.Single(missing.StandardError.Trim().Split('\n'));
+        Assert.False(Directory.Exists(dir), "dumping a missing save creates nothing");
+
+        var play = WindowRun.Dotnet(dll, ["--headless", "--frames", "30", "--data-dir", dir]);
+        Assert.True(play.ExitCode == 0, play.ToString());
+        var before = File.ReadAllBytes(Path.Combine(dir, "playerData.dat"));
+        var dump = WindowRun.Dotnet(dll, ["--dump-save", "--data-dir", dir]);
+        Assert.True(dump.ExitCode == 0, dump.ToString());
+        using var json = System.Text.Json.JsonDocument.Parse(dump.StandardOutput);
+        Assert.Equal(1, json.RootElement.GetProperty("currentLevel").GetInt32());
+        Assert.Equal("qualification", json.RootElement.GetProperty("tournamentData").GetProperty("tournamentProgression").GetString());
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(dir, "playerData.dat")));
+    }
 }
