@@ -19,6 +19,17 @@ public sealed class PlayerDailyQuests
         // The daily quests fill this: progress is measured against their quest table.
     }
 
+    /// <summary>The progress of the day's quest of that kind; 0 when there is none.</summary>
+    public int GetQuestPlayerAmount(DailyQuestType dailyQuestType)
+    {
+        if (playerDailyQuests == null) return 0;
+        foreach (var quest in playerDailyQuests)
+        {
+            if (quest != null && quest.dailyQuestType == dailyQuestType) return quest.playerAmount;
+        }
+        return 0;
+    }
+
     /// <summary>One quest slot. Nested because the save file names it "PlayerDailyQuests+SingleDailyQuest".</summary>
     [Serializable]
     public sealed class SingleDailyQuest

@@ -43,6 +43,15 @@ public static class GameSceneBuilder
         var tournament = TournamentSceneBuilder.Build(scene, achievements);
         MenuSceneBuilder.Build(scene, tournament);
         GemsSceneBuilder.Build(scene, court);
+
+        // The match's result bookkeeping reads the flags and names of the match builder and writes the tournament.
+        var creation = scene.FindOneIncludingInactive<MatchCreationManager>();
+        if (creation != null) creation.apparelScriptable ??= ApparelCatalogue.Shared;
+        var match = scene.FindOneIncludingInactive<MatchManager>()!;
+        match.matchCreationManager = creation;
+        match.tournamentCanvas = tournament;
+        match.achievementsManager = achievements;
+        match.playerController = scene.FindOneIncludingInactive<PlayerController>();
     }
 
     private static void AddSaveLoadManager(Scene scene)
