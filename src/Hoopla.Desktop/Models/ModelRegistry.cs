@@ -1,12 +1,21 @@
 namespace Hoopla.Desktop.Models;
 
 /// <summary>
-/// The models the window knows, by name. Names without a drawer fall back to <see cref="Fallback"/>
-/// (a placeholder capsule), so a scene never loses an object because its model is not written yet.
+/// The models the window knows, by name. It starts with the built-in ones ("player", "ball", "net", "shield");
+/// names without a drawer fall back to <see cref="Fallback"/> (a placeholder capsule), so a scene never loses an
+/// object because its model is not written yet.
 /// </summary>
 public sealed class ModelRegistry
 {
     private readonly Dictionary<string, IModelDrawer> _drawers = new(StringComparer.Ordinal);
+
+    public ModelRegistry()
+    {
+        _drawers[PlayerFigure.Name] = new PlayerFigure();
+        _drawers[BallModel.Name] = new BallModel();
+        _drawers[NetModel.Name] = new NetModel();
+        _drawers[ShieldModel.Name] = new ShieldModel();
+    }
 
     /// <summary>What draws a model whose name is unknown or missing.</summary>
     public IModelDrawer Fallback { get; set; } = new PlaceholderModel();

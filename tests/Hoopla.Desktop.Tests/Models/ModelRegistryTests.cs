@@ -12,6 +12,19 @@ public sealed class ModelRegistryTests
         public void Draw(Visual visual, in Matrix4x4 placement, IShapePainter painter) { }
     }
 
+    [Theory]
+    [InlineData("player")]
+    [InlineData("ball")]
+    [InlineData("net")]
+    [InlineData("shield")]
+    public void NewRegistry_KnowsTheBuiltInModels(string name)
+    {
+        var models = new ModelRegistry();
+
+        Assert.True(models.Contains(name));
+        Assert.NotSame(models.Fallback, models.Resolve(name));
+    }
+
     [Fact]
     public void Resolve_GivesTheRegisteredDrawer_OrThePlaceholder()
     {
@@ -20,7 +33,7 @@ public sealed class ModelRegistryTests
         models.Register("player", figure);
 
         Assert.Same(figure, models.Resolve("player"));
-        Assert.Same(models.Fallback, models.Resolve("net"));
+        Assert.Same(models.Fallback, models.Resolve("no such model"));
         Assert.Same(models.Fallback, models.Resolve(null));
         Assert.True(models.Remove("player"));
         Assert.Same(models.Fallback, models.Resolve("player"));

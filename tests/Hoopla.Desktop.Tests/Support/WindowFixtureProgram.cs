@@ -3,8 +3,8 @@ using Hoopla.Platform;
 namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
-/// The test assembly doubles as a small program that shows <see cref="FixtureScene"/> or <see cref="GalleryScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery] --screenshot FILE --frames N --data-dir DIR</c>.
+/// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/> or <see cref="FigureScene"/> in the real window:
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close] [--width W --height H] --screenshot FILE --frames N --data-dir DIR</c>.
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -14,6 +14,8 @@ public static class WindowFixtureProgram
         string? data = null;
         var sceneName = "fixture";
         var frames = 3;
+        var width = FixtureScene.Width;
+        var height = FixtureScene.Height;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -22,15 +24,23 @@ public static class WindowFixtureProgram
                 case "--frames": frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--data-dir": data = args[i + 1]; break;
                 case "--scene": sceneName = args[i + 1]; break;
+                case "--width": width = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--height": height = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
             }
         }
         using var runtime = new Runtime(new RuntimeOptions { DataPath = data, PersistPreferences = false });
-        if (sceneName == "gallery") GalleryScene.Build(runtime);
-        else FixtureScene.Build(runtime);
+        switch (sceneName)
+        {
+            case "gallery": GalleryScene.Build(runtime); break;
+            case "figures": FigureScene.Build(runtime); break;
+            case "figures-back": FigureScene.Build(runtime, fromBehind: true); break;
+            case "figures-close": FigureScene.Build(runtime, close: true); break;
+            default: FixtureScene.Build(runtime); break;
+        }
         var host = new DesktopHost(runtime, new DesktopOptions
         {
-            Width = FixtureScene.Width,
-            Height = FixtureScene.Height,
+            Width = width,
+            Height = height,
             ScreenshotPath = shot,
             Frames = frames,
         });

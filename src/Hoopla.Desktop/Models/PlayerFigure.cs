@@ -1,0 +1,330 @@
+using System.Numerics;
+using Hoopla.Platform;
+
+namespace Hoopla.Desktop.Models;
+
+/// <summary>
+/// The "player" model: a chunky figure of capsules and spheres in its team's shirt and shorts, with a face, hair or
+/// a cap, and a shirt number front and back, moved only by the animation parameters of its player ("runNoBall",
+/// "hasBall", "cheers", "unhappy", "blendX" and the triggers "throw", "dunk", "tackle", "knockback",
+/// "knockbackLight"). The figure stands on its object's origin; its height is the visual's size along y.
+/// </summary>
+internal sealed class PlayerFigure : IModelDrawer
+{
+    public const string Name = "player";
+
+    private const float BallRadius = 0.28f;
+
+    private static readonly Rgba[] SkinTones =
+    [
+        Rgba.Bytes(255, 222, 186), Rgba.Bytes(240, 196, 150), Rgba.Bytes(214, 160, 112),
+        Rgba.Bytes(176, 118, 74), Rgba.Bytes(128, 82, 50), Rgba.Bytes(92, 60, 40),
+    ];
+
+    private static readonly Rgba[] HairColours =
+    [
+        Rgba.Bytes(34, 26, 22), Rgba.Bytes(70, 44, 26), Rgba.Bytes(120, 72, 36), Rgba.Bytes(222, 184, 110), Rgba.Bytes(160, 62, 30),
+    ];
+
+    private static readonly Rgba Eye = Rgba.Bytes(28, 28, 36);
+    private static readonly Rgba Mouth = Rgba.Bytes(110, 34, 40);
+
+    // Segments of a seven-segment digit: top, top right, bottom right, bottom, bottom left, top left, middle.
+    private static readonly byte[] DigitSegments = [0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F];
+
+    private readonly Dictionary<Visual, FigureState> _states = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Visual> _gone = new();
+    private long _sweepFrame;
+
+    /// <summary>The figures drawn so far, for tests that look at their motion.</summary>
+    internal int TrackedCount => _states.Count;
+
+    internal FigureAnimator? AnimatorOf(Visual visual) => _states.TryGetValue(visual, out var s) ? s.Animator : null;
+
+    public void Draw(Visual visual, in Matrix4x4 placement, IShapePainter painter)
+    {
+        var state = Step(visual);
+        var scale = MathF.Max(0.01f, visual.Size.Y / FigureSkeleton.DesignHeight);
+        var frame = Matrix4x4.CreateScale(scale) * placement;
+        var skeleton = FigureSkeleton.Solve(state.Animator.Pose);
+        ReachForBall(state, ref skeleton, frame, scale);
+        var colours = Colours(visual, state);
+        DrawBody(painter, frame, skeleton, state.Animator.Pose, colours, state.Look);
+    }
+
+    /// <summary>Advances the figure's animation once per frame, however often it is drawn.</summary>
+    internal FigureState Step(Visual visual)
+    {
+        var time = visual.Time;
+        if (!_states.TryGetValue(visual, out var state))
+        {
+            state = new FigureState(visual);
+            _states[visual] = state;
+        }
+        Sweep(time.FrameCount);
+        state.Parameters = visual.Object.GetInParent<AnimationParameters>();
+        state.Look = visual.Object.GetInParent<FigureLook>();
+        var holder = state.Parameters?.Object ?? visual.Object;
+        if (state.Seed < 0) state.SeedFrom(holder.Name);
+        if (state.LastFrame == time.FrameCount) return state;
+        var dt = state.LastFrame < 0 ? 0f : time.DeltaTime;
+        state.LastFrame = time.FrameCount;
+
+        var at = holder.Position;
+        if (dt > 0f)
+        {
+            var moved = new Vector2(at.X - state.LastPosition.X, at.Z - state.LastPosition.Z).Length() / dt;
+            // A respawn jumps across the court in one frame; that is not running.
+            if (moved > 15f) moved = 0f;
+            state.Speed += (moved - state.Speed) * (1f - MathF.Exp(-10f * dt));
+        }
+        state.LastPosition = at;
+
+        var p = state.Parameters;
+        var signals = new FigureSignals { GroundSpeed = state.Speed };
+        if (p != null)
+        {
+            signals.Run = p.GetBool("runNoBall");
+            signals.HasBall = p.GetBool("hasBall");
+            signals.Cheers = p.GetBool("cheers");
+            signals.Unhappy = p.GetBool("unhappy");
+            signals.Throw = p.ConsumeTrigger("throw");
+            signals.Dunk = p.ConsumeTrigger("dunk");
+            signals.Tackle = p.ConsumeTrigger("tackle");
+            signals.Knockback = p.ConsumeTrigger("knockback");
+            signals.KnockbackLight = p.ConsumeTrigger("knockbackLight");
+            // The push comes as a world x; the figure wants it along its own right.
+            signals.PushRight = p.GetFloat("blendX") * holder.Right.X;
+            dt *= MathF.Max(0f, p.Speed);
+        }
+        state.Animator.Update(signals, dt);
+        return state;
+    }
+
+    private void Sweep(long frame)
+    {
+        if (frame - _sweepFrame < 90) return;
+        _sweepFrame = frame;
+        foreach (var (v, _) in _states)
+        {
+            if (v.IsDestroyed || v.Object.IsDestroyed) _gone.Add(v);
+        }
+        foreach (var v in _gone) _states.Remove(v);
+        _gone.Clear();
+    }
+
+    /// <summary>
+    /// Puts the hands where the game holds the ball: the ball code carries it beside the holder below the hand
+    /// object, and holds it ahead and above the hand for a throw or a dunk.
+    /// </summary>
+    private static void ReachForBall(FigureState state, ref FigureSkeleton skeleton, in Matrix4x4 frame, float scale)
+    {
+        var anim = state.Animator;
+        if (anim.ReachRight <= 0.001f && anim.ReachLeft <= 0.001f) return;
+        if (!Matrix4x4.Invert(frame, out var toFigure)) return;
+        var holder = state.Parameters?.Object ?? state.Visual.Object;
+        var hand = state.Look?.RightHand is { IsDestroyed: false } h
+            ? h.Position
+            : Vector3.Transform(FigureLook.DefaultRightHand, frame);
+        var f = holder.Forward;
+        var u = holder.Up;
+        var r = holder.Right;
+        var radius = BallRadius / scale;
+        if (anim.Action == FigureAction.None)
+        {
+            var ball = new Vector3(holder.Position.X, hand.Y - 0.325f, holder.Position.Z) + f / 1.7f + r / 2f;
+            var local = Vector3.Transform(ball, toFigure);
+            // The palm pats the top of the ball in time with the stride.
+            var pat = 0.05f * (0.5f + 0.5f * MathF.Sin(anim.StridePhase * 2f)) * anim.RunWeight;
+            skeleton.Reach(true, local + new Vector3(0.02f, radius + 0.06f + pat, -0.02f), anim.ReachRight);
+            return;
+        }
+        var held = hand + f / 2f + u / 2f;
+        if (anim.Action == FigureAction.Dunk) held -= r / 4f;
+        var centre = Vector3.Transform(held, toFigure);
+        skeleton.Reach(true, centre + new Vector3(radius + 0.04f, 0f, -0.05f), anim.ReachRight);
+        skeleton.Reach(false, centre + new Vector3(-radius - 0.04f, 0f, -0.05f), anim.ReachLeft);
+    }
+
+    private readonly record struct Palette(Rgba Shirt, Rgba Shorts, Rgba Trim, Rgba Skin, Rgba Hair, Rgba Shoes, Rgba Cap);
+
+    private static Palette Colours(Visual visual, FigureState state)
+    {
+        var look = state.Look;
+        var shirt = look?.Shirt ?? visual.Color.WithAlpha(1f);
+        var shorts = look?.Shorts ?? Shade(shirt, 0.72f);
+        var trim = look?.Trim ?? Rgba.White;
+        var skin = look?.Skin ?? SkinTones[state.Seed % SkinTones.Length];
+        var hair = look?.Hair ?? HairColours[(state.Seed / 7) % HairColours.Length];
+        return new Palette(shirt, shorts, trim, skin, hair, look?.Shoes ?? Rgba.Bytes(245, 245, 245), look?.CapColor ?? Rgba.White);
+    }
+
+    private static void DrawBody(IShapePainter painter, in Matrix4x4 frame, in FigureSkeleton k, in FigurePose pose, in Palette c, FigureLook? look)
+    {
+        // Legs: skin, a sock in the trim colour, a chunky shoe, and the shorts over the thighs.
+        Leg(painter, frame, k.LeftHip, k.LeftKnee, k.LeftAnkle, k.LeftToe, k.LeftFootUp, c);
+        Leg(painter, frame, k.RightHip, k.RightKnee, k.RightAnkle, k.RightToe, k.RightFootUp, c);
+        var hips = Matrix4x4.CreateTranslation(0f, FigureSkeleton.HipHeight, 0f) * k.Body;
+        painter.Draw(VisualShape.Capsule, Matrix4x4.CreateTranslation(0f, -0.02f, 0f) * hips * frame, new Vector3(0.64f, 0.4f, 0.42f), c.Shorts);
+        painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(0f, 0.12f, 0f) * hips * frame, new Vector3(0.6f, 0.07f, 0.4f), c.Trim);
+
+        // The jersey: a rounded chest, broad shoulders, a trim collar.
+        painter.Draw(VisualShape.Capsule, Matrix4x4.CreateTranslation(0f, 0.42f, 0f) * k.Spine * frame, new Vector3(0.7f, 0.82f, 0.44f), c.Shirt);
+        Segment(painter, frame, Vector3.Transform(new Vector3(-0.3f, FigureSkeleton.ShoulderHeight - 0.02f, 0f), k.Spine),
+            Vector3.Transform(new Vector3(0.3f, FigureSkeleton.ShoulderHeight - 0.02f, 0f), k.Spine), 0.3f, c.Shirt);
+        painter.Draw(VisualShape.Ring, Matrix4x4.CreateTranslation(0f, 0.8f, 0.01f) * k.Spine * frame, new Vector3(0.26f, 0.05f, 0.26f), c.Trim);
+        if (look != null && look.Number >= 0) Number(painter, frame, k.Spine, Math.Min(99, look.Number), c.Trim);
+
+        Arm(painter, frame, k.LeftShoulder, k.LeftElbow, k.LeftWrist, k.LeftHand, c);
+        Arm(painter, frame, k.RightShoulder, k.RightElbow, k.RightWrist, k.RightHand, c);
+
+        // Neck and head.
+        Segment(painter, frame, Vector3.Transform(new Vector3(0f, 0.78f, 0.01f), k.Spine), Vector3.Transform(new Vector3(0f, -0.2f, 0f), k.Head), 0.19f, c.Skin);
+        Head(painter, k.Head * frame, pose, c, look?.HasCap == true);
+    }
+
+    private static void Leg(IShapePainter painter, in Matrix4x4 frame, Vector3 hip, Vector3 knee, Vector3 ankle, Vector3 toe, Vector3 up, in Palette c)
+    {
+        Segment(painter, frame, hip, knee, 0.3f, c.Skin);
+        var sock = Vector3.Lerp(knee, ankle, 0.62f);
+        Segment(painter, frame, knee, sock, 0.26f, c.Skin);
+        Segment(painter, frame, sock, ankle, 0.245f, c.Trim);
+        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(knee) * frame, new Vector3(0.28f), c.Skin);
+        Segment(painter, frame, hip, Vector3.Lerp(hip, knee, 0.55f), 0.38f, c.Shorts);
+        // The shoe: heel to toe, a little under the ankle.
+        var ahead = toe - ankle;
+        var heel = ankle - ahead * 0.07f - up * 0.03f;
+        var tip = ankle + ahead * 0.25f - up * 0.04f;
+        Segment(painter, frame, heel, tip, 0.23f, c.Shoes);
+        Segment(painter, frame, heel - up * 0.06f, tip - up * 0.06f, 0.09f, Shade(c.Shirt, 0.55f));
+    }
+
+    private static void Arm(IShapePainter painter, in Matrix4x4 frame, Vector3 shoulder, Vector3 elbow, Vector3 wrist, Vector3 hand, in Palette c)
+    {
+        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(shoulder) * frame, new Vector3(0.27f), c.Skin);
+        Segment(painter, frame, shoulder, elbow, 0.235f, c.Skin);
+        Segment(painter, frame, elbow, wrist, 0.21f, c.Skin);
+        var band = Vector3.Lerp(elbow, wrist, 0.78f);
+        Segment(painter, frame, band, wrist, 0.225f, c.Trim);
+        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(hand) * frame, new Vector3(0.25f), c.Skin);
+    }
+
+    private static void Head(IShapePainter painter, in Matrix4x4 head, in FigurePose pose, in Palette c, bool cap)
+    {
+        painter.Draw(VisualShape.Sphere, head, new Vector3(0.62f, 0.64f, 0.6f), c.Skin);
+        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(-0.31f, 0f, -0.01f) * head, new Vector3(0.1f, 0.16f, 0.1f), c.Skin);
+        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0.31f, 0f, -0.01f) * head, new Vector3(0.1f, 0.16f, 0.1f), c.Skin);
+        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, -0.03f, 0.3f) * head, new Vector3(0.09f, 0.08f, 0.07f), Shade(c.Skin, 0.9f));
+
+        // Eyes, brows that slant with the mood, and a mouth that opens for a shout.
+        var brow = Math.Clamp(pose.Brows, -1f, 1f) * 0.35f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(side * 0.11f, 0.05f, 0.265f) * head, new Vector3(0.085f, 0.1f, 0.05f), Eye);
+            painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(side * 0.1f, 0.075f, 0.285f) * head, new Vector3(0.028f), Rgba.White);
+            var tilt = Matrix4x4.CreateRotationZ(side * brow);
+            painter.Draw(VisualShape.Box, tilt * Matrix4x4.CreateTranslation(side * 0.11f, 0.145f, 0.26f) * head, new Vector3(0.13f, 0.032f, 0.04f), Shade(c.Hair, 0.8f));
+        }
+        var open = Math.Clamp(pose.Mouth, 0f, 1f);
+        painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(0f, -0.14f, 0.26f) * head, new Vector3(0.14f - 0.03f * open, 0.026f + 0.075f * open, 0.04f), Mouth);
+
+        if (cap)
+        {
+            painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.16f, -0.02f) * head, new Vector3(0.66f, 0.4f, 0.64f), c.Cap);
+            var brim = Matrix4x4.CreateScale(1f, 1f, 0.8f) * Matrix4x4.CreateRotationX(0.18f) * Matrix4x4.CreateTranslation(0f, 0.15f, 0.3f) * head;
+            painter.Draw(VisualShape.Cylinder, brim, new Vector3(0.5f, 0.04f, 0.5f), Shade(c.Cap, 0.85f));
+            painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.36f, -0.02f) * head, new Vector3(0.08f), Shade(c.Cap, 0.8f));
+            return;
+        }
+        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.15f, -0.06f) * head, new Vector3(0.66f, 0.42f, 0.64f), c.Hair);
+        // A headband in the trim colour.
+        painter.Draw(VisualShape.Ring, Matrix4x4.CreateRotationX(-0.12f) * Matrix4x4.CreateTranslation(0f, 0.12f, -0.005f) * head, new Vector3(0.64f, 0.07f, 0.62f), c.Trim);
+    }
+
+    /// <summary>The shirt number, big on the back and small on the chest, drawn as seven-segment digits.</summary>
+    private static void Number(IShapePainter painter, in Matrix4x4 frame, in Matrix4x4 spine, int number, Rgba colour)
+    {
+        var tens = number / 10;
+        var units = number % 10;
+        // Seen from behind, the wearer's right is the viewer's right; seen from the front it is the viewer's left.
+        var back = Matrix4x4.CreateTranslation(0f, 0.42f, -0.232f) * spine * frame;
+        var front = Matrix4x4.CreateScale(-0.55f, 0.55f, 1f) * Matrix4x4.CreateTranslation(0f, 0.5f, 0.232f) * spine * frame;
+        for (var face = 0; face < 2; face++)
+        {
+            var m = face == 0 ? back : front;
+            if (tens > 0)
+            {
+                Digit(painter, Matrix4x4.CreateTranslation(-0.1f, 0f, 0f) * m, tens, colour);
+                Digit(painter, Matrix4x4.CreateTranslation(0.1f, 0f, 0f) * m, units, colour);
+            }
+            else
+            {
+                Digit(painter, m, units, colour);
+            }
+        }
+    }
+
+    private static void Digit(IShapePainter painter, in Matrix4x4 at, int digit, Rgba colour)
+    {
+        const float w = 0.13f;
+        const float h = 0.24f;
+        const float t = 0.042f;
+        var mask = DigitSegments[digit];
+        var horizontal = new Vector3(w, t, 0.02f);
+        var vertical = new Vector3(t, h * 0.5f, 0.02f);
+        if ((mask & 0x01) != 0) painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(0f, h * 0.5f, 0f) * at, horizontal, colour);
+        if ((mask & 0x02) != 0) painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(w * 0.5f, h * 0.25f, 0f) * at, vertical, colour);
+        if ((mask & 0x04) != 0) painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(w * 0.5f, -h * 0.25f, 0f) * at, vertical, colour);
+        if ((mask & 0x08) != 0) painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(0f, -h * 0.5f, 0f) * at, horizontal, colour);
+        if ((mask & 0x10) != 0) painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(-w * 0.5f, -h * 0.25f, 0f) * at, vertical, colour);
+        if ((mask & 0x20) != 0) painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(-w * 0.5f, h * 0.25f, 0f) * at, vertical, colour);
+        if ((mask & 0x40) != 0) painter.Draw(VisualShape.Box, at, horizontal, colour);
+    }
+
+    /// <summary>A capsule from <paramref name="a"/> to <paramref name="b"/> (figure coordinates), round at both ends.</summary>
+    internal static void Segment(IShapePainter painter, in Matrix4x4 frame, Vector3 a, Vector3 b, float thickness, Rgba colour)
+    {
+        var d = b - a;
+        var length = d.Length();
+        var centre = (a + b) * 0.5f;
+        var turn = length < 1e-5f ? Quaternion.Identity : FromUp(d / length);
+        var m = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(centre) * frame;
+        painter.Draw(VisualShape.Capsule, m, new Vector3(thickness, length + thickness, thickness), colour);
+    }
+
+    /// <summary>The turn that takes the up axis onto <paramref name="direction"/> (a unit vector).</summary>
+    internal static Quaternion FromUp(Vector3 direction)
+    {
+        var dot = Vector3.Dot(Vector3.UnitY, direction);
+        if (dot > 0.9999f) return Quaternion.Identity;
+        if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
+    }
+
+    internal static Rgba Shade(Rgba c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+
+    internal sealed class FigureState
+    {
+        public FigureState(Visual visual) => Visual = visual;
+
+        public Visual Visual { get; }
+
+        /// <summary>Picks skin and hair from the player's name, so a player looks the same every match.</summary>
+        public int Seed { get; private set; } = -1;
+
+        public void SeedFrom(string name)
+        {
+            var hash = 17;
+            foreach (var ch in name) hash = hash * 31 + ch;
+            Seed = (hash & 0x7FFFFFFF) % 997;
+        }
+
+        public FigureAnimator Animator { get; } = new();
+        public AnimationParameters? Parameters { get; set; }
+        public FigureLook? Look { get; set; }
+        public long LastFrame { get; set; } = -1;
+        public Vector3 LastPosition { get; set; }
+        public float Speed { get; set; }
+    }
+}
