@@ -76,6 +76,7 @@ public sealed class DesktopHost
             Sounds?.Dispose();
             Sounds = null;
             _ui?.Dispose();
+            Models.ReleaseGraphics();
             _scene?.Dispose();
             _ui = null;
             _scene = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hoopla.Platform;
+using Raylib_cs;
 
 namespace Hoopla.Desktop.Models;
 
@@ -12,4 +13,13 @@ public interface IShapePainter
     /// Translucent colours are drawn after the solid scene, back to front. <see cref="VisualShape.Model"/> draws nothing.
     /// </summary>
     void Draw(VisualShape shape, in Matrix4x4 placement, Vector3 size, Rgba color);
+
+    /// <summary>
+    /// Draws a mesh a model built (its vertices in the model's frame, coloured per vertex) at
+    /// <paramref name="placement"/>, its colours multiplied by <paramref name="tint"/>. Always drawn solid.
+    /// Painters that only record shapes may ignore it.
+    /// </summary>
+    void DrawMesh(in Mesh mesh, in Matrix4x4 placement, Rgba tint)
+    {
+    }
 }

@@ -1,7 +1,7 @@
 namespace Hoopla.Desktop.Models;
 
 /// <summary>
-/// The models the window knows, by name. It starts with the built-in ones ("player", "ball", "net", "shield");
+/// The models the window knows, by name. It starts with the built-in ones ("player", "ball", "net", "shield", "stands", "courtLines", "floorPlanks");
 /// names without a drawer fall back to <see cref="Fallback"/> (a placeholder capsule), so a scene never loses an
 /// object because its model is not written yet.
 /// </summary>
@@ -15,6 +15,19 @@ public sealed class ModelRegistry
         _drawers[BallModel.Name] = new BallModel();
         _drawers[NetModel.Name] = new NetModel();
         _drawers[ShieldModel.Name] = new ShieldModel();
+        _drawers[StandsModel.Name] = new StandsModel();
+        _drawers[CourtMarkingsModel.Name] = new CourtMarkingsModel();
+        _drawers[FloorPlanksModel.Name] = new FloorPlanksModel();
+    }
+
+    /// <summary>Lets the drawers that built meshes free them; called while the window's graphics are still there.</summary>
+    internal void ReleaseGraphics()
+    {
+        foreach (var d in _drawers.Values)
+        {
+            if (d is IDisposable disposable) disposable.Dispose();
+        }
+        if (Fallback is IDisposable fallback) fallback.Dispose();
     }
 
     /// <summary>What draws a model whose name is unknown or missing.</summary>

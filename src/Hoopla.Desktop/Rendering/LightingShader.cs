@@ -5,7 +5,8 @@ namespace Hoopla.Desktop.Rendering;
 
 /// <summary>
 /// The one shader the 3D scene uses: a key directional light, ambient light with a little sky tint, up to
-/// four spot lights and a soft highlight; in shadow mode it draws a blurred dark disc (the contact shadow)
+/// four spot lights, a soft highlight, a faint light from the eye and a rim; colours are the material's times the
+/// vertices' (white for meshes without colours); in shadow mode it draws a blurred dark disc (the contact shadow)
 /// from the texture coordinates of a unit plane.
 /// </summary>
 internal sealed class LightingShader : IDisposable
@@ -18,14 +19,17 @@ internal sealed class LightingShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragTexCoord = vertexTexCoord;
@@ -39,6 +43,7 @@ internal sealed class LightingShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform int mode;
         uniform vec3 viewPos;
@@ -68,6 +73,10 @@ internal sealed class LightingShader : IDisposable
             vec3 l = normalize(-lightDir);
             float diffuse = max(dot(n, l), 0.0);
             light += lightColor * diffuse;
+            // A soft light from the eye keeps faces turned to the camera readable, and a rim lifts shapes off the floor.
+            float facing = max(dot(n, toView), 0.0);
+            light += lightColor * 0.35 * facing;
+            vec3 rim = vec3(0.16) * pow(1.0 - facing, 3.0) * (0.5 + 0.5 * n.y);
             vec3 h = normalize(l + toView);
             vec3 highlight = lightColor * pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0001, diffuse);
             for (int i = 0; i < spotCount; i++)
@@ -81,7 +90,8 @@ internal sealed class LightingShader : IDisposable
             }
             // Light past full strength (a spot over the sun) brightens gently instead of bleaching colours.
             light = min(light, vec3(1.0)) + max(light - vec3(1.0), vec3(0.0)) * 0.35;
-            finalColor = vec4(colDiffuse.rgb * light + highlight, colDiffuse.a);
+            vec4 base = colDiffuse * fragColor;
+            finalColor = vec4(base.rgb * light + highlight + rim * base.rgb, base.a);
         }
         """;
 

@@ -134,6 +134,12 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
         }
     }
 
+    public void DrawMesh(in Mesh mesh, in Matrix4x4 placement, Rgba tint)
+    {
+        SetColour(tint with { A = 1f });
+        Raylib.DrawMesh(mesh, _material, ViewTransform.ToRaylib(placement));
+    }
+
     private void DrawCapsule(in Matrix4x4 placement, Vector3 size)
     {
         // A cylinder between two whole spheres: round ends that keep their shape whatever the height.

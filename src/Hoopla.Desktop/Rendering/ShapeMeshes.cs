@@ -18,10 +18,10 @@ internal sealed unsafe class ShapeMeshes : IDisposable
 
     public ShapeMeshes()
     {
-        Box = Centred(Raylib.GenMeshCube(1f, 1f, 1f), out BoxFix);
-        Sphere = Centred(Raylib.GenMeshSphere(0.5f, 16, 24), out SphereFix);
-        Cylinder = Centred(Raylib.GenMeshCylinder(0.5f, 1f, 28), out CylinderFix);
-        Plane = Centred(Raylib.GenMeshPlane(1f, 1f, 1, 1), out PlaneFix);
+        Box = Centred(Coloured(Raylib.GenMeshCube(1f, 1f, 1f)), out BoxFix);
+        Sphere = Centred(Coloured(Raylib.GenMeshSphere(0.5f, 16, 24)), out SphereFix);
+        Cylinder = Centred(Coloured(Raylib.GenMeshCylinder(0.5f, 1f, 28)), out CylinderFix);
+        Plane = Centred(Coloured(Raylib.GenMeshPlane(1f, 1f, 1, 1)), out PlaneFix);
     }
 
     public Mesh Box { get; }
@@ -60,6 +60,36 @@ internal sealed unsafe class ShapeMeshes : IDisposable
         }
     }
 
+    /// <summary>
+    /// A copy of a generated mesh with white vertex colours. The shader reads a colour per vertex, and a mesh
+    /// without them would take whatever colour the driver last left behind.
+    /// </summary>
+    private static Mesh Coloured(Mesh source)
+    {
+        var mesh = new Mesh(source.VertexCount, source.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        var n = source.VertexCount;
+        Buffer.MemoryCopy(source.Vertices, mesh.Vertices, n * 3 * sizeof(float), n * 3 * sizeof(float));
+        Buffer.MemoryCopy(source.Normals, mesh.Normals, n * 3 * sizeof(float), n * 3 * sizeof(float));
+        if (source.TexCoords != null)
+        {
+            mesh.AllocTexCoords();
+            Buffer.MemoryCopy(source.TexCoords, mesh.TexCoords, n * 2 * sizeof(float), n * 2 * sizeof(float));
+        }
+        if (source.Indices != null)
+        {
+            mesh.AllocIndices();
+            var count = source.TriangleCount * 3;
+            Buffer.MemoryCopy(source.Indices, mesh.Indices, count * sizeof(ushort), count * sizeof(ushort));
+        }
+        new Span<byte>(mesh.Colors, n * 4).Fill(255);
+        Raylib.UnloadMesh(source);
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     private Mesh Centred(Mesh mesh, out Matrix4x4 fix)
     {
         var bounds = Raylib.GetMeshBoundingBox(mesh);
@@ -76,7 +106,9 @@ internal sealed unsafe class ShapeMeshes : IDisposable
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
+        mesh.AllocColors();
         mesh.AllocIndices();
+        new Span<byte>(mesh.Colors, vertexCount * 4).Fill(255);
         var v = mesh.Vertices;
         var n = mesh.Normals;
         var uv = mesh.TexCoords;

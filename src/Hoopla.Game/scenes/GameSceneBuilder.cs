@@ -24,6 +24,7 @@ public static class GameSceneBuilder
 
         GemsSceneBuilder.AddGemsManager(scene);
         var court = CourtBuilder.Build(runtime);
+        ArenaDecorBuilder.Build(runtime);
         ControlsBuilder.BuildUserPlayer(runtime);
         AiSceneBuilder.Build(runtime, court);
 

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Hoopla.Desktop.Rendering;
+using Hoopla.Platform;
+using Raylib_cs;
+
+namespace Hoopla.Desktop.Models;
+
+/// <summary>
+/// The "stands" model: tiers of seats on all four sides of a court whose walls enclose the visual's size (x by z),
+/// filled with a crowd of fans in bright shirts under a band of arena lights. The crowd fidgets; it jumps up and down
+/// while its object's animation parameters say "cheers", or for a few seconds after a "cheer" trigger.
+/// Named numbers: "rows", "rowDepth", "rowRise", "baseHeight".
+/// </summary>
+internal sealed class StandsModel : MeshModel, IModelDrawer
+{
+    public const string Name = "stands";
+
+    public const float CheerSeconds = 3f;
+
+    private const int CrowdGroups = 3;
+
+    private static readonly Rgba[] Shirts =
+    [
+        Rgba.Bytes(235, 64, 52), Rgba.Bytes(46, 107, 217), Rgba.Bytes(242, 194, 48), Rgba.Bytes(61, 170, 92),
+        Rgba.Bytes(240, 111, 176), Rgba.Bytes(138, 79, 208), Rgba.Bytes(250, 250, 250), Rgba.Bytes(255, 140, 30),
+        Rgba.Bytes(40, 40, 48), Rgba.Bytes(90, 200, 230),
+    ];
+
+    private static readonly Rgba[] Skins =
+    [
+        Rgba.Bytes(243, 210, 179), Rgba.Bytes(217, 167, 126), Rgba.Bytes(168, 111, 72), Rgba.Bytes(110, 67, 41),
+    ];
+
+    private static readonly Rgba StepLight = Rgba.Bytes(58, 64, 92);
+    private static readonly Rgba StepDark = Rgba.Bytes(46, 51, 76);
+    private static readonly Rgba Railing = Rgba.Bytes(200, 206, 220);
+    private static readonly Rgba BackWall = Rgba.Bytes(26, 30, 50);
+    private static readonly Rgba Lights = Rgba.Bytes(255, 246, 214);
+
+    private readonly Dictionary<Visual, double> _cheerStarted = new(ReferenceEqualityComparer.Instance);
+
+    protected override int GroupCount => 1 + CrowdGroups;
+
+    protected override MeshKey KeyOf(Visual visual) => new(visual.Size, new Vector4(
+        visual.GetFloat("rows", 7f), visual.GetFloat("rowDepth", 1.2f), visual.GetFloat("rowRise", 0.6f), visual.GetFloat("baseHeight", 1.1f)));
+
+    public void Draw(Visual visual, in Matrix4x4 placement, IShapePainter painter)
+    {
+        var groups = MeshesFor(visual);
+        var t = (float)visual.Time.Time;
+        var cheer = Cheering(visual, visual.Time.Time);
+        for (var g = 0; g < groups.Length; g++)
+        {
+            var lift = 0f;
+            if (g > 0)
+            {
+                // Fans shuffle a little all the time and jump together when their side scores.
+                var phase = g * 2.1f;
+                lift = 0.04f * MathF.Sin(t * 2.3f + phase) * (1f - cheer) + 0.45f * cheer * MathF.Abs(MathF.Sin(t * 8f + phase));
+            }
+            var m = lift == 0f ? placement : Matrix4x4.CreateTranslation(0f, lift, 0f) * placement;
+            foreach (var mesh in groups[g]) painter.DrawMesh(mesh, m, Rgba.White);
+        }
+    }
+
+    /// <summary>How much the crowd cheers now, 0..1.</summary>
+    private float Cheering(Visual visual, double now)
+    {
+        var parameters = visual.Object.GetInParent<AnimationParameters>();
+        if (parameters == null) return 0f;
+        if (parameters.ConsumeTrigger("cheer"))
+        {
+            if (_cheerStarted.Count > 8) _cheerStarted.Clear();
+            _cheerStarted[visual] = now;
+        }
+        if (parameters.GetBool("cheers")) return 1f;
+        if (!_cheerStarted.TryGetValue(visual, out var started)) return 0f;
+        var t = (float)(now - started);
+        if (t >= CheerSeconds) return 0f;
+        // Up fast, down slowly.
+        return MathF.Min(1f, t / 0.2f) * MathF.Min(1f, (CheerSeconds - t) / 1f);
+    }
+
+    protected override void Build(in MeshKey key, MeshBuilder[] groups)
+    {
+        var halfX = key.Size.X * 0.5f;
+        var halfZ = key.Size.Z * 0.5f;
+        var rows = Math.Max(1, (int)key.Numbers.X);
+        var depth = key.Numbers.Y;
+        var rise = key.Numbers.Z;
+        var baseHeight = key.Numbers.W;
+        var random = new SeatRandom(0x5EED);
+        var reach = rows * depth;
+
+        // The two long sides, then the two ends, which also fill the corners.
+        Side(groups, random, new Vector3(1, 0, 0), new Vector3(0, 0, 1), halfX, halfZ, rows, depth, rise, baseHeight);
+        Side(groups, random, new Vector3(-1, 0, 0), new Vector3(0, 0, -1), halfX, halfZ, rows, depth, rise, baseHeight);
+        Side(groups, random, new Vector3(0, 0, 1), new Vector3(-1, 0, 0), halfZ, halfX + reach, rows, depth, rise, baseHeight);
+        Side(groups, random, new Vector3(0, 0, -1), new Vector3(1, 0, 0), halfZ, halfX + reach, rows, depth, rise, baseHeight);
+    }
+
+    /// <summary>One block of stands: rows climbing away from the court along <paramref name="outward"/>, <paramref name="halfLength"/> either side along <paramref name="along"/>.</summary>
+    private static void Side(MeshBuilder[] groups, SeatRandom random, Vector3 outward, Vector3 along, float inner, float halfLength,
+        int rows, float depth, float rise, float baseHeight)
+    {
+        var structure = groups[0];
+        var yaw = MathF.Atan2(outward.X, outward.Z);
+        var length = 2f * halfLength;
+        const float floor = -1f;
+        for (var r = 0; r < rows; r++)
+        {
+            var top = baseHeight + r * rise;
+            var mid = inner + (r + 0.5f) * depth;
+            var centre = outward * mid + new Vector3(0, (top + floor) * 0.5f, 0);
+            structure.Box(centre, new Vector3(length, top - floor, depth), r % 2 == 0 ? StepLight : StepDark, yaw);
+            var seats = (int)(length / 0.78f);
+            for (var s = 0; s < seats; s++)
+            {
+                if (random.Next(100) < 12) continue;
+                var at = -halfLength + (s + 0.5f) * (length / seats) + (random.Next(21) - 10) * 0.012f;
+                var feet = outward * (mid + 0.1f) + along * at + new Vector3(0, top, 0);
+                Fan(groups[1 + random.Next(CrowdGroups)], random, feet, yaw);
+            }
+        }
+        // A railing along the front, a back wall, and the lights over the last row.
+        structure.Box(outward * (inner + 0.05f) + new Vector3(0, baseHeight + 0.45f, 0), new Vector3(length, 0.07f, 0.07f), Railing, yaw);
+        var back = inner + rows * depth;
+        var wallTop = baseHeight + rows * rise + 3.5f;
+        structure.Box(outward * (back + 0.25f) + new Vector3(0, (wallTop + floor) * 0.5f, 0), new Vector3(length, wallTop - floor, 0.5f), BackWall, yaw);
+        structure.Box(outward * (back - 0.02f) + new Vector3(0, wallTop - 1.2f, 0), new Vector3(length, 0.35f, 0.1f), Lights, yaw);
+    }
+
+    private static void Fan(MeshBuilder crowd, SeatRandom random, Vector3 feet, float yaw)
+    {
+        var shirt = Shirts[random.Next(Shirts.Length)];
+        var skin = Skins[random.Next(Skins.Length)];
+        var height = 0.55f + random.Next(10) * 0.02f;
+        crowd.Box(feet + new Vector3(0, height * 0.5f, 0), new Vector3(0.5f, height, 0.36f), shirt, yaw);
+        crowd.Box(feet + new Vector3(0, height + 0.17f, 0), new Vector3(0.3f, 0.32f, 0.3f), skin, yaw);
+        // Now and then a fan waves a sign or a foam hand.
+        if (random.Next(100) < 7)
+        {
+            crowd.Box(feet + new Vector3(0, height + 0.62f, 0), new Vector3(0.6f, 0.36f, 0.05f), Shirts[random.Next(Shirts.Length)], yaw);
+        }
+    }
+
+    /// <summary>The crowd is laid out the same way every run.</summary>
+    private sealed class SeatRandom(uint seed)
+    {
+        private uint _state = seed;
+
+        public int Next(int below)
+        {
+            _state ^= _state << 13;
+            _state ^= _state >> 17;
+            _state ^= _state << 5;
+            return (int)(_state % (uint)below);
+        }
+    }
+}

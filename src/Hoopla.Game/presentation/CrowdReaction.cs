@@ -1,0 +1,19 @@
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>The fans jump up when a point is scored: a "cheer" on the stands' animation parameters.</summary>
+public sealed class CrowdReaction : Behaviour
+{
+    public AnimationParameters? animator;
+
+    protected override void OnCreated()
+    {
+        animator = Get<AnimationParameters>();
+        BasketController.OnPointScored.Add(Cheer);
+    }
+
+    protected override void OnDestroyed() => BasketController.OnPointScored.Remove(Cheer);
+
+    public void Cheer(BasketOwner basketOwner) => animator?.SetTrigger("cheer");
+}
