@@ -27,10 +27,11 @@ public static class PlayScene
         protected override void OnFrame()
         {
             var frame = Time.FrameCount;
-            if (_startedAt < 0 && frame >= StartFrame && FindOne<MatchManager>() != null)
+            var menu = FindOne<MenuManager>();
+            if (_startedAt < 0 && frame >= StartFrame && menu != null)
             {
                 _startedAt = frame;
-                MenuManager.OnMatchStarted.Raise();
+                menu.StartMatch();
             }
             if (_startedAt < 0) return;
             var t = (frame - _startedAt) / 30f;
