@@ -16,7 +16,7 @@ internal sealed class ShieldModel : IModelDrawer
         var t = (float)visual.Time.Time;
         var d = visual.Size.X * (1f + 0.04f * MathF.Sin(t * 9f));
         var c = visual.Color;
-        painter.Draw(VisualShape.Sphere, placement, new Vector3(d, visual.Size.Y * (1f + 0.04f * MathF.Sin(t * 9f)), d), c.WithAlpha(0.22f + 0.08f * MathF.Sin(t * 6f)));
+        painter.Draw(VisualShape.Sphere, placement, new Vector3(d, visual.Size.Y * (1f + 0.04f * MathF.Sin(t * 9f)), d), Rgba.Lerp(c, Rgba.White, 0.25f).WithAlpha(0.3f + 0.08f * MathF.Sin(t * 6f)));
         var band = Rgba.Lerp(c, Rgba.White, 0.5f).WithAlpha(0.7f);
         var ring = new Vector3(d * 1.02f, d * 0.03f, d * 1.02f);
         var squash = Matrix4x4.CreateScale(1f, visual.Size.Y / MathF.Max(0.01f, visual.Size.X), 1f);

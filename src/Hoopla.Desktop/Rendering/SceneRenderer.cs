@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hoopla.Desktop.Effects;
 using Hoopla.Desktop.Models;
 using Hoopla.Platform;
 using Raylib_cs;
@@ -7,7 +8,7 @@ namespace Hoopla.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene's visuals through the main camera: solid shapes first, then the contact shadows on the floor,
-/// then translucent shapes back to front. Meshes are made once; per frame only reused lists are filled.
+/// then translucent shapes back to front, then particle effects and trails. Meshes are made once; per frame only reused lists are filled.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
 {
@@ -22,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
     private readonly ShapeMeshes _meshes;
     private readonly LightingShader _shader;
     private readonly SceneLights _lights = new();
+    private readonly EffectsRenderer _effects = new();
     private readonly List<Visual> _visuals = new();
     private readonly List<LightSource> _lightSources = new();
     private readonly HashSet<string> _brokenModels = new(StringComparer.Ordinal);
@@ -53,7 +55,8 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
         _eye = camera.ViewPosition;
 
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        Raylib.BeginMode3D(ViewTransform.CameraFor(camera));
+        var view = ViewTransform.CameraFor(camera);
+        Raylib.BeginMode3D(view);
         // Mirroring the world turns every triangle around, so faces are not culled.
         Rlgl.DisableBackfaceCulling();
         _shader.SetLights(_lights, ViewTransform.MirrorPoint(_eye));
@@ -73,6 +76,9 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
             _shader.SetShadowMode(false);
         }
         DrawTranslucent();
+        Rlgl.DrawRenderBatchActive();
+        _effects.Draw(runtime, view);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
         Rlgl.EnableBackfaceCulling();
@@ -207,6 +213,7 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
 
     public void Dispose()
     {
+        _effects.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         // The material's maps are raylib's; its shader is ours and was unloaded above.

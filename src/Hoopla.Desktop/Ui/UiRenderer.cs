@@ -18,6 +18,8 @@ internal sealed class UiRenderer : IDisposable
 
     private readonly SpriteRegistry _sprites;
     private readonly TextPainter _text;
+    private readonly ConfettiPainter _confetti = new();
+    private GameTime? _time;
     private float _scale;
     private int _screenHeight;
 
@@ -35,6 +37,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         var ui = runtime.Ui;
+        _time = runtime.Time;
         _scale = ui.Scale;
         _screenHeight = runtime.Screen.Height;
         // The 2D shapes are drawn with either winding; none should vanish to culling.
@@ -75,6 +78,9 @@ internal sealed class UiRenderer : IDisposable
                 var colour = Shade(ViewTransform.ToColor(text.Color), ctx.Shade);
                 _text.Draw(text.Text, r, text.FontSize * _scale * ctx.PressScale, colour, text.Align, text.Bold, text.Outline);
             }
+
+            var effect = o.Get<ParticleEffect>();
+            if (effect != null && _time != null) _confetti.Draw(effect, r, _time);
 
             var scroll = o.Get<ScrollView>();
             if (scroll != null && scroll.IsActiveAndEnabled)

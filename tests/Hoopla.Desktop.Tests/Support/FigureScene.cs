@@ -92,7 +92,88 @@ public sealed class FigureScene
                 case "knockbackLight": parameters.SetFloat("blendX", 7f); director.At(Frames - 4, parameters, "knockbackLight"); break;
             }
         }
+        Effects(scene, f);
         return f;
+    }
+
+    /// <summary>Dust under the runner, a ball flying round with its trail, stars and fire, a speed glow and a burst of glass.</summary>
+    private static void Effects(Scene scene, FigureScene f)
+    {
+        var runner = f.Visuals["run"].Object.Parent!;
+        var dust = scene.Create("Dust", runner);
+        dust.LocalPosition = new Vector3(0, -1.34f, 0);
+        var puff = dust.Add<ParticleEffect>();
+        puff.Kind = "dust";
+        puff.Play();
+        // The runner jogs on the spot; the dust is left behind as if it ran toward the camera.
+        runner.Add<Jog>();
+
+        var ball = scene.Create("Flying Ball");
+        ball.Position = new Vector3(0, 4, 0);
+        var v = ball.Add<Visual>();
+        v.Shape = VisualShape.Model;
+        v.Model = "ball";
+        v.Size = new Vector3(0.56f);
+        v.Color = Rgba.Bytes(235, 110, 30);
+        var trail = ball.Add<TrailEffect>();
+        trail.Color = Rgba.Bytes(255, 200, 80, 160);
+        trail.Width = 0.5f;
+        trail.Lifetime = 0.5f;
+        foreach (var (kind, colour) in new[] { ("stars", Rgba.Bytes(255, 236, 140)), ("fire", Rgba.Bytes(255, 120, 30)), ("fire", Rgba.Bytes(255, 200, 60)) })
+        {
+            var fx = scene.Create(kind, ball).Add<ParticleEffect>();
+            fx.Kind = kind;
+            fx.Color = colour;
+            fx.Play();
+        }
+        ball.Add<Orbit>();
+
+        var fast = f.Visuals["capped"].Object.Parent!;
+        var speed = scene.Create("Super Speed", fast).Add<ParticleEffect>();
+        speed.Kind = "speed";
+        speed.Play();
+        var shield = scene.Create("Shield", fast);
+        var sv = shield.Add<Visual>();
+        sv.Shape = VisualShape.Model;
+        sv.Model = "shield";
+        sv.Size = new Vector3(2.2f, 3f, 2.2f);
+        sv.Color = Rgba.Bytes(90, 200, 255);
+        sv.CastsShadow = false;
+
+        var glass = scene.Create("Shards");
+        glass.Position = new Vector3(6, 3.5f, -5);
+        var shards = glass.Add<ParticleEffect>();
+        shards.Kind = "shards";
+        shards.Looping = false;
+        f.Runtime.Scene.Create("Director 2").Add<PlayAtFrame>().Effect = shards;
+    }
+
+    private sealed class Jog : Behaviour
+    {
+        private Vector3 _start;
+
+        protected override void OnStart() => _start = Object.Position;
+
+        protected override void OnFrame() => Object.Position = _start + new Vector3(0, 0, -MathF.Sin((float)Time.Time * 1.5f) * 1.5f);
+    }
+
+    private sealed class Orbit : Behaviour
+    {
+        protected override void OnFrame()
+        {
+            var t = (float)Time.Time * 2.2f;
+            Object.Position = new Vector3(MathF.Cos(t) * 3f, 4f + MathF.Sin(t * 2f) * 0.5f, MathF.Sin(t) * 2f);
+        }
+    }
+
+    private sealed class PlayAtFrame : Behaviour
+    {
+        public ParticleEffect? Effect { get; set; }
+
+        protected override void OnFrame()
+        {
+            if (Time.FrameCount == Frames - 8) Effect?.Play();
+        }
     }
 
     private static void Ball(Scene scene, SceneObject holder)
