@@ -19,6 +19,9 @@ public sealed class BasketClothManager : Behaviour
     public float push = 30f;
     public float maxSwing = 28f;
 
+    /// <summary>Below this tilt (degrees) and speed (degrees a second) the net has come to rest.</summary>
+    public const float RestSwing = 0.01f;
+
     /// <summary>Current tilt in degrees: x about the world x axis, y about the world z axis.</summary>
     public Vector2 swing;
     public Vector2 swingVelocity;
@@ -37,6 +40,7 @@ public sealed class BasketClothManager : Behaviour
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
+        var touched = false;
         if (ballCollider != null && !ballCollider.IsDestroyed)
         {
             var ball = ballCollider.Object.Position;
@@ -47,7 +51,17 @@ public sealed class BasketClothManager : Behaviour
             {
                 // The net is dragged the way the ball moves through it.
                 swingVelocity += new Vector2(ballVelocity.Z, -ballVelocity.X) * (push * dt);
+                touched = true;
             }
+        }
+        if (!touched && swing.LengthSquared() < RestSwing * RestSwing && swingVelocity.LengthSquared() < RestSwing * RestSwing)
+        {
+            // Settled: the net hangs still and is left alone, so its trigger is not re-placed every step.
+            if (swing == Vector2.Zero && swingVelocity == Vector2.Zero) return;
+            swing = Vector2.Zero;
+            swingVelocity = Vector2.Zero;
+            Object.LocalRotation = _rest;
+            return;
         }
         swingVelocity += (-stiffness * swing - damping * swingVelocity) * dt;
         swing += swingVelocity * dt;

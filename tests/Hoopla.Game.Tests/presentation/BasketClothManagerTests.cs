@@ -43,6 +43,10 @@ public class BasketClothManagerTests
         h.Seconds(4);
         Assert.True(net.swing.Length() < 0.1f, $"still swinging {net.swing}");
         Assert.True(Orientation.Angle(rest, net.Object.Rotation) < 0.2f);
+        // In the end it stops for good, hanging exactly as it did.
+        h.Seconds(4);
+        Assert.Equal((Vector2.Zero, Vector2.Zero), (net.swing, net.swingVelocity));
+        Assert.Equal(rest, net.Object.Rotation);
     }
 
     [Fact]
