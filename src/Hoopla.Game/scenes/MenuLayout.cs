@@ -101,6 +101,7 @@ public static class MenuLayout
     public const string BadgeSprite = "badge";
     public const string CircleSprite = "circle";
     public static readonly Rgba PanelColor = Rgba.Bytes(24, 30, 64, 225);
+    public static readonly Rgba SettingsPanelColor = Rgba.Bytes(24, 30, 64);
     public static readonly Rgba DarkColor = Rgba.Bytes(10, 12, 28, 200);
     public static readonly Rgba DimColor = new(0f, 0f, 0f, 0.5f);
     public static readonly Rgba LockColor = Rgba.Bytes(8, 10, 20, 190);

@@ -143,7 +143,7 @@ public static class MenuSceneBuilder
         close.SetActive(false);
         settings.closeSettingsButton = close;
 
-        var panel = Panel(scene, "Settings Panel", root, Center, MenuLayout.SettingsPanelSize, MenuLayout.SettingsHidden, MenuLayout.PanelColor);
+        var panel = Panel(scene, "Settings Panel", root, Center, MenuLayout.SettingsPanelSize, MenuLayout.SettingsHidden, MenuLayout.SettingsPanelColor);
         panel.Get<UiRect>()!.BlocksPointer = true;
         panel.Get<UiImage>()!.Shadow = true;
         settings.animator = panel.Add<AnimationParameters>();

@@ -30,7 +30,8 @@ public static class TournamentLayout
     public static readonly Vector2 CheckOffset = new(-4, -4);
     public const string CheckCaption = "\u2713";
     public static readonly Vector2 StageLabelSize = new(420, 44);
-    public static readonly Vector2 StageLabelOffset = new(230, -26);
+    /// <summary>The label sits just above its row, like a tab, clear of the flags.</summary>
+    public static readonly Vector2 StageLabelOffset = new(230, 26);
     public const float StageLabelFont = 30f;
     public const float LineWidth = 18f;
     public static readonly Vector2 GoalCupSize = new(150, 150);
