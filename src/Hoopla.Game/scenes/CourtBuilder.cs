@@ -194,7 +194,8 @@ public static class CourtBuilder
         var net = scene.Create("Net", root);
         net.Layer = ballZone;
         var netLook = net.Add<Visual>();
-        netLook.Shape = VisualShape.Cylinder;
+        netLook.Shape = VisualShape.Model;
+        netLook.Model = "net";
         netLook.Size = CourtLayout.NetSize;
         netLook.Offset = new Vector3(0f, -CourtLayout.NetSize.Y / 2f, 0f);
         netLook.Color = CourtLayout.NetColor;

@@ -5,24 +5,43 @@ using Hoopla.Platform;
 namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
-/// The real game, started without a finger: after the menu has settled the match is started and the user's player
-/// is steered by the move axis along a fixed course, so a frame of play can be shot.
+/// The real game, driven without a finger so that a moment of play can be shot: the match is started through the
+/// menu once it has settled, then a scenario sets up its moment with the game's own operations (the user's player
+/// takes the ball and dunks, tackles an opponent with a full charge, or the ball drops through a hoop).
 /// </summary>
 public static class PlayScene
 {
     public const int StartFrame = 20;
 
-    public static void Build(Runtime runtime)
+    /// <summary>Frames after the start at which each scenario's moment is set up; shoot a few frames later.</summary>
+    public const int SetupDelay = 45;
+
+    /// <summary>Frames from setting the stage to the action, for the camera to settle.</summary>
+    public const int ActDelay = 40;
+
+    public enum Moment
+    {
+        Play,
+        Dunk,
+        Tackle,
+        Point,
+        Tournament,
+    }
+
+    public static void Build(Runtime runtime, Moment moment = Moment.Play)
     {
         HooplaGame.Launch(runtime);
         var driver = runtime.Scene.Create("Play Driver");
         driver.KeepAcrossLoads();
-        driver.Add<Driver>();
+        driver.Add<Driver>().Moment = moment;
     }
 
     private sealed class Driver : Behaviour
     {
         private long _startedAt = -1;
+        private bool _done;
+
+        public Moment Moment { get; set; }
 
         protected override void OnFrame()
         {
@@ -31,12 +50,89 @@ public static class PlayScene
             if (_startedAt < 0 && frame >= StartFrame && menu != null)
             {
                 _startedAt = frame;
+                if (Moment == Moment.Tournament)
+                {
+                    FindOne<TournamentCanvas>()?.MenuTournamentButton();
+                    return;
+                }
                 menu.StartMatch();
             }
-            if (_startedAt < 0) return;
-            var t = (frame - _startedAt) / 30f;
-            // Run up the court, veering gently, so the camera follows a running player.
-            Runtime.Input.MoveAxis = t < 4f ? Vector2.Normalize(new Vector2(0.3f * MathF.Sin(t * 1.5f), 1f)) : Vector2.Zero;
+            if (_startedAt < 0 || Moment == Moment.Tournament) return;
+            var since = frame - _startedAt;
+            if (Moment == Moment.Play)
+            {
+                // Run up the court, veering gently, so the camera follows a running player.
+                var t = since / 30f;
+                Runtime.Input.MoveAxis = t < 4f ? Vector2.Normalize(new Vector2(0.3f * MathF.Sin(t * 1.5f), 1f)) : Vector2.Zero;
+                return;
+            }
+            if (_done || since < SetupDelay) return;
+            var player = FindOne<PlayerController>();
+            var ball = FindOne<BallController>();
+            if (player == null || ball == null) return;
+            // The moment is staged in two steps: first the stage (so the camera can settle on it), then the action.
+            var act = since >= SetupDelay + ActDelay;
+            switch (Moment)
+            {
+                case Moment.Dunk:
+                    // Without the ball nobody bumps the player off its spot while the camera comes.
+                    if (since == SetupDelay) Place(player, new Vector3(0.5f, CourtLayout.PlayerCenterHeight, CourtLayout.HoopDistanceFromCenter - 6.5f), 0f);
+                    else if (act)
+                    {
+                        _done = true;
+                        // The ball is handed over where the player would have picked it up.
+                        var hand = player.Object.Position + player.Object.Forward * 0.6f;
+                        ball.Object.Position = hand;
+                        ball.rb?.Teleport(hand, Quaternion.Identity);
+                        ball.trail?.Clear();
+                        ball.SetBallHolder(player.Object);
+                        player.TakeBall();
+                        player.Dunk();
+                    }
+                    break;
+                case Moment.Tackle:
+                    if (act)
+                    {
+                        _done = true;
+                        TackleNearestOpponent(player);
+                    }
+                    break;
+                case Moment.Point:
+                    _done = true;
+                    var drop = new Vector3(0f, CourtLayout.HoopHeight + 1.2f, CourtLayout.HoopDistanceFromCenter);
+                    ball.Object.Position = drop;
+                    if (ball.rb != null)
+                    {
+                        ball.rb.Teleport(drop, Quaternion.Identity);
+                        ball.rb.Velocity = Vector3.Zero;
+                    }
+                    break;
+            }
+        }
+
+        /// <summary>An opponent is put just ahead of the user's player, who lunges into it with a full charge.</summary>
+        private void TackleNearestOpponent(PlayerController player)
+        {
+            var agents = new List<AgentController>();
+            Runtime.Scene.FindAll(agents);
+            AgentController? target = null;
+            foreach (var a in agents)
+            {
+                if (a.Object.CompareTag(GenericPlayer.EnemyTag)) target = a;
+            }
+            if (target == null) return;
+            var ahead = player.Object.Position + player.Object.Forward * 1.8f;
+            Place(target, ahead with { Y = CourtLayout.PlayerCenterHeight }, player.Object.Heading + 180f);
+            player.SuperLoading = 1f;
+            player.CurrentState = GenericPlayerState.tackle;
+            player.Tackle();
+        }
+
+        private static void Place(GenericPlayer player, Vector3 at, float heading)
+        {
+            player.Object.Position = at;
+            player.Object.Heading = heading;
+            player.rb?.Teleport(at, player.Object.Rotation);
         }
     }
 }

@@ -4,7 +4,7 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play] [--width W --height H] --screenshot FILE --frames N --data-dir DIR</c>.
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament] [--width W --height H] --screenshot FILE --frames N --data-dir DIR</c>.
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -36,6 +36,10 @@ public static class WindowFixtureProgram
             case "figures-back": FigureScene.Build(runtime, fromBehind: true); break;
             case "figures-close": FigureScene.Build(runtime, close: true); break;
             case "play": PlayScene.Build(runtime); break;
+            case "dunk": PlayScene.Build(runtime, PlayScene.Moment.Dunk); break;
+            case "tackle": PlayScene.Build(runtime, PlayScene.Moment.Tackle); break;
+            case "point": PlayScene.Build(runtime, PlayScene.Moment.Point); break;
+            case "tournament": PlayScene.Build(runtime, PlayScene.Moment.Tournament); break;
             default: FixtureScene.Build(runtime); break;
         }
         var host = new DesktopHost(runtime, new DesktopOptions
@@ -45,7 +49,7 @@ public static class WindowFixtureProgram
             ScreenshotPath = shot,
             Frames = frames,
         });
-        if (sceneName == "play") Hoopla.Desktop.Models.GameModels.Register(host.Models);
+        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament") Hoopla.Desktop.Models.GameModels.Register(host.Models);
         return host.Run();
     }
 }
