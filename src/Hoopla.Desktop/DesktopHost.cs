@@ -24,6 +24,7 @@ public sealed class DesktopHost
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private bool _minimised;
+    private GameSounds? _gameSounds;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
     {
@@ -65,12 +66,15 @@ public sealed class DesktopHost
             _scene = new SceneRenderer(Models, _runtime.Log);
             _ui = new UiRenderer(Sprites, _runtime.Log);
             Sounds = new SoundBank(_runtime.Log);
+            _gameSounds = new GameSounds(Sounds.Play);
             _runtime.Ui.Clicked += OnClicked;
             exitCode = Loop();
         }
         finally
         {
             _runtime.Ui.Clicked -= OnClicked;
+            _gameSounds?.Dispose();
+            _gameSounds = null;
             _runtime.SetPaused(true);
             _runtime.Shutdown();
             Sounds?.Dispose();
@@ -101,6 +105,7 @@ public sealed class DesktopHost
             // A screenshot run steps a steady frame time, so frame N shows the same moment on any machine.
             var seconds = shotFrame > 0 ? 1f / Math.Max(1, fps) : Raylib.GetFrameTime();
             _runtime.Frame(seconds);
+            _gameSounds?.Update(_runtime);
 
             Raylib.BeginDrawing();
             DrawFrame();
@@ -224,7 +229,10 @@ public sealed class DesktopHost
         return ok;
     }
 
-    private void OnClicked(UiButton button) => Sounds?.Play("click");
+    private void OnClicked(UiButton button)
+    {
+        if (GameSounds.SoundEnabled) Sounds?.Play("click");
+    }
 
     /// <summary>Whether a window can be asked for; on Linux raylib may end the process when no display is reachable.</summary>
     internal static bool DisplayAvailable(out string reason)

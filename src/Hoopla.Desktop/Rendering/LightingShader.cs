@@ -75,7 +75,7 @@ internal sealed class LightingShader : IDisposable
             light += lightColor * diffuse;
             // A soft light from the eye keeps faces turned to the camera readable, and a rim lifts shapes off the floor.
             float facing = max(dot(n, toView), 0.0);
-            light += lightColor * 0.35 * facing;
+            light += lightColor * 0.45 * facing;
             vec3 rim = vec3(0.16) * pow(1.0 - facing, 3.0) * (0.5 + 0.5 * n.y);
             vec3 h = normalize(l + toView);
             vec3 highlight = lightColor * pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0001, diffuse);

@@ -16,6 +16,9 @@ internal sealed class UiRenderer : IDisposable
     public const float PressedScale = 0.95f;
     public const float PressedShade = 0.8f;
 
+    /// <summary>Height of the darker edge a button stands on, in reference pixels.</summary>
+    public const float ButtonLip = 10f;
+
     private readonly SpriteRegistry _sprites;
     private readonly TextPainter _text;
     private readonly ConfettiPainter _confetti = new();
@@ -71,7 +74,8 @@ internal sealed class UiRenderer : IDisposable
             }
 
             var image = o.Get<UiImage>();
-            if (image != null && image.IsActiveAndEnabled) DrawImage(image, r, ctx);
+            var face = button != null && button.IsActiveAndEnabled ? (button.Pressed ? ButtonFace.Pressed : ButtonFace.Raised) : ButtonFace.None;
+            if (image != null && image.IsActiveAndEnabled) DrawImage(image, r, ctx, face);
             var text = o.Get<UiText>();
             if (text != null && text.IsActiveAndEnabled)
             {
@@ -131,7 +135,14 @@ internal sealed class UiRenderer : IDisposable
         return new Rectangle(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - h) * 0.5f, w, h);
     }
 
-    private void DrawImage(UiImage image, Rectangle r, Context ctx)
+    private enum ButtonFace
+    {
+        None,
+        Raised,
+        Pressed,
+    }
+
+    private void DrawImage(UiImage image, Rectangle r, Context ctx, ButtonFace face)
     {
         var colour = Shade(ViewTransform.ToColor(image.Color), ctx.Shade);
         if (colour.A == 0 || r.Width <= 0 || r.Height <= 0) return;
@@ -172,9 +183,35 @@ internal sealed class UiRenderer : IDisposable
                 Raylib.DrawCircleSector(centre, radial, -90f, -90f + 360f * amount, Math.Max(8, (int)(64 * amount)), colour);
                 break;
             default:
-                Paint.RoundedRect(r, radius, colour);
+                if (face == ButtonFace.None) Paint.RoundedRect(r, radius, colour);
+                else DrawButtonFace(r, radius, colour, face == ButtonFace.Pressed);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A button stands on a darker lip, lit from above with a soft gloss on its upper part; held down, it sinks onto
+    /// the lip, so a press is felt as well as seen.
+    /// </summary>
+    private void DrawButtonFace(Rectangle r, float radius, Color colour, bool pressed)
+    {
+        var lip = MathF.Max(2f, ButtonLip * _scale);
+        if (pressed)
+        {
+            r.Y += lip * 0.6f;
+        }
+        else
+        {
+            var under = r with { Y = r.Y + lip };
+            Paint.RoundedRect(under, radius, Paint.Scale(colour, 0.62f));
+        }
+        Paint.RoundedRect(r, radius, colour);
+        var inset = MathF.Max(1f, 6f * _scale);
+        var gloss = new Rectangle(r.X + inset, r.Y + inset * 0.6f, r.Width - 2f * inset, r.Height * 0.36f);
+        // Dark buttons get a faint sheen only; a bright band would read as a grey box on them.
+        var light = (colour.R + colour.G + colour.B) / (3f * 255f);
+        var sheen = (pressed ? 0.1f : 0.22f) * Math.Clamp(light * 1.6f - 0.15f, 0.1f, 1f);
+        Paint.RoundedRect(gloss, MathF.Max(0f, radius - inset), new Color(255, 255, 255, (int)(colour.A * sheen)));
     }
 
     /// <summary>The filled part of a rectangle: from the left for horizontal fills, from the bottom for vertical ones.</summary>

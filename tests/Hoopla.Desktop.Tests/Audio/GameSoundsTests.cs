@@ -1,0 +1,123 @@
+using Hoopla.Desktop.Audio;
+using Hoopla.Game;
+using Hoopla.Platform;
+using Xunit;
+
+namespace Hoopla.Desktop.Tests.Audio;
+
+/// <summary>The game's moments heard through a recorder, in the real game scene run headless.</summary>
+[Collection(GameSoundsTests.Name)]
+public sealed class GameSoundsTests : IDisposable
+{
+    public const string Name = "Game sounds";
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hoopla-sounds-" + Guid.NewGuid().ToString("N"));
+    private readonly Runtime _runtime;
+    private readonly HeadlessHost _host;
+    private readonly List<string> _heard = new();
+    private readonly GameSounds _sounds;
+
+    public GameSoundsTests()
+    {
+        _runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = 3,
+            DataPath = _folder,
+            PersistPreferences = false,
+            Clock = new ManualClock(),
+            Log = new Log { ToStandardError = false },
+        });
+        _host = new HeadlessHost(_runtime);
+        _sounds = new GameSounds(_heard.Add);
+        HooplaGame.Launch(_runtime);
+        Frames(until: () => _runtime.Scene.BuildIndex == HooplaGame.GameSceneIndex, limit: 600);
+        Frames(2);
+        _heard.Clear();
+    }
+
+    public void Dispose()
+    {
+        _sounds.Dispose();
+        _runtime.Shutdown();
+        _runtime.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private void Frames(int count = 1, Func<bool>? until = null, int limit = 0)
+    {
+        var n = until == null ? count : limit;
+        for (var i = 0; i < n; i++)
+        {
+            _host.Run(1);
+            _sounds.Update(_runtime);
+            if (until != null && until()) return;
+        }
+        if (until != null) Assert.Fail($"The condition did not hold within {limit} frames.");
+    }
+
+    private void StartMatch() => _runtime.Scene.FindOne<MenuManager>()!.StartMatch();
+
+    [Fact]
+    public void MatchStart_BlowsTheWhistle_AndTheDroppedBallBounces()
+    {
+        StartMatch();
+        Frames(until: () => _heard.Contains(GameSounds.Bounce), limit: 150);
+
+        Assert.Equal(GameSounds.Whistle, _heard[0]);
+    }
+
+    [Fact]
+    public void SoundSwitchOff_MutesEverything()
+    {
+        SaveLoadManager.Instance!.GetPlayerData().gameSettings.soundEnabled = false;
+
+        StartMatch();
+        Frames(90);
+
+        Assert.Empty(_heard);
+    }
+
+    [Fact]
+    public void Knockback_Thuds()
+    {
+        StartMatch();
+        Frames(5);
+        _heard.Clear();
+        var opponent = _runtime.Scene.FindOneWithTag(GenericPlayer.EnemyTag)!;
+
+        opponent.Get<AnimationParameters>()!.SetTrigger("knockback");
+        Frames(1);
+
+        Assert.Contains(GameSounds.Thud, _heard);
+    }
+
+    [Theory]
+    [InlineData(false, GameSounds.Swish)]
+    [InlineData(true, GameSounds.Dunk)]
+    public void Point_IsASwish_OrASlamAfterADunk(bool dunk, string expected)
+    {
+        StartMatch();
+        Frames(5);
+        if (dunk)
+        {
+            var player = _runtime.Scene.FindOne<PlayerController>()!;
+            player.currentState = GenericPlayerState.dunking;
+            HurtboxSystem.OnBallLeft.Raise();
+        }
+        _heard.Clear();
+
+        BasketController.OnPointScored.Raise(BasketOwner.playerTeam);
+
+        Assert.Equal(expected, _heard[0]);
+    }
+
+    [Fact]
+    public void CountedGems_ChimeOneByOne_UpToAFew()
+    {
+        GemsManager.OnGemsUpdated.Raise(50, true, 50, false);
+        Frames(60);
+
+        var chimes = _heard.Count(s => s == GameSounds.Gem);
+        Assert.InRange(chimes, 2, 8);
+    }
+}
