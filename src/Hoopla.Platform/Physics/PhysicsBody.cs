@@ -188,6 +188,8 @@ public sealed class PhysicsBody : Behaviour
         rb.Tag = this;
         // Drag is ours, per second; Jitter's per-step damping would make it depend on the step length.
         rb.Damping = (0f, 0f);
+        // A body that can move never sleeps; only the fixed shapes of the court do.
+        rb.DeactivationTime = TimeSpan.MaxValue;
         rb.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rb.AffectedByGravity = _useGravity;
         rb.Position = Object.Position.ToJ();

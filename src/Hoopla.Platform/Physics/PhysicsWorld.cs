@@ -77,8 +77,10 @@ public sealed class PhysicsWorld : IDisposable
         _world = new World
         {
             SolveMode = SolveMode.Deterministic,
-            // Sleeping bodies would stop being tested against triggers.
-            AllowDeactivation = false,
+            // Only static bodies ever sleep (bodies that move are created sleepless), so no moving body
+            // stops being tested against triggers, while the court's fixed shapes drop out of the
+            // broad phase's per-step update.
+            AllowDeactivation = true,
             BroadPhaseFilter = new ContactFilter(this),
         };
         _rayFilter = AcceptForRay;
@@ -407,6 +409,7 @@ public sealed class PhysicsWorld : IDisposable
             rb.Orientation = c.Object.Rotation.ToJ();
             rb.Friction = c.Friction;
             rb.Restitution = c.Restitution;
+            rb.SetActivationState(false);
             c.StaticBody = rb;
         }
         c.Attached = true;
