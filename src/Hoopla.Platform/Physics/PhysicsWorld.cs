@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -33,6 +34,13 @@ public sealed class PhysicsWorld : IDisposable
     internal const float KinematicTurn = MathF.PI / 2f;
 
     private const int PairCapacity = 64;
+
+    /// <summary>
+    /// Slots Jitter's broad-phase pair table starts with. It scans the whole table every step and starts it
+    /// at 16384 slots, which costs more than the rest of a court's step; a court pairs up a couple of hundred
+    /// shapes at most, and the table grows by itself (straight back to its own size) past half full.
+    /// </summary>
+    internal const int PairTableSlots = 1024;
 
     /// <summary>Normal speed below which a look-ahead hit is left to Jitter's own contacts.</summary>
     private const float SweepApproachSpeed = 1f;
@@ -83,12 +91,46 @@ public sealed class PhysicsWorld : IDisposable
             AllowDeactivation = true,
             BroadPhaseFilter = new ContactFilter(this),
         };
+        PairTableSlotCount = ShrinkPairTable(_world.DynamicTree, PairTableSlots, runtime.Log);
         _rayFilter = AcceptForRay;
         _sweepFilter = AcceptForSweep;
         _sweepApproach = Approaches;
     }
 
     public PhysicsLayers Layers { get; } = new();
+
+    /// <summary>Slots of the broad-phase pair table as the world started, for tests and the benchmark.</summary>
+    internal int PairTableSlotCount { get; }
+
+    /// <summary>Live slots of the broad-phase pair table, for tests.</summary>
+    internal int CurrentPairTableSlots() => PairSlots(_world.DynamicTree)?.Length ?? 0;
+
+    private static FieldInfo? PairSetField =>
+        typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    private static Array? PairSlots(DynamicTree tree)
+    {
+        var set = PairSetField?.GetValue(tree);
+        return set?.GetType().GetField("Slots")?.GetValue(set) as Array;
+    }
+
+    /// <summary>
+    /// Gives the empty pair table of a new world a smaller array. The table is Jitter's own (a private
+    /// field of the pinned version); when it is not where expected the world keeps Jitter's size.
+    /// </summary>
+    private static int ShrinkPairTable(DynamicTree tree, int slots, Log log)
+    {
+        var set = PairSetField?.GetValue(tree);
+        var field = set?.GetType().GetField("Slots");
+        if (set == null || field?.GetValue(set) is not Array current || set.GetType().GetProperty("Count")?.GetValue(set) is not 0)
+        {
+            log.Debug("Physics: the broad phase keeps its own pair table size.");
+            return PairSlots(tree)?.Length ?? 0;
+        }
+        if (current.Length <= slots) return current.Length;
+        field.SetValue(set, Array.CreateInstance(current.GetType().GetElementType()!, slots));
+        return slots;
+    }
 
     /// <summary>Acceleration of every dynamic body that uses gravity; (0, -9.81, 0) to start with.</summary>
     public Vector3 Gravity
