@@ -313,6 +313,34 @@ public sealed class PhysicsBody : Behaviour
         Object.Rotation = rb.Orientation.ToNumerics();
     }
 
+    /// <summary>
+    /// A solver blow-up (a pose or velocity that is not a finite number, as a capsule held upright and
+    /// pressed into a wall can produce) would poison every later step: the body goes back to where its
+    /// object was before the step, at rest.
+    /// </summary>
+    internal void RecoverIfInvalid(Log log)
+    {
+        var rb = Rigid;
+        if (rb == null || _isKinematic) return;
+        if (Finite(rb.Position) && Finite(rb.Velocity) && Finite(rb.AngularVelocity) && Finite(rb.Orientation)) return;
+        _recoveries++;
+        // Once is news; a body that keeps blowing up would fill the log.
+        if (_recoveries == 1) log.Warning($"Physics: {Object.Name} left the solver with an invalid state and was put back at rest.");
+        rb.Position = Object.Position.ToJ();
+        rb.Orientation = Object.Rotation.ToJ();
+        rb.Velocity = JVector.Zero;
+        rb.AngularVelocity = JVector.Zero;
+    }
+
+    /// <summary>How often the solver's state had to be recovered, for tests.</summary>
+    internal int Recoveries => _recoveries;
+
+    private int _recoveries;
+
+    private static bool Finite(JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool Finite(JQuaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
     /// <summary>Pulls the body to where code put its object.</summary>
     internal void SyncTeleport()
     {

@@ -208,6 +208,7 @@ public sealed class PhysicsWorld : IDisposable
             if (b.SpeculativeContacts && !b.IsKinematic) SweepAhead(b, dt);
         }
         _world.Step(dt, multiThread: false);
+        foreach (var b in _bodies) b.RecoverIfInvalid(_runtime.Log);
 
         SortByDepth();
         foreach (var b in _writeOrder) b.WriteBack();
