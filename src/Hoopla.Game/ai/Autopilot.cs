@@ -1,0 +1,293 @@
+using System.Numerics;
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>
+/// Plays the user's side in the person's place, through the same virtual joystick a person uses: it
+/// deflects the stick toward where the player should run and lets go to act. It chases a free ball,
+/// carries the ball at the basket and lets go to throw once in range and lined up (or runs on into the
+/// dunk zone), supports the mate, and goes after an opponent holding the ball, letting go for a tackle
+/// when the super charge is full and the carrier is close ahead. It also plays the match flow: it
+/// presses start, taps on after each point and, in attract mode, starts the next match.
+/// It lives on an object that survives scene loads and finds the court again in every new scene.
+/// </summary>
+public class Autopilot : Behaviour, IInputDriver
+{
+    /// <summary>Seconds after a scene is ready before it presses start, and after a popup's tap control shows.</summary>
+    public const float StartDelay = 1f;
+    public const float TapDelay = 0.4f;
+
+    /// <summary>Seconds after the end of a match before attract mode plays the next one.</summary>
+    public const float RestartDelay = 5f;
+
+    /// <summary>Share of possessions the autopilot carries into the dunk zone rather than throwing.</summary>
+    public const int DunkPercentage = 30;
+
+    /// <summary>Distances from the basket at which it plans to throw.</summary>
+    public const float NearestThrow = 5f;
+    public const float FarthestThrow = 15f;
+
+    /// <summary>A throw waits until the player faces the basket this well (cosine of about 1.2 degrees).</summary>
+    public const float ThrowFacing = 0.99978f;
+
+    /// <summary>How close and how squarely ahead an opponent carrier must be for a tackle.</summary>
+    public const float TackleRange = 2.8f;
+    public const float TackleFacing = 0.94f;
+
+    /// <summary>Opponents nearer than this bend the carrier's path away from them.</summary>
+    public const float AvoidRange = 4f;
+
+    /// <summary>Inside this distance the player stops correcting and runs through the point.</summary>
+    public const float RunThrough = 1.5f;
+
+    /// <summary>Hand control back to the person at the first sign of them (attract mode).</summary>
+    public bool handBackOnHumanActivity;
+
+    /// <summary>Start the next match by itself after each one ends (attract mode).</summary>
+    public bool restartAfterMatch;
+
+    private readonly List<AgentController> _agents = new();
+    private readonly List<ScoredPointPopupManager> _popups = new();
+    private PlayerController? _player;
+    private BallController? _ball;
+    private Vector3 _aim;
+    private int _sceneLoads = -1;
+    private bool _matchStarted;
+    private bool _matchEnded;
+    private double _startAt;
+    private double _tapAt = double.MaxValue;
+    private double _restartAt = double.MaxValue;
+    private Vector2 _axis;
+    private int _releaseFrames;
+    private Vector3 _lastHeading = Vector3.UnitZ;
+    private bool _hadBall;
+    private bool _planDunk;
+    private float _plannedThrow;
+
+    /// <summary>The stick the autopilot holds now (x across the court, y up it); zero while it lets go.</summary>
+    public Vector2 Axis => _axis;
+
+    /// <summary>Puts an autopilot at the controls until a person touches them, and lets it play match after match.</summary>
+    public static Autopilot StartDemo(Runtime runtime) => Attach(runtime, handBack: true, restart: true);
+
+    /// <summary>Puts an autopilot at the controls for good, for headless runs that drive the match flow themselves.</summary>
+    public static Autopilot Attach(Runtime runtime, bool handBack = false, bool restart = false)
+    {
+        var o = runtime.Scene.Create("Autopilot");
+        o.KeepAcrossLoads();
+        var pilot = o.Add<Autopilot>();
+        pilot.handBackOnHumanActivity = handBack;
+        pilot.restartAfterMatch = restart;
+        return pilot;
+    }
+
+    protected override void OnCreated()
+    {
+        MenuManager.OnMatchStarted.Add(OnMatchStarted);
+        MatchManager.OnEndMatch.Add(OnEndMatch);
+    }
+
+    protected override void OnEnabled() => Runtime.InputDriver = this;
+
+    protected override void OnDisabled()
+    {
+        if (Runtime.InputDriver == this) Runtime.InputDriver = null;
+    }
+
+    protected override void OnDestroyed()
+    {
+        MenuManager.OnMatchStarted.Remove(OnMatchStarted);
+        MatchManager.OnEndMatch.Remove(OnEndMatch);
+    }
+
+    /// <summary>The start of every frame: a person's touch ends attract mode, otherwise the autopilot holds the stick.</summary>
+    public void Drive(InputState input)
+    {
+        if (!IsActiveAndEnabled) return;
+        if (handBackOnHumanActivity && input.HumanActivity)
+        {
+            Runtime.Log.Info("A person took the controls: the autopilot lets go.");
+            Object.Destroy();
+            Runtime.InputDriver = null;
+            return;
+        }
+        input.MoveAxis = _axis;
+    }
+
+    private void OnMatchStarted()
+    {
+        _matchStarted = true;
+        _matchEnded = false;
+    }
+
+    private void OnEndMatch(MatchManager matchManager)
+    {
+        _matchEnded = true;
+        if (restartAfterMatch) _restartAt = Time.Time + RestartDelay;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (Runtime.Scenes.LoadCount != _sceneLoads) FindCourt();
+        if (_player == null || _player.IsDestroyed || _ball == null) return;
+        var now = Time.Time;
+
+        if (!_matchStarted && now >= _startAt)
+        {
+            // The menu's start control, as a person would press it.
+            _matchStarted = true;
+            var menu = FindOne<MenuManager>();
+            if (menu != null) menu.StartMatch();
+            else MenuManager.OnMatchStarted.Raise();
+        }
+        TapAfterPoints(now);
+        if (_matchEnded && now >= _restartAt)
+        {
+            _restartAt = double.MaxValue;
+            Runtime.Scenes.Load(HooplaGame.GameSceneIndex);
+        }
+
+        _axis = _matchStarted && !_matchEnded ? Steer() : Vector2.Zero;
+    }
+
+    private void FindCourt()
+    {
+        _sceneLoads = Runtime.Scenes.LoadCount;
+        _player = FindOne<PlayerController>();
+        _ball = FindOne<BallController>();
+        _agents.Clear();
+        Runtime.Scene.FindAll(_agents);
+        _popups.Clear();
+        Runtime.Scene.FindAll(_popups);
+        _aim = _player != null ? _player.FindPlayerBasketPosition() : Vector3.Zero;
+        _matchStarted = false;
+        _matchEnded = false;
+        _startAt = Time.Time + StartDelay;
+        _tapAt = double.MaxValue;
+        _restartAt = double.MaxValue;
+        _releaseFrames = 0;
+        _hadBall = false;
+    }
+
+    private void TapAfterPoints(double now)
+    {
+        ScoredPointPopupManager? shown = null;
+        foreach (var p in _popups)
+        {
+            if (!p.IsDestroyed && p.canvas.Enabled && p.tapToContinueButton.ActiveSelf) shown = p;
+        }
+        if (shown == null)
+        {
+            _tapAt = double.MaxValue;
+            return;
+        }
+        if (_tapAt == double.MaxValue) _tapAt = now + TapDelay;
+        if (now < _tapAt) return;
+        _tapAt = double.MaxValue;
+        shown.TapToContinueAfterPoint();
+    }
+
+    // ---- play ----
+
+    private Vector2 Steer()
+    {
+        var player = _player!;
+        var ball = _ball!;
+        if (_releaseFrames > 0)
+        {
+            _releaseFrames--;
+            return Vector2.Zero;
+        }
+
+        var here = Flat(player.Object.Position);
+        var forward = Flat(player.Object.Forward);
+        if (forward.LengthSquared() > 1e-6f) forward = Vector3.Normalize(forward);
+        var holder = ball.ballHolder;
+        var carrying = holder == player.Object && player.CurrentState == GenericPlayerState.runHasBall;
+        if (carrying && !_hadBall)
+        {
+            _planDunk = Runtime.Random.Chance(DunkPercentage);
+            _plannedThrow = Runtime.Random.Range(NearestThrow, FarthestThrow);
+        }
+        _hadBall = carrying;
+
+        Vector3 heading;
+        if (carrying)
+        {
+            var toBasket = Flat(_aim) - here;
+            var d = toBasket.Length();
+            var straight = d > 1e-4f ? toBasket / d : forward;
+            var lining = !_planDunk && d <= _plannedThrow + 3f;
+            heading = lining ? straight : straight + Avoidance(here, straight);
+            if (lining && d <= _plannedThrow && player.superThrowDistance >= d + 0.3f && Vector3.Dot(forward, straight) >= ThrowFacing)
+            {
+                return Release();
+            }
+        }
+        else if (holder == null)
+        {
+            var b = ball.Object.Position;
+            var v = ball.rb != null ? ball.rb.Velocity : Vector3.Zero;
+            heading = ThroughPoint(here, Flat(b + v * 0.4f));
+        }
+        else if (holder.CompareTag(GenericPlayer.PlayerTag))
+        {
+            // The mate has it: run ahead of it on the other side, ready for a loose ball near the basket.
+            var m = holder.Position;
+            var spot = new Vector3(m.X > 0f ? -5f : 5f, 0f, MathF.Min(m.Z + 6f, Flat(_aim).Z - 6f));
+            heading = ThroughPoint(here, spot);
+        }
+        else
+        {
+            var target = Flat(holder.Position);
+            var to = target - here;
+            var d = to.Length();
+            if (player.SuperLoading >= PlayerController.FullCharge && d <= TackleRange && d > 1e-4f
+                && Vector3.Dot(forward, to / d) >= TackleFacing && player.CurrentState == GenericPlayerState.runNoBall)
+            {
+                return Release();
+            }
+            heading = ThroughPoint(here, target + Flat(holder.Forward) * 0.8f);
+        }
+
+        if (heading.LengthSquared() < 1e-8f) heading = _lastHeading;
+        heading = Vector3.Normalize(heading);
+        _lastHeading = heading;
+        return new Vector2(heading.X, heading.Z);
+    }
+
+    /// <summary>Lets go for this frame and the next, so the release is seen even if the player was busy.</summary>
+    private Vector2 Release()
+    {
+        _releaseFrames = 1;
+        return Vector2.Zero;
+    }
+
+    private Vector3 ThroughPoint(Vector3 here, Vector3 point)
+    {
+        var to = point - here;
+        return to.Length() > RunThrough ? to : _lastHeading;
+    }
+
+    /// <summary>A push sideways away from opponents close ahead of the carrier.</summary>
+    private Vector3 Avoidance(Vector3 here, Vector3 along)
+    {
+        var push = Vector3.Zero;
+        foreach (var a in _agents)
+        {
+            if (a.IsDestroyed || !a.Object.ActiveInHierarchy || !a.Object.CompareTag(GenericPlayer.EnemyTag)) continue;
+            var away = here - Flat(a.Object.Position);
+            var d = away.Length();
+            if (d >= AvoidRange || d < 1e-4f) continue;
+            // Only those in front matter; one behind cannot be run into.
+            if (Vector3.Dot(-away, along) <= 0f) continue;
+            var side = away - along * Vector3.Dot(away, along);
+            if (side.LengthSquared() < 1e-6f) side = new Vector3(along.Z, 0f, -along.X);
+            push += Vector3.Normalize(side) * (1.5f * (1f - d / AvoidRange));
+        }
+        return push;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
