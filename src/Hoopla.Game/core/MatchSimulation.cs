@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Hoopla.Platform;
+
+namespace Hoopla.Game;
+
+/// <summary>
+/// Plays whole matches headless with the autopilot at the user's controls, each in a freshly loaded game
+/// scene and started as the menu starts one, and prints one JSON line per match and a summary line.
+/// Without a data folder it plays on a temporary one, so the person's save is never touched; the wall
+/// clock then starts at a fixed date and follows the game time, so the same seed prints the same lines
+/// (apart from the wall-time figures).
+/// </summary>
+public static class MatchSimulation
+{
+    /// <summary>Where the virtual wall clock starts when the simulation has a save of its own.</summary>
+    public static readonly DateTime FixedStart = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Local);
+
+    /// <summary>Plays the matches and writes the lines; 0 when every match ended, 2 for bad options, 3 when one did not end.</summary>
+    public static int Run(MatchSimulationOptions options, TextWriter output, TextWriter? errors = null)
+    {
+        errors ??= Console.Error;
+        if (options.Matches < 1)
+        {
+            errors.WriteLine("hoopla: --simulate needs at least one match");
+            return 2;
+        }
+        OpponentDifficulty? difficulty = null;
+        if (options.Difficulty != null)
+        {
+            if (!Enum.TryParse<OpponentDifficulty>(options.Difficulty, ignoreCase: false, out var d) || !Enum.IsDefined(d)
+                || int.TryParse(options.Difficulty, out _))
+            {
+                errors.WriteLine($"hoopla: unknown difficulty '{options.Difficulty}' (one of {string.Join(", ", Enum.GetNames<OpponentDifficulty>())})");
+                return 2;
+            }
+            difficulty = d;
+        }
+
+        var ownFolder = options.DataDir == null;
+        var dataPath = options.DataDir ?? Path.Combine(Path.GetTempPath(), "hoopla-simulation-" + Guid.NewGuid().ToString("N"));
+        var start = ownFolder ? FixedStart : new SystemClock().LocalNow;
+        var clock = new ManualClock(start, ownFolder ? TimeSpan.Zero : TimeZoneInfo.Local.GetUtcOffset(start));
+        var log = new Log { MinimumLevel = LogLevel.Warning };
+        var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataPath = dataPath, Clock = clock, Log = log });
+        try
+        {
+            return Play(runtime, clock, options, difficulty, output, errors);
+        }
+        finally
+        {
+            runtime.Dispose();
+            AI_Engine.ResetSharedGenerator();
+            if (ownFolder)
+            {
+                try { Directory.Delete(dataPath, recursive: true); }
+                catch (IOException) { }
+                catch (UnauthorizedAccessException) { }
+            }
+        }
+    }
+
+    private static int Play(Runtime runtime, ManualClock clock, MatchSimulationOptions options, OpponentDifficulty? difficulty, TextWriter output, TextWriter errors)
+    {
+        var host = new HeadlessHost(runtime);
+        var start = clock.LocalNow;
+        long frames = 0;
+        void Step()
+        {
+            host.Step();
+            frames++;
+            clock.Set(start + TimeSpan.FromTicks(frames * TimeSpan.TicksPerSecond / 30));
+        }
+
+        var total = Stopwatch.StartNew();
+        runtime.Data.EnsureExists();
+        HooplaGame.Launch(runtime);
+        while (runtime.Scene.BuildIndex != HooplaGame.GameSceneIndex && frames < 30 * 60) Step();
+        Autopilot.Attach(runtime);
+
+        var wins = 0;
+        var maxFrames = (long)(options.MaxMatchSeconds * 30f);
+        var line = new StringBuilder();
+        for (var i = 1; i <= options.Matches; i++)
+        {
+            var seed = unchecked(options.Seed + i - 1);
+            var wall = Stopwatch.StartNew();
+            var data = SaveLoadManager.Instance?.GetPlayerData();
+            if (data != null && difficulty is { } d)
+            {
+                data.currentOpponentDifficulty = (int)d;
+                data.IsBonusMatch = false;
+            }
+            // Everything of this match, from the scene's layout on, draws from its own seed.
+            runtime.Random.Reseed(seed);
+            AI_Engine.ResetSharedGenerator();
+            var record = new MatchRecord { Match = i, Seed = seed };
+            using (var recorder = new MatchRecorder(runtime, record))
+            {
+                runtime.Scenes.LoadImmediately(HooplaGame.GameSceneIndex);
+                var limit = frames + maxFrames;
+                while (!record.Ended && frames < limit)
+                {
+                    Step();
+                    recorder.Observe();
+                }
+            }
+            record.WallMs = wall.Elapsed.TotalMilliseconds;
+            if (!record.Ended)
+            {
+                errors.WriteLine($"hoopla: match {i} (seed {seed}) did not end within {options.MaxMatchSeconds} s of game time");
+                return 3;
+            }
+            if (record.Result == MatchStatus.win) wins++;
+            output.WriteLine(MatchLine(record, line));
+        }
+
+        var simSeconds = frames * (double)HeadlessHost.FrameSeconds;
+        var wallSeconds = Math.Max(total.Elapsed.TotalSeconds, 1e-9);
+        output.WriteLine(SummaryLine(options.Matches, wins / (double)options.Matches, simSeconds / wallSeconds));
+        output.Flush();
+        return 0;
+    }
+
+    /// <summary>One match as a JSON line, keys in the order the tools read them.</summary>
+    public static string MatchLine(MatchRecord r, StringBuilder? scratch = null)
+    {
+        var b = scratch ?? new StringBuilder();
+        b.Clear();
+        b.Append("{\"match\":").Append(Int(r.Match))
+            .Append(",\"seed\":").Append(Int(r.Seed))
+            .Append(",\"difficulty\":").Append('"').Append(Escaped(r.Difficulty)).Append('"')
+            .Append(",\"playerScore\":").Append(Int(r.PlayerScore))
+            .Append(",\"opponentScore\":").Append(Int(r.OpponentScore))
+            .Append(",\"result\":\"").Append(r.Result == MatchStatus.win ? "win" : "lose").Append('"')
+            .Append(",\"overtime\":").Append(r.Overtime ? "true" : "false")
+            .Append(",\"throws\":").Append(Int(r.Throws))
+            .Append(",\"dunks\":").Append(Int(r.Dunks))
+            .Append(",\"tackles\":").Append(Int(r.Tackles))
+            .Append(",\"steals\":").Append(Int(r.Steals))
+            .Append(",\"points\":[");
+        for (var i = 0; i < r.Points.Count; i++)
+        {
+            var p = r.Points[i];
+            if (i > 0) b.Append(',');
+            b.Append("{\"t\":").Append(Num(p.T, 2))
+                .Append(",\"team\":\"").Append(p.Team == BasketOwner.playerTeam ? "playerTeam" : "opponentTeam").Append('"')
+                .Append(",\"kind\":\"").Append(p.Kind).Append("\"}");
+        }
+        b.Append("],\"simSeconds\":").Append(Num(r.SimSeconds, 2))
+            .Append(",\"wallMs\":").Append(Num(r.WallMs, 1))
+            .Append('}');
+        return b.ToString();
+    }
+
+    public static string SummaryLine(int matches, double winRate, double realTimeFactor) =>
+        "{\"summary\":true,\"matches\":" + Int(matches) + ",\"winRate\":" + Num(winRate, 4) + ",\"realTimeFactor\":" + Num(realTimeFactor, 1) + "}";
+
+    /// <summary>A string's text for a JSON string (quotes, backslashes and control characters escaped).</summary>
+    private static string Escaped(string text)
+    {
+        var b = new StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            switch (c)
+            {
+                case '"': b.Append("\\\""); break;
+                case '\\': b.Append("\\\\"); break;
+                default:
+                    if (c < ' ') b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    else b.Append(c);
+                    break;
+            }
+        }
+        return b.ToString();
+    }
+
+    private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static string Num(double v, int decimals) => Math.Round(v, decimals).ToString("0.############", CultureInfo.InvariantCulture);
+}

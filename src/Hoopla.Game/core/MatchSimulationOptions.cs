@@ -1,0 +1,19 @@
+namespace Hoopla.Game;
+
+/// <summary>What a headless simulation plays: how many matches, from which seed, at which difficulty, on which save.</summary>
+public sealed class MatchSimulationOptions
+{
+    public int Matches { get; init; } = 1;
+
+    /// <summary>Match i (from 1) plays on seed <c>Seed + i - 1</c>.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>An <see cref="OpponentDifficulty"/> name for every match; null lets the saved progression decide.</summary>
+    public string? Difficulty { get; init; }
+
+    /// <summary>The save folder to play on; null plays on a fresh temporary one and never touches the real save.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Gives up on a match that has not ended after this much game time (overtime included).</summary>
+    public float MaxMatchSeconds { get; init; } = 1800f;
+}

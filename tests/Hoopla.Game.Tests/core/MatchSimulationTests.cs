@@ -1,0 +1,131 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Hoopla.Game.Tests;
+
+public class MatchSimulationTests
+{
+    private static readonly string[] MatchKeys =
+        ["match", "seed", "difficulty", "playerScore", "opponentScore", "result", "overtime", "throws", "dunks", "tackles", "steals", "points", "simSeconds", "wallMs"];
+
+    private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = MatchSimulation.Run(new MatchSimulationOptions { Matches = matches, Seed = seed, Difficulty = difficulty, DataDir = dataDir }, output, errors);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return (code, lines, errors.ToString());
+    }
+
+    /// <summary>A line with the wall-time figures taken out: what the same seed must repeat.</summary>
+    private static string WithoutWallTime(string line) =>
+        Regex.Replace(line, "\"(wallMs|realTimeFactor)\":[0-9.eE+-]+", "\"$1\":_");
+
+    /// <summary>What happened in a match, without its number, seed and wall time.</summary>
+    private static string Played(string line) => Regex.Replace(WithoutWallTime(line), "\"(match|seed)\":[0-9-]+,", "");
+
+    [Fact]
+    public void SameSeedPrintsTheSameLines()
+    {
+        var first = Simulate(2, 41);
+        var second = Simulate(2, 41);
+
+        Assert.Equal(0, first.Code);
+        Assert.Equal(3, first.Lines.Length);
+        Assert.Equal(first.Lines.Select(WithoutWallTime), second.Lines.Select(WithoutWallTime));
+        // Each match plays on a seed of its own.
+        Assert.NotEqual(Played(first.Lines[0]), Played(first.Lines[1]));
+    }
+
+    [Fact]
+    public void EachMatchLineHoldsItsResultAndPointsAndTheSummaryFollows()
+    {
+        var (code, lines, _) = Simulate(2, 5, "medium1");
+
+        Assert.Equal(0, code);
+        var wins = 0;
+        for (var i = 0; i < 2; i++)
+        {
+            using var doc = JsonDocument.Parse(lines[i]);
+            var m = doc.RootElement;
+            Assert.Equal(MatchKeys, m.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(i + 1, m.GetProperty("match").GetInt32());
+            Assert.Equal(5 + i, m.GetProperty("seed").GetInt32());
+            Assert.Equal("medium1", m.GetProperty("difficulty").GetString());
+            var player = m.GetProperty("playerScore").GetInt32();
+            var opponent = m.GetProperty("opponentScore").GetInt32();
+            var result = m.GetProperty("result").GetString();
+            Assert.Equal(player > opponent ? "win" : "lose", result);
+            Assert.NotEqual(player, opponent);
+            if (result == "win") wins++;
+            var points = m.GetProperty("points").EnumerateArray().ToList();
+            Assert.Equal(player + opponent, points.Count);
+            Assert.Equal(player, points.Count(p => p.GetProperty("team").GetString() == "playerTeam"));
+            Assert.All(points, p => Assert.Contains(p.GetProperty("kind").GetString(), new[] { "throw", "dunk" }));
+            var times = points.Select(p => p.GetProperty("t").GetDouble()).ToList();
+            Assert.Equal(times.OrderBy(t => t), times);
+            var sim = m.GetProperty("simSeconds").GetDouble();
+            Assert.True(sim >= MatchCoreSetup.MatchDuration, $"a match of {sim} s");
+            Assert.True(times.Count == 0 || times[^1] <= sim);
+        }
+        using var summary = JsonDocument.Parse(lines[2]);
+        var s = summary.RootElement;
+        Assert.Equal(["summary", "matches", "winRate", "realTimeFactor"], s.EnumerateObject().Select(p => p.Name));
+        Assert.True(s.GetProperty("summary").GetBoolean());
+        Assert.Equal(2, s.GetProperty("matches").GetInt32());
+        Assert.Equal(wins / 2.0, s.GetProperty("winRate").GetDouble(), 4);
+        Assert.True(s.GetProperty("realTimeFactor").GetDouble() > 0);
+    }
+
+    [Theory]
+    [InlineData("impossible")]
+    [InlineData("Easy1")]
+    [InlineData("3")]
+    public void UnknownDifficultyIsRefused(string name)
+    {
+        var (code, lines, errors) = Simulate(1, 1, name);
+
+        Assert.Equal(2, code);
+        Assert.Empty(lines);
+        Assert.Contains(name, errors);
+    }
+
+    [Fact]
+    public void WithoutADataFolderTheSaveOnTheMachineIsNotTouched()
+    {
+        var home = Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
+        var before = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+        try
+        {
+            var (code, _, _) = Simulate(1, 3);
+            Assert.Equal(0, code);
+            Assert.False(Directory.Exists(home), "the simulation wrote into the player's data folder");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", before);
+            if (Directory.Exists(home)) Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void WithADataFolderTheMatchesPlayOnThatSave()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, lines, _) = Simulate(1, 3, difficulty: null, dataDir: dir);
+
+            Assert.Equal(0, code);
+            Assert.True(File.Exists(Path.Combine(dir, SaveLoadManager.SaveFileName)));
+            using var doc = JsonDocument.Parse(lines[0]);
+            // A first launch plays the easiest team.
+            Assert.Equal("easy1", doc.RootElement.GetProperty("difficulty").GetString());
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+}
