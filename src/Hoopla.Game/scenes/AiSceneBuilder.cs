@@ -29,7 +29,9 @@ public static class AiSceneBuilder
         var enemySide = BuildSide(scene, "Enemy Side Waypoints", -1f, enemyAim);
 
         var mate = BuildAiPlayer(runtime, null, MateName, GenericPlayer.PlayerTag, WhichTeamHasBall.teamPlayer, OpponentTeamsSetup.Mate, userSide, aroundBall);
-        mate.waypointsWithBall = BuildAims(scene, mate.Object, userSide, OpponentTeamsSetup.MateAimsOnTarget, OpponentTeamsSetup.MateAimsOffTarget);
+        // The mate's aiming points stand still at the hoop, not under the mate that runs at them.
+        var mateAims = scene.Create("Mate Aims");
+        mate.waypointsWithBall = BuildAims(scene, mateAims, userSide, OpponentTeamsSetup.MateAimsOnTarget, OpponentTeamsSetup.MateAimsOffTarget);
 
         var creation = scene.Create("Match Creation Manager").Add<MatchCreationManager>();
         creation.teamNamesList = TeamsListContent.Create();

@@ -28,7 +28,9 @@ public sealed record OpponentTeamSetup(OpponentDifficulty Difficulty, AiPlayerSe
 /// <summary>
 /// How hard each opponent team plays, the bonus level's opponents, and the user's AI mate. Every step up
 /// the ladder decides faster, follows the ball more closely, runs faster, aims better and throws more
-/// readily from range; the early teams also leave a defender waiting at home.
+/// readily from range; the easiest team also leaves a defender waiting at home, the others pair a
+/// shooter with a driver who goes for the dunk. The values move together between the easiest and the
+/// hardest set, spaced so that the autopilot's share of wins falls at every step (headless matches).
 /// </summary>
 public static class OpponentTeamsSetup
 {
@@ -43,20 +45,23 @@ public static class OpponentTeamsSetup
 
     public static readonly OpponentTeamSetup[] Teams =
     [
-        Team(OpponentDifficulty.easy1, threshold: 1.1f, shoot: 8, follow: 35, run: 3.2f, carry: 3.0f, evasionTimer: 5f, onTarget: 1, offTarget: 3, defender: true, patrol: 7f),
-        Team(OpponentDifficulty.easy2, threshold: 1.0f, shoot: 10, follow: 40, run: 3.4f, carry: 3.2f, evasionTimer: 5.5f, onTarget: 2, offTarget: 4, defender: true, patrol: 8f),
-        Team(OpponentDifficulty.medium1, threshold: 0.9f, shoot: 12, follow: 50, run: 3.6f, carry: 3.4f, evasionTimer: 6f, onTarget: 1, offTarget: 1, defender: true, patrol: 9f),
-        Team(OpponentDifficulty.medium2, threshold: 0.8f, shoot: 14, follow: 55, run: 3.8f, carry: 3.55f, evasionTimer: 6.5f, onTarget: 3, offTarget: 2, defender: true, patrol: 10f),
-        Team(OpponentDifficulty.hard1, threshold: 0.7f, shoot: 16, follow: 60, run: 4f, carry: 3.75f, evasionTimer: 7f, onTarget: 2, offTarget: 1, defender: false, patrol: 0f),
-        Team(OpponentDifficulty.hard2, threshold: 0.6f, shoot: 18, follow: 68, run: 4.2f, carry: 3.9f, evasionTimer: 8f, onTarget: 3, offTarget: 1, defender: false, patrol: 0f),
-        Team(OpponentDifficulty.veryHard1, threshold: 0.5f, shoot: 20, follow: 75, run: 4.4f, carry: 4.05f, evasionTimer: 9f, onTarget: 4, offTarget: 1, defender: false, patrol: 0f),
-        Team(OpponentDifficulty.veryHard2, threshold: 0.4f, shoot: 22, follow: 85, run: 4.6f, carry: 4.2f, evasionTimer: 10f, onTarget: 5, offTarget: 1, defender: false, patrol: 0f),
-        Team(OpponentDifficulty.ultraHard1, threshold: 0.3f, shoot: 25, follow: 95, run: 4.8f, carry: 4.4f, evasionTimer: 12f, onTarget: 1, offTarget: 0, defender: false, patrol: 0f),
+        Team(OpponentDifficulty.easy1, threshold: 0.52f, shoot: 7, follow: 77, run: 4.37f, carry: 4.04f, evasionTimer: 5.7f, onTarget: 3, offTarget: 1, defender: true, patrol: 10f),
+        Team(OpponentDifficulty.easy2, threshold: 0.43f, shoot: 9, follow: 83, run: 4.58f, carry: 4.23f, evasionTimer: 7.8f, onTarget: 6, offTarget: 1, defender: false, patrol: 0f),
+        Team(OpponentDifficulty.medium1, threshold: 0.385f, shoot: 10, follow: 87, run: 4.68f, carry: 4.32f, evasionTimer: 8.9f, onTarget: 8, offTarget: 1, defender: false, patrol: 0f),
+        Team(OpponentDifficulty.medium2, threshold: 0.355f, shoot: 11, follow: 89, run: 4.75f, carry: 4.38f, evasionTimer: 9.6f, onTarget: 10, offTarget: 1, defender: false, patrol: 0f),
+        Team(OpponentDifficulty.hard1, threshold: 0.334f, shoot: 12, follow: 90, run: 4.8f, carry: 4.43f, evasionTimer: 10f, onTarget: 12, offTarget: 1, defender: false, patrol: 0f),
+        Team(OpponentDifficulty.hard2, threshold: 0.316f, shoot: 12, follow: 91, run: 4.85f, carry: 4.46f, evasionTimer: 10.5f, onTarget: 12, offTarget: 1, defender: false, patrol: 0f),
+        Team(OpponentDifficulty.veryHard1, threshold: 0.298f, shoot: 13, follow: 93, run: 4.89f, carry: 4.5f, evasionTimer: 10.9f, onTarget: 1, offTarget: 0, defender: false, patrol: 0f),
+        Team(OpponentDifficulty.veryHard2, threshold: 0.274f, shoot: 13, follow: 94, run: 4.94f, carry: 4.55f, evasionTimer: 11.4f, onTarget: 1, offTarget: 0, defender: false, patrol: 0f),
+        Team(OpponentDifficulty.ultraHard1, threshold: 0.25f, shoot: 14, follow: 96, run: 5f, carry: 4.6f, evasionTimer: 12f, onTarget: 1, offTarget: 0, defender: false, patrol: 0f),
     ];
 
     /// <summary>The gems-rush opponents: slow runners who rarely reach the user's basket.</summary>
     public static readonly OpponentTeamSetup Bonus =
         Team(OpponentDifficulty.easy1, threshold: 1.2f, shoot: 0, follow: 30, run: 2.8f, carry: 2.6f, evasionTimer: 4f, onTarget: 0, offTarget: 1, defender: false, patrol: 0f);
+
+    /// <summary>Throw chance of the attacker who goes for the dunk.</summary>
+    public const double DriverChanceShoot = 2;
 
     public static OpponentTeamSetup For(OpponentDifficulty difficulty) => Teams[(int)difficulty];
 
@@ -70,7 +75,8 @@ public static class OpponentTeamsSetup
         var second = defender
             ? new AiPlayerSetup(PlayerRole.defense, Sides.rightSide, new Vector2(3f, 6f), threshold, shoot, follow, run, carry,
                 EvasionSpeed: run + 1f, EvasionActivationTimer: evasionTimer, PatrolRadius: patrol)
-            : first with { Side = Sides.rightSide, Start = new Vector2(5f, 14.5f) };
+            // The second attacker drives for the dunk and rarely throws from range.
+            : first with { Side = Sides.rightSide, Start = new Vector2(5f, 14.5f), DefaultChanceShoot = DriverChanceShoot };
         return new OpponentTeamSetup(difficulty, first, second, onTarget, offTarget);
     }
 }
