@@ -128,4 +128,36 @@ public class MatchSimulationTests
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void FortyMatchesAgainstTheEasiestAndTheHardestTeam_AllEnd_AndTheEasyOnesAreWonFarMoreOften()
+    {
+        var easy = MatchesOf(Simulate(40, 100, "easy1"));
+        var ultra = MatchesOf(Simulate(40, 200, "ultraHard1"));
+
+        foreach (var run in new[] { easy, ultra })
+        {
+            Assert.Equal(40, run.Count);
+            Assert.All(run, m => Assert.Contains(m.GetProperty("result").GetString(), new[] { "win", "lose" }));
+            Assert.True(run.Sum(m => m.GetProperty("tackles").GetInt32()) > 0, "no tackles");
+            Assert.True(run.Sum(m => m.GetProperty("steals").GetInt32()) > 0, "no steals");
+        }
+        var kinds = easy.Concat(ultra)
+            .SelectMany(m => m.GetProperty("points").EnumerateArray())
+            .Select(p => (p.GetProperty("team").GetString(), p.GetProperty("kind").GetString()))
+            .ToHashSet();
+        Assert.Equal(4, kinds.Count);
+        Assert.Contains(("opponentTeam", "dunk"), kinds);
+        Assert.Contains(("playerTeam", "dunk"), kinds);
+
+        double WinRate(List<JsonElement> run) => run.Count(m => m.GetProperty("result").GetString() == "win") / (double)run.Count;
+        Assert.True(WinRate(easy) >= WinRate(ultra) + 0.6, $"win rate {WinRate(easy):0.00} at easy1 against {WinRate(ultra):0.00} at ultraHard1");
+    }
+
+    /// <summary>The match lines of a run that went through, parsed.</summary>
+    private static List<JsonElement> MatchesOf((int Code, string[] Lines, string Errors) run)
+    {
+        Assert.Equal(0, run.Code);
+        return run.Lines.Take(run.Lines.Length - 1).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+    }
 }
