@@ -16,6 +16,7 @@ results.AddRange(GameBench.Reloads());
 results.AddRange(StartupBench.Run());
 results.AddRange(SaveBench.Run());
 results.AddRange(SaveFileBench.Run());
+results.AddRange(SimulationBench.Run());
 
 if (json)
 {
