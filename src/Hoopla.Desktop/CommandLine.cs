@@ -14,6 +14,7 @@ internal sealed class CommandLine
           --data-dir DIR        keep the save and preferences in DIR
           --screenshot FILE     save a PNG of the last frame (with --frames) and exit
           --width W --height H  window size in pixels (default 540 x 960)
+          --frame-times FILE    run unpaced and write each frame's update and draw time (ms) to FILE
           --demo                the computer plays the user's side until you take over
           --simulate N          play N matches headless and print one JSON line each (with --json)
           --difficulty NAME     play simulated matches at this difficulty
@@ -27,6 +28,7 @@ internal sealed class CommandLine
     public int? Seed { get; private set; }
     public string? DataDir { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    public string? FrameTimesPath { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool Demo { get; private set; }
@@ -67,6 +69,7 @@ internal sealed class CommandLine
                     case "--seed": c.Seed = (int)Math.Clamp(Number(int.MinValue), int.MinValue, int.MaxValue); break;
                     case "--data-dir": c.DataDir = Next(); break;
                     case "--screenshot": c.ScreenshotPath = Next(); break;
+                    case "--frame-times": c.FrameTimesPath = Next(); break;
                     case "--width": c.Width = (int)Math.Min(Number(64), 8192); break;
                     case "--height": c.Height = (int)Math.Min(Number(64), 8192); break;
                     case "--demo": c.Demo = true; break;

@@ -50,7 +50,8 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: on a software renderer it costs four times per pixel and the frame misses 30 fps.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -92,23 +93,30 @@ public sealed class DesktopHost
     private int Loop()
     {
         var shotFrame = _options.ScreenshotPath != null ? Math.Max(1, _options.Frames) : 0;
+        var timing = _options.FrameTimesPath != null;
+        var times = timing ? new List<double>(Math.Max(16, _options.Frames)) : null;
+        var clock = new System.Diagnostics.Stopwatch();
         var fps = 0;
+        if (timing) Raylib.SetTargetFPS(0);
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
+            clock.Restart();
             if (fps != _runtime.Time.TargetFrameRate)
             {
                 fps = _runtime.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, fps));
+                // Timing runs unpaced, so they measure the work and not the wait.
+                if (!timing) Raylib.SetTargetFPS(Math.Max(0, fps));
             }
             FollowWindow();
             ReadInput(frame == 1);
-            // A screenshot run steps a steady frame time, so frame N shows the same moment on any machine.
-            var seconds = shotFrame > 0 ? 1f / Math.Max(1, fps) : Raylib.GetFrameTime();
+            // A screenshot or timing run steps a steady frame time, so frame N shows the same moment on any machine.
+            var seconds = shotFrame > 0 || timing ? 1f / Math.Max(1, fps) : Raylib.GetFrameTime();
             _runtime.Frame(seconds);
             _gameSounds?.Update(_runtime);
 
             Raylib.BeginDrawing();
             DrawFrame();
+
             var saved = true;
             if (frame == shotFrame)
             {
@@ -116,12 +124,39 @@ public sealed class DesktopHost
                 saved = SaveScreenshot(_options.ScreenshotPath!);
             }
             Raylib.EndDrawing();
+            times?.Add(clock.Elapsed.TotalMilliseconds);
 
-            if (frame == shotFrame) return saved ? 0 : 1;
+            if (frame == shotFrame)
+            {
+                WriteFrameTimes(times);
+                return saved ? 0 : 1;
+            }
             if (_options.Frames > 0 && frame >= _options.Frames) break;
             if (_options.QuitRequested?.Invoke() == true) break;
         }
+        WriteFrameTimes(times);
         return 0;
+    }
+
+    private void WriteFrameTimes(List<double>? times)
+    {
+        if (times == null || times.Count == 0 || _options.FrameTimesPath == null) return;
+        var lines = new string[times.Count];
+        for (var i = 0; i < times.Count; i++) lines[i] = times[i].ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            File.WriteAllLines(_options.FrameTimesPath, lines);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"hoopla: cannot save the frame times {_options.FrameTimesPath}: {e.Message}");
+        }
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        var median = sorted[sorted.Length / 2];
+        var p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+        _runtime.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Frame times over {sorted.Length} frames: median {median:0.0} ms, 99th percentile {p99:0.0} ms, worst {sorted[^1]:0.0} ms."));
     }
 
     private void FollowWindow()

@@ -47,6 +47,7 @@ try
         Width = options.Width,
         Height = options.Height,
         ScreenshotPath = options.ScreenshotPath,
+        FrameTimesPath = options.FrameTimesPath,
         Frames = (int)Math.Min(options.Frames, int.MaxValue),
     });
     GameModels.Register(desktop.Models);

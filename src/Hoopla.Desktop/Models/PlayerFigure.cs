@@ -9,11 +9,14 @@ namespace Hoopla.Desktop.Models;
 /// "hasBall", "cheers", "unhappy", "blendX" and the triggers "throw", "dunk", "tackle", "knockback",
 /// "knockbackLight"). The figure stands on its object's origin; its height is the visual's size along y.
 /// </summary>
-internal sealed class PlayerFigure : IModelDrawer
+internal sealed class PlayerFigure : IModelDrawer, IDisposable
 {
     public const string Name = "player";
 
     private const float BallRadius = 0.28f;
+
+    /// <summary>Below this height on screen, in pixels, joints, soles, ears, noses and brows are left out.</summary>
+    public const float DetailPixels = 130f;
 
     private static readonly Rgba[] SkinTones =
     [
@@ -29,9 +32,8 @@ internal sealed class PlayerFigure : IModelDrawer
     private static readonly Rgba Eye = Rgba.Bytes(28, 28, 36);
     private static readonly Rgba Mouth = Rgba.Bytes(110, 34, 40);
 
-    // Segments of a seven-segment digit: top, top right, bottom right, bottom, bottom left, top left, middle.
-    private static readonly byte[] DigitSegments = [0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F];
 
+    private readonly DigitMeshes _digits = new();
     private readonly Dictionary<Visual, FigureState> _states = new(ReferenceEqualityComparer.Instance);
     private readonly List<Visual> _gone = new();
     private long _sweepFrame;
@@ -49,7 +51,9 @@ internal sealed class PlayerFigure : IModelDrawer
         var skeleton = FigureSkeleton.Solve(state.Animator.Pose);
         ReachForBall(state, ref skeleton, frame, scale);
         var colours = Colours(visual, state);
-        DrawBody(painter, frame, skeleton, state.Animator.Pose, colours, state.Look);
+        // A figure a few fingers tall on screen is drawn without the small things nobody could see.
+        var tall = painter.PixelsPerUnit(placement.Translation) * visual.Size.Y;
+        DrawBody(painter, frame, skeleton, state.Animator.Pose, colours, state.Look, tall >= DetailPixels);
     }
 
     /// <summary>Advances the figure's animation once per frame, however often it is drawn.</summary>
@@ -159,69 +163,72 @@ internal sealed class PlayerFigure : IModelDrawer
         return new Palette(shirt, shorts, trim, skin, hair, look?.Shoes ?? Rgba.Bytes(245, 245, 245), look?.CapColor ?? Rgba.White);
     }
 
-    private static void DrawBody(IShapePainter painter, in Matrix4x4 frame, in FigureSkeleton k, in FigurePose pose, in Palette c, FigureLook? look)
+    private void DrawBody(IShapePainter painter, in Matrix4x4 frame, in FigureSkeleton k, in FigurePose pose, in Palette c, FigureLook? look, bool detailed)
     {
         // Legs: skin, a sock in the trim colour, a chunky shoe, and the shorts over the thighs.
-        Leg(painter, frame, k.LeftHip, k.LeftKnee, k.LeftAnkle, k.LeftToe, k.LeftFootUp, c);
-        Leg(painter, frame, k.RightHip, k.RightKnee, k.RightAnkle, k.RightToe, k.RightFootUp, c);
+        Leg(painter, frame, k.LeftHip, k.LeftKnee, k.LeftAnkle, k.LeftToe, k.LeftFootUp, c, detailed);
+        Leg(painter, frame, k.RightHip, k.RightKnee, k.RightAnkle, k.RightToe, k.RightFootUp, c, detailed);
         var hips = Matrix4x4.CreateTranslation(0f, FigureSkeleton.HipHeight, 0f) * k.Body;
-        painter.Draw(VisualShape.Capsule, Matrix4x4.CreateTranslation(0f, -0.02f, 0f) * hips * frame, new Vector3(0.64f, 0.4f, 0.42f), c.Shorts);
-        painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(0f, 0.12f, 0f) * hips * frame, new Vector3(0.6f, 0.07f, 0.4f), c.Trim);
+        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, -0.02f, 0f) * hips * frame, new Vector3(0.66f, 0.44f, 0.44f), c.Shorts);
+        painter.DrawSmall(VisualShape.Cylinder, Matrix4x4.CreateTranslation(0f, 0.13f, 0f) * hips * frame, new Vector3(0.58f, 0.07f, 0.38f), c.Trim);
 
         // The jersey: a rounded chest, broad shoulders, a trim collar.
         painter.Draw(VisualShape.Capsule, Matrix4x4.CreateTranslation(0f, 0.42f, 0f) * k.Spine * frame, new Vector3(0.7f, 0.82f, 0.44f), c.Shirt);
-        Segment(painter, frame, Vector3.Transform(new Vector3(-0.3f, FigureSkeleton.ShoulderHeight - 0.02f, 0f), k.Spine),
-            Vector3.Transform(new Vector3(0.3f, FigureSkeleton.ShoulderHeight - 0.02f, 0f), k.Spine), 0.3f, c.Shirt);
-        painter.Draw(VisualShape.Ring, Matrix4x4.CreateTranslation(0f, 0.8f, 0.01f) * k.Spine * frame, new Vector3(0.26f, 0.05f, 0.26f), c.Trim);
+        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, FigureSkeleton.ShoulderHeight - 0.02f, 0f) * k.Spine * frame, new Vector3(0.92f, 0.3f, 0.42f), c.Shirt);
+        if (detailed) painter.DrawSmall(VisualShape.Ring, Matrix4x4.CreateTranslation(0f, 0.8f, 0.01f) * k.Spine * frame, new Vector3(0.26f, 0.05f, 0.26f), c.Trim);
         if (look != null && look.Number >= 0) Number(painter, frame, k.Spine, Math.Min(99, look.Number), c.Trim);
 
-        Arm(painter, frame, k.LeftShoulder, k.LeftElbow, k.LeftWrist, k.LeftHand, c);
-        Arm(painter, frame, k.RightShoulder, k.RightElbow, k.RightWrist, k.RightHand, c);
+        Arm(painter, frame, k.LeftShoulder, k.LeftElbow, k.LeftWrist, k.LeftHand, c, detailed);
+        Arm(painter, frame, k.RightShoulder, k.RightElbow, k.RightWrist, k.RightHand, c, detailed);
 
         // Neck and head.
-        Segment(painter, frame, Vector3.Transform(new Vector3(0f, 0.78f, 0.01f), k.Spine), Vector3.Transform(new Vector3(0f, -0.2f, 0f), k.Head), 0.19f, c.Skin);
-        Head(painter, k.Head * frame, pose, c, look?.HasCap == true);
+        Rod(painter, frame, Vector3.Transform(new Vector3(0f, 0.74f, 0.01f), k.Spine), Vector3.Transform(new Vector3(0f, -0.2f, 0f), k.Head), 0.19f, c.Skin);
+        Head(painter, k.Head * frame, pose, c, look?.HasCap == true, detailed);
     }
 
-    private static void Leg(IShapePainter painter, in Matrix4x4 frame, Vector3 hip, Vector3 knee, Vector3 ankle, Vector3 toe, Vector3 up, in Palette c)
+    private static void Leg(IShapePainter painter, in Matrix4x4 frame, Vector3 hip, Vector3 knee, Vector3 ankle, Vector3 toe, Vector3 up, in Palette c, bool detailed)
     {
-        Segment(painter, frame, hip, knee, 0.3f, c.Skin);
+        Rod(painter, frame, hip, knee, 0.3f, c.Skin);
+        if (detailed) painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(knee) * frame, new Vector3(0.29f), c.Skin);
         var sock = Vector3.Lerp(knee, ankle, 0.62f);
-        Segment(painter, frame, knee, sock, 0.26f, c.Skin);
-        Segment(painter, frame, sock, ankle, 0.245f, c.Trim);
-        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(knee) * frame, new Vector3(0.28f), c.Skin);
-        Segment(painter, frame, hip, Vector3.Lerp(hip, knee, 0.55f), 0.38f, c.Shorts);
-        // The shoe: heel to toe, a little under the ankle.
-        var ahead = toe - ankle;
-        var heel = ankle - ahead * 0.07f - up * 0.03f;
-        var tip = ankle + ahead * 0.25f - up * 0.04f;
-        Segment(painter, frame, heel, tip, 0.23f, c.Shoes);
-        Segment(painter, frame, heel - up * 0.06f, tip - up * 0.06f, 0.09f, Shade(c.Shirt, 0.55f));
+        Rod(painter, frame, knee, sock, 0.26f, c.Skin);
+        Rod(painter, frame, sock, ankle, 0.245f, c.Trim);
+        Rod(painter, frame, hip + (hip - knee) * 0.15f, Vector3.Lerp(hip, knee, 0.55f), 0.38f, c.Shorts);
+        // The shoe: a rounded sneaker from heel to toe over a sole in a darker shade of the kit.
+        var ahead = Vector3.Normalize(toe - ankle);
+        var shoe = Basis(ahead, up);
+        var centre = ankle + ahead * 0.08f - up * 0.015f;
+        painter.DrawSmall(VisualShape.Sphere, shoe * Matrix4x4.CreateTranslation(centre) * frame, new Vector3(0.27f, 0.2f, 0.5f), c.Shoes);
+        if (detailed) painter.DrawSmall(VisualShape.Sphere, shoe * Matrix4x4.CreateTranslation(centre - up * 0.06f) * frame, new Vector3(0.29f, 0.07f, 0.52f), Shade(c.Shirt, 0.55f));
     }
 
-    private static void Arm(IShapePainter painter, in Matrix4x4 frame, Vector3 shoulder, Vector3 elbow, Vector3 wrist, Vector3 hand, in Palette c)
+    private static void Arm(IShapePainter painter, in Matrix4x4 frame, Vector3 shoulder, Vector3 elbow, Vector3 wrist, Vector3 hand, in Palette c, bool detailed)
     {
-        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(shoulder) * frame, new Vector3(0.27f), c.Skin);
-        Segment(painter, frame, shoulder, elbow, 0.235f, c.Skin);
-        Segment(painter, frame, elbow, wrist, 0.21f, c.Skin);
-        var band = Vector3.Lerp(elbow, wrist, 0.78f);
-        Segment(painter, frame, band, wrist, 0.225f, c.Trim);
-        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(hand) * frame, new Vector3(0.25f), c.Skin);
+        painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(shoulder) * frame, new Vector3(0.27f), c.Skin);
+        Rod(painter, frame, shoulder, elbow, 0.235f, c.Skin);
+        if (detailed) painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(elbow) * frame, new Vector3(0.225f), c.Skin);
+        var band = Vector3.Lerp(elbow, wrist, 0.76f);
+        Rod(painter, frame, elbow, band, 0.21f, c.Skin);
+        Rod(painter, frame, band, wrist, 0.225f, c.Trim);
+        painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(hand) * frame, new Vector3(0.25f), c.Skin);
     }
 
-    private static void Head(IShapePainter painter, in Matrix4x4 head, in FigurePose pose, in Palette c, bool cap)
+    private static void Head(IShapePainter painter, in Matrix4x4 head, in FigurePose pose, in Palette c, bool cap, bool detailed)
     {
         painter.Draw(VisualShape.Sphere, head, new Vector3(0.62f, 0.64f, 0.6f), c.Skin);
-        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(-0.31f, 0f, -0.01f) * head, new Vector3(0.1f, 0.16f, 0.1f), c.Skin);
-        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0.31f, 0f, -0.01f) * head, new Vector3(0.1f, 0.16f, 0.1f), c.Skin);
-        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, -0.03f, 0.3f) * head, new Vector3(0.09f, 0.08f, 0.07f), Shade(c.Skin, 0.9f));
+        if (detailed)
+        {
+            painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(-0.31f, 0f, -0.01f) * head, new Vector3(0.1f, 0.16f, 0.1f), c.Skin);
+            painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(0.31f, 0f, -0.01f) * head, new Vector3(0.1f, 0.16f, 0.1f), c.Skin);
+            painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, -0.03f, 0.3f) * head, new Vector3(0.09f, 0.08f, 0.07f), Shade(c.Skin, 0.9f));
+        }
 
         // Eyes, brows that slant with the mood, and a mouth that opens for a shout.
         var brow = Math.Clamp(pose.Brows, -1f, 1f) * 0.35f;
         for (var side = -1; side <= 1; side += 2)
         {
-            painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(side * 0.11f, 0.05f, 0.265f) * head, new Vector3(0.085f, 0.1f, 0.05f), Eye);
-            painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(side * 0.1f, 0.075f, 0.285f) * head, new Vector3(0.028f), Rgba.White);
+            painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(side * 0.11f, 0.05f, 0.265f) * head, new Vector3(0.085f, 0.1f, 0.05f), Eye);
+            if (!detailed) continue;
             var tilt = Matrix4x4.CreateRotationZ(side * brow);
             painter.Draw(VisualShape.Box, tilt * Matrix4x4.CreateTranslation(side * 0.11f, 0.145f, 0.26f) * head, new Vector3(0.13f, 0.032f, 0.04f), Shade(c.Hair, 0.8f));
         }
@@ -232,17 +239,17 @@ internal sealed class PlayerFigure : IModelDrawer
         {
             painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.16f, -0.02f) * head, new Vector3(0.66f, 0.4f, 0.64f), c.Cap);
             var brim = Matrix4x4.CreateScale(1f, 1f, 0.8f) * Matrix4x4.CreateRotationX(0.18f) * Matrix4x4.CreateTranslation(0f, 0.15f, 0.3f) * head;
-            painter.Draw(VisualShape.Cylinder, brim, new Vector3(0.5f, 0.04f, 0.5f), Shade(c.Cap, 0.85f));
-            painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.36f, -0.02f) * head, new Vector3(0.08f), Shade(c.Cap, 0.8f));
+            painter.DrawSmall(VisualShape.Cylinder, brim, new Vector3(0.5f, 0.04f, 0.5f), Shade(c.Cap, 0.85f));
+            painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.36f, -0.02f) * head, new Vector3(0.08f), Shade(c.Cap, 0.8f));
             return;
         }
         painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.15f, -0.06f) * head, new Vector3(0.66f, 0.42f, 0.64f), c.Hair);
         // A headband in the trim colour.
-        painter.Draw(VisualShape.Ring, Matrix4x4.CreateRotationX(-0.12f) * Matrix4x4.CreateTranslation(0f, 0.12f, -0.005f) * head, new Vector3(0.64f, 0.07f, 0.62f), c.Trim);
+        painter.DrawSmall(VisualShape.Ring, Matrix4x4.CreateRotationX(-0.12f) * Matrix4x4.CreateTranslation(0f, 0.12f, -0.005f) * head, new Vector3(0.64f, 0.07f, 0.62f), c.Trim);
     }
 
-    /// <summary>The shirt number, big on the back and small on the chest, drawn as seven-segment digits.</summary>
-    private static void Number(IShapePainter painter, in Matrix4x4 frame, in Matrix4x4 spine, int number, Rgba colour)
+    /// <summary>The shirt number, big on the back and small on the chest.</summary>
+    private void Number(IShapePainter painter, in Matrix4x4 frame, in Matrix4x4 spine, int number, Rgba colour)
     {
         var tens = number / 10;
         var units = number % 10;
@@ -254,31 +261,33 @@ internal sealed class PlayerFigure : IModelDrawer
             var m = face == 0 ? back : front;
             if (tens > 0)
             {
-                Digit(painter, Matrix4x4.CreateTranslation(-0.1f, 0f, 0f) * m, tens, colour);
-                Digit(painter, Matrix4x4.CreateTranslation(0.1f, 0f, 0f) * m, units, colour);
+                painter.DrawMesh(_digits[tens], Matrix4x4.CreateTranslation(-0.1f, 0f, 0f) * m, colour);
+                painter.DrawMesh(_digits[units], Matrix4x4.CreateTranslation(0.1f, 0f, 0f) * m, colour);
             }
             else
             {
-                Digit(painter, m, units, colour);
+                painter.DrawMesh(_digits[units], m, colour);
             }
         }
     }
 
-    private static void Digit(IShapePainter painter, in Matrix4x4 at, int digit, Rgba colour)
+    /// <summary>A plain cylinder from <paramref name="a"/> to <paramref name="b"/>, for limbs whose ends are hidden in joints.</summary>
+    private static void Rod(IShapePainter painter, in Matrix4x4 frame, Vector3 a, Vector3 b, float thickness, Rgba colour)
     {
-        const float w = 0.13f;
-        const float h = 0.24f;
-        const float t = 0.042f;
-        var mask = DigitSegments[digit];
-        var horizontal = new Vector3(w, t, 0.02f);
-        var vertical = new Vector3(t, h * 0.5f, 0.02f);
-        if ((mask & 0x01) != 0) painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(0f, h * 0.5f, 0f) * at, horizontal, colour);
-        if ((mask & 0x02) != 0) painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(w * 0.5f, h * 0.25f, 0f) * at, vertical, colour);
-        if ((mask & 0x04) != 0) painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(w * 0.5f, -h * 0.25f, 0f) * at, vertical, colour);
-        if ((mask & 0x08) != 0) painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(0f, -h * 0.5f, 0f) * at, horizontal, colour);
-        if ((mask & 0x10) != 0) painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(-w * 0.5f, -h * 0.25f, 0f) * at, vertical, colour);
-        if ((mask & 0x20) != 0) painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(-w * 0.5f, h * 0.25f, 0f) * at, vertical, colour);
-        if ((mask & 0x40) != 0) painter.Draw(VisualShape.Box, at, horizontal, colour);
+        var d = b - a;
+        var length = d.Length();
+        if (length < 1e-4f) return;
+        var m = Matrix4x4.CreateFromQuaternion(FromUp(d / length)) * Matrix4x4.CreateTranslation((a + b) * 0.5f) * frame;
+        painter.DrawSmall(VisualShape.Cylinder, m, new Vector3(thickness, length, thickness), colour);
+    }
+
+    /// <summary>A turn whose +z is <paramref name="ahead"/> and whose +y is as near <paramref name="up"/> as it can be.</summary>
+    private static Matrix4x4 Basis(Vector3 ahead, Vector3 up)
+    {
+        var x = Vector3.Cross(up, ahead);
+        x = x.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(x);
+        var y = Vector3.Cross(ahead, x);
+        return new Matrix4x4(x.X, x.Y, x.Z, 0f, y.X, y.Y, y.Z, 0f, ahead.X, ahead.Y, ahead.Z, 0f, 0f, 0f, 0f, 1f);
     }
 
     /// <summary>A capsule from <paramref name="a"/> to <paramref name="b"/> (figure coordinates), round at both ends.</summary>
@@ -303,6 +312,8 @@ internal sealed class PlayerFigure : IModelDrawer
     }
 
     internal static Rgba Shade(Rgba c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+
+    public void Dispose() => _digits.Dispose();
 
     internal sealed class FigureState
     {

@@ -39,7 +39,10 @@ internal sealed class StandsModel : MeshModel, IModelDrawer
 
     private readonly Dictionary<Visual, double> _cheerStarted = new(ReferenceEqualityComparer.Instance);
 
-    protected override int GroupCount => 1 + CrowdGroups;
+    /// <summary>Each of the four sides has its structure and its crowd groups, so a side out of view is skipped whole.</summary>
+    private const int PerSide = 1 + CrowdGroups;
+
+    protected override int GroupCount => 4 * PerSide;
 
     protected override MeshKey KeyOf(Visual visual) => new(visual.Size, new Vector4(
         visual.GetFloat("rows", 7f), visual.GetFloat("rowDepth", 1.2f), visual.GetFloat("rowRise", 0.6f), visual.GetFloat("baseHeight", 1.1f)));
@@ -51,16 +54,56 @@ internal sealed class StandsModel : MeshModel, IModelDrawer
         var cheer = Cheering(visual, visual.Time.Time);
         for (var g = 0; g < groups.Length; g++)
         {
+            if (g % PerSide == 0 && !painter.InView(placement, SideMin(visual, g / PerSide), SideMax(visual, g / PerSide)))
+            {
+                g += PerSide - 1;
+                continue;
+            }
             var lift = 0f;
-            if (g > 0)
+            if (g % PerSide > 0)
             {
                 // Fans shuffle a little all the time and jump together when their side scores.
-                var phase = g * 2.1f;
+                var phase = (g % PerSide) * 2.1f;
                 lift = 0.04f * MathF.Sin(t * 2.3f + phase) * (1f - cheer) + 0.45f * cheer * MathF.Abs(MathF.Sin(t * 8f + phase));
             }
             var m = lift == 0f ? placement : Matrix4x4.CreateTranslation(0f, lift, 0f) * placement;
             foreach (var mesh in groups[g]) painter.DrawMesh(mesh, m, Rgba.White);
         }
+    }
+
+    /// <summary>The box a side of the stands fills: 0 and 1 the long sides (+x, -x), 2 and 3 the ends (+z, -z).</summary>
+    private static Vector3 SideMin(Visual v, int side)
+    {
+        var (inner, outer, length, top) = Extent(v, side);
+        return side switch
+        {
+            0 => new Vector3(inner, -1f, -length),
+            1 => new Vector3(-outer, -1f, -length),
+            2 => new Vector3(-length, -1f, inner),
+            _ => new Vector3(-length, -1f, -outer),
+        };
+    }
+
+    private static Vector3 SideMax(Visual v, int side)
+    {
+        var (inner, outer, length, top) = Extent(v, side);
+        return side switch
+        {
+            0 => new Vector3(outer, top, length),
+            1 => new Vector3(-inner, top, length),
+            2 => new Vector3(length, top, outer),
+            _ => new Vector3(length, top, -inner),
+        };
+    }
+
+    private static (float Inner, float Outer, float HalfLength, float Top) Extent(Visual v, int side)
+    {
+        var rows = v.GetFloat("rows", 7f);
+        var reach = rows * v.GetFloat("rowDepth", 1.2f);
+        var top = v.GetFloat("baseHeight", 1.1f) + rows * v.GetFloat("rowRise", 0.6f) + 4.5f;
+        var halfX = v.Size.X * 0.5f;
+        var halfZ = v.Size.Z * 0.5f;
+        return side < 2 ? (halfX, halfX + reach + 1f, halfZ, top) : (halfZ, halfZ + reach + 1f, halfX + reach, top);
     }
 
     /// <summary>How much the crowd cheers now, 0..1.</summary>
@@ -93,14 +136,14 @@ internal sealed class StandsModel : MeshModel, IModelDrawer
         var reach = rows * depth;
 
         // The two long sides, then the two ends, which also fill the corners.
-        Side(groups, random, new Vector3(1, 0, 0), new Vector3(0, 0, 1), halfX, halfZ, rows, depth, rise, baseHeight);
-        Side(groups, random, new Vector3(-1, 0, 0), new Vector3(0, 0, -1), halfX, halfZ, rows, depth, rise, baseHeight);
-        Side(groups, random, new Vector3(0, 0, 1), new Vector3(-1, 0, 0), halfZ, halfX + reach, rows, depth, rise, baseHeight);
-        Side(groups, random, new Vector3(0, 0, -1), new Vector3(1, 0, 0), halfZ, halfX + reach, rows, depth, rise, baseHeight);
+        Side(groups.AsSpan(0, PerSide), random, new Vector3(1, 0, 0), new Vector3(0, 0, 1), halfX, halfZ, rows, depth, rise, baseHeight);
+        Side(groups.AsSpan(PerSide, PerSide), random, new Vector3(-1, 0, 0), new Vector3(0, 0, -1), halfX, halfZ, rows, depth, rise, baseHeight);
+        Side(groups.AsSpan(2 * PerSide, PerSide), random, new Vector3(0, 0, 1), new Vector3(-1, 0, 0), halfZ, halfX + reach, rows, depth, rise, baseHeight);
+        Side(groups.AsSpan(3 * PerSide, PerSide), random, new Vector3(0, 0, -1), new Vector3(1, 0, 0), halfZ, halfX + reach, rows, depth, rise, baseHeight);
     }
 
     /// <summary>One block of stands: rows climbing away from the court along <paramref name="outward"/>, <paramref name="halfLength"/> either side along <paramref name="along"/>.</summary>
-    private static void Side(MeshBuilder[] groups, SeatRandom random, Vector3 outward, Vector3 along, float inner, float halfLength,
+    private static void Side(Span<MeshBuilder> groups, SeatRandom random, Vector3 outward, Vector3 along, float inner, float halfLength,
         int rows, float depth, float rise, float baseHeight)
     {
         var structure = groups[0];
@@ -113,7 +156,7 @@ internal sealed class StandsModel : MeshModel, IModelDrawer
             var mid = inner + (r + 0.5f) * depth;
             var centre = outward * mid + new Vector3(0, (top + floor) * 0.5f, 0);
             structure.Box(centre, new Vector3(length, top - floor, depth), r % 2 == 0 ? StepLight : StepDark, yaw);
-            var seats = (int)(length / 0.78f);
+            var seats = (int)(length / 0.85f);
             for (var s = 0; s < seats; s++)
             {
                 if (random.Next(100) < 12) continue;

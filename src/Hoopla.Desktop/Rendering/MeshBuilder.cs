@@ -49,6 +49,22 @@ internal sealed class MeshBuilder
         }
     }
 
+    /// <summary>A thin square beam from <paramref name="a"/> to <paramref name="b"/> (four long sides, open ends): strings, rails.</summary>
+    public void Beam(Vector3 a, Vector3 b, float thickness, Rgba colour)
+    {
+        var d = b - a;
+        if (d.LengthSquared() < 1e-10f) return;
+        var along = Vector3.Normalize(d);
+        var helper = MathF.Abs(along.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+        var u = Vector3.Normalize(Vector3.Cross(along, helper)) * (thickness * 0.5f);
+        var v = Vector3.Normalize(Vector3.Cross(along, u)) * (thickness * 0.5f);
+        var c = ViewTransform.ToColor(colour);
+        Quad(a + u + v, b + u + v, b + u - v, a + u - v, Vector3.Normalize(u), c);
+        Quad(a - u + v, b - u + v, b - u - v, a - u - v, -Vector3.Normalize(u), c);
+        Quad(a + u + v, b + u + v, b - u + v, a - u + v, Vector3.Normalize(v), c);
+        Quad(a + u - v, b + u - v, b - u - v, a - u - v, -Vector3.Normalize(v), c);
+    }
+
     /// <summary>A flat strip on the floor from <paramref name="a"/> to <paramref name="b"/> (at their height), <paramref name="width"/> wide.</summary>
     public void Strip(Vector3 a, Vector3 b, float width, Rgba colour)
     {

@@ -33,6 +33,11 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
     private int _translucentCount;
     private bool _solidPass;
     private Vector3 _eye;
+    private Quaternion _viewTurn;
+    private float _tanHalfY;
+    private float _tanHalfX;
+    private float _near;
+    private float _screenHeight;
 
     public SceneRenderer(ModelRegistry models, Log log)
     {
@@ -53,6 +58,11 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
         runtime.Scene.FindAll(_lightSources);
         _lights.Gather(_lightSources);
         _eye = camera.ViewPosition;
+        _viewTurn = Quaternion.Inverse(camera.ViewRotation);
+        _tanHalfY = MathF.Tan(camera.FieldOfView * 0.5f * Orientation.Deg2Rad);
+        _tanHalfX = _tanHalfY * camera.Aspect;
+        _near = camera.Near;
+        _screenHeight = runtime.Screen.Height;
 
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         var view = ViewTransform.CameraFor(camera);
@@ -107,7 +117,11 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
         }
     }
 
-    public void Draw(VisualShape shape, in Matrix4x4 placement, Vector3 size, Rgba color)
+    public void Draw(VisualShape shape, in Matrix4x4 placement, Vector3 size, Rgba color) => Draw(shape, placement, size, color, small: false);
+
+    public void DrawSmall(VisualShape shape, in Matrix4x4 placement, Vector3 size, Rgba color) => Draw(shape, placement, size, color, small: true);
+
+    private void Draw(VisualShape shape, in Matrix4x4 placement, Vector3 size, Rgba color, bool small)
     {
         if (color.A <= 0.002f) return;
         if (_solidPass && color.A < 0.999f)
@@ -122,7 +136,7 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
                 return;
             case VisualShape.Ring:
                 {
-                    var mesh = _meshes.Ring(size.Y / MathF.Max(MathF.Abs(size.X), 1e-4f));
+                    var mesh = _meshes.Ring(size.Y / MathF.Max(MathF.Abs(size.X), 1e-4f), small);
                     var m = Matrix4x4.CreateScale(size.X, size.X, size.Z) * placement;
                     Raylib.DrawMesh(mesh, _material, ViewTransform.ToRaylib(m));
                     return;
@@ -132,12 +146,39 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
                 return;
             default:
                 {
-                    var mesh = _meshes.For(shape, out var fix);
+                    var mesh = _meshes.For(shape, out var fix, small);
                     var m = fix * Matrix4x4.CreateScale(size) * placement;
                     Raylib.DrawMesh(mesh, _material, ViewTransform.ToRaylib(m));
                     return;
                 }
         }
+    }
+
+    public float PixelsPerUnit(Vector3 at)
+    {
+        var depth = Vector3.Transform(at - _eye, _viewTurn).Z;
+        return depth <= _near ? 10000f : _screenHeight / (2f * _tanHalfY * depth);
+    }
+
+    public bool InView(in Matrix4x4 placement, Vector3 min, Vector3 max)
+    {
+        // Outside when every corner is beyond the same side of the view.
+        var behind = 0;
+        var left = 0;
+        var right = 0;
+        var below = 0;
+        var above = 0;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var v = Vector3.Transform(Vector3.Transform(corner, placement) - _eye, _viewTurn);
+            if (v.Z < _near) behind++;
+            if (v.X < -v.Z * _tanHalfX) left++;
+            if (v.X > v.Z * _tanHalfX) right++;
+            if (v.Y < -v.Z * _tanHalfY) below++;
+            if (v.Y > v.Z * _tanHalfY) above++;
+        }
+        return behind < 8 && left < 8 && right < 8 && below < 8 && above < 8;
     }
 
     public void DrawMesh(in Mesh mesh, in Matrix4x4 placement, Rgba tint)

@@ -19,10 +19,20 @@ internal sealed unsafe class ShapeMeshes : IDisposable
     public ShapeMeshes()
     {
         Box = Centred(Coloured(Raylib.GenMeshCube(1f, 1f, 1f)), out BoxFix);
-        Sphere = Centred(Coloured(Raylib.GenMeshSphere(0.5f, 16, 24)), out SphereFix);
-        Cylinder = Centred(Coloured(Raylib.GenMeshCylinder(0.5f, 1f, 28)), out CylinderFix);
+        Sphere = Centred(BuildSphere(14, 22), out SphereFix);
+        Cylinder = Centred(BuildCylinder(24), out CylinderFix);
         Plane = Centred(Coloured(Raylib.GenMeshPlane(1f, 1f, 1, 1)), out PlaneFix);
+        SmallSphere = Centred(BuildSphere(7, 10), out SmallSphereFix);
+        SmallCylinder = Centred(BuildCylinder(10), out SmallCylinderFix);
     }
+
+    /// <summary>Coarser meshes for the many small parts of a figure, where detail would not show but would cost.</summary>
+    public Mesh SmallSphere { get; }
+
+    public Mesh SmallCylinder { get; }
+
+    public readonly Matrix4x4 SmallSphereFix;
+    public readonly Matrix4x4 SmallCylinderFix;
 
     public Mesh Box { get; }
     public Mesh Sphere { get; }
@@ -39,18 +49,28 @@ internal sealed unsafe class ShapeMeshes : IDisposable
     /// A ring in the x-z plane whose tube centre line has a diameter of one unit; its tube diameter is
     /// <paramref name="thickness"/> units. One mesh per distinct thickness (rounded), made on first use.
     /// </summary>
-    public Mesh Ring(float thickness)
+    public Mesh Ring(float thickness, bool small = false)
     {
-        var key = Math.Clamp((int)MathF.Round(thickness * 200f), 1, 100);
+        var key = Math.Clamp((int)MathF.Round(thickness * 200f), 1, 100) + (small ? 1000 : 0);
         if (_tori.TryGetValue(key, out var mesh)) return mesh;
-        mesh = BuildTorus(0.5f, key / 400f);
+        mesh = small ? BuildTorus(0.5f, (key - 1000) / 400f, 20, 6) : BuildTorus(0.5f, key / 400f, TorusSegments, TorusSides);
         _tori[key] = mesh;
         _owned.Add(mesh);
         return mesh;
     }
 
-    public Mesh For(VisualShape shape, out Matrix4x4 fix)
+    public Mesh For(VisualShape shape, out Matrix4x4 fix, bool small = false)
     {
+        if (small && shape == VisualShape.Sphere)
+        {
+            fix = SmallSphereFix;
+            return SmallSphere;
+        }
+        if (small && shape == VisualShape.Cylinder)
+        {
+            fix = SmallCylinderFix;
+            return SmallCylinder;
+        }
         switch (shape)
         {
             case VisualShape.Sphere: fix = SphereFix; return Sphere;
@@ -90,6 +110,110 @@ internal sealed unsafe class ShapeMeshes : IDisposable
         return mesh;
     }
 
+    /// <summary>
+    /// A sphere of diameter one with shared vertices: raylib's generator repeats every vertex of every triangle,
+    /// which a software renderer pays for several times over on a scene of many small spheres.
+    /// </summary>
+    private static Mesh BuildSphere(int rings, int segments)
+    {
+        var vertexCount = (rings + 1) * (segments + 1);
+        var mesh = NewMesh(vertexCount, rings * segments * 2);
+        var k = 0;
+        for (var r = 0; r <= rings; r++)
+        {
+            var phi = MathF.PI * r / rings;
+            for (var g = 0; g <= segments; g++)
+            {
+                var theta = 2f * MathF.PI * g / segments;
+                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                Put(mesh, k++, n * 0.5f, n, (float)g / segments, (float)r / rings);
+            }
+        }
+        var t = 0;
+        for (var r = 0; r < rings; r++)
+        {
+            for (var g = 0; g < segments; g++)
+            {
+                var a = (ushort)(r * (segments + 1) + g);
+                var b = (ushort)(a + segments + 1);
+                mesh.Indices[t++] = a; mesh.Indices[t++] = b; mesh.Indices[t++] = (ushort)(a + 1);
+                mesh.Indices[t++] = (ushort)(a + 1); mesh.Indices[t++] = b; mesh.Indices[t++] = (ushort)(b + 1);
+            }
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>A closed cylinder of diameter one and height one, standing on its centre, with shared vertices.</summary>
+    private static Mesh BuildCylinder(int sides)
+    {
+        // The side ring twice (bottom, top), then each cap with its own centre and rim so its normals point out flat.
+        var ring = sides + 1;
+        var mesh = NewMesh(4 * ring + 2, sides * 4);
+        var k = 0;
+        for (var level = 0; level < 2; level++)
+        {
+            for (var i = 0; i <= sides; i++)
+            {
+                var a = 2f * MathF.PI * i / sides;
+                var n = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+                Put(mesh, k++, n * 0.5f + new Vector3(0f, level - 0.5f, 0f), n, (float)i / sides, level);
+            }
+        }
+        for (var cap = 0; cap < 2; cap++)
+        {
+            var y = cap - 0.5f;
+            var up = new Vector3(0f, cap == 0 ? -1f : 1f, 0f);
+            for (var i = 0; i <= sides; i++)
+            {
+                var a = 2f * MathF.PI * i / sides;
+                Put(mesh, k++, new Vector3(MathF.Cos(a) * 0.5f, y, MathF.Sin(a) * 0.5f), up, 0.5f + MathF.Cos(a) * 0.5f, 0.5f + MathF.Sin(a) * 0.5f);
+            }
+        }
+        var bottomCentre = k;
+        Put(mesh, k++, new Vector3(0f, -0.5f, 0f), -Vector3.UnitY, 0.5f, 0.5f);
+        var topCentre = k;
+        Put(mesh, k, new Vector3(0f, 0.5f, 0f), Vector3.UnitY, 0.5f, 0.5f);
+        var t = 0;
+        for (var i = 0; i < sides; i++)
+        {
+            var a = (ushort)i;
+            var b = (ushort)(i + ring);
+            mesh.Indices[t++] = a; mesh.Indices[t++] = b; mesh.Indices[t++] = (ushort)(a + 1);
+            mesh.Indices[t++] = (ushort)(a + 1); mesh.Indices[t++] = b; mesh.Indices[t++] = (ushort)(b + 1);
+            var bottom = (ushort)(2 * ring + i);
+            mesh.Indices[t++] = (ushort)bottomCentre; mesh.Indices[t++] = bottom; mesh.Indices[t++] = (ushort)(bottom + 1);
+            var top = (ushort)(3 * ring + i);
+            mesh.Indices[t++] = (ushort)topCentre; mesh.Indices[t++] = (ushort)(top + 1); mesh.Indices[t++] = top;
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static Mesh NewMesh(int vertices, int triangles)
+    {
+        var mesh = new Mesh(vertices, triangles);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        new Span<byte>(mesh.Colors, vertices * 4).Fill(255);
+        return mesh;
+    }
+
+    private static void Put(Mesh mesh, int i, Vector3 p, Vector3 n, float u, float v)
+    {
+        mesh.Vertices[i * 3] = p.X;
+        mesh.Vertices[i * 3 + 1] = p.Y;
+        mesh.Vertices[i * 3 + 2] = p.Z;
+        mesh.Normals[i * 3] = n.X;
+        mesh.Normals[i * 3 + 1] = n.Y;
+        mesh.Normals[i * 3 + 2] = n.Z;
+        mesh.TexCoords[i * 2] = u;
+        mesh.TexCoords[i * 2 + 1] = v;
+    }
+
     private Mesh Centred(Mesh mesh, out Matrix4x4 fix)
     {
         var bounds = Raylib.GetMeshBoundingBox(mesh);
@@ -99,10 +223,10 @@ internal sealed unsafe class ShapeMeshes : IDisposable
         return mesh;
     }
 
-    private static Mesh BuildTorus(float major, float minor)
+    private static Mesh BuildTorus(float major, float minor, int segments, int sides)
     {
-        var vertexCount = (TorusSegments + 1) * (TorusSides + 1);
-        var mesh = new Mesh(vertexCount, TorusSegments * TorusSides * 2);
+        var vertexCount = (segments + 1) * (sides + 1);
+        var mesh = new Mesh(vertexCount, segments * sides * 2);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
@@ -113,13 +237,13 @@ internal sealed unsafe class ShapeMeshes : IDisposable
         var n = mesh.Normals;
         var uv = mesh.TexCoords;
         var k = 0;
-        for (var i = 0; i <= TorusSegments; i++)
+        for (var i = 0; i <= segments; i++)
         {
-            var a = i * 2f * MathF.PI / TorusSegments;
+            var a = i * 2f * MathF.PI / segments;
             var around = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            for (var j = 0; j <= TorusSides; j++)
+            for (var j = 0; j <= sides; j++)
             {
-                var b = j * 2f * MathF.PI / TorusSides;
+                var b = j * 2f * MathF.PI / sides;
                 var normal = around * MathF.Cos(b) + Vector3.UnitY * MathF.Sin(b);
                 var p = around * major + normal * minor;
                 v[k * 3] = p.X;
@@ -128,20 +252,20 @@ internal sealed unsafe class ShapeMeshes : IDisposable
                 n[k * 3] = normal.X;
                 n[k * 3 + 1] = normal.Y;
                 n[k * 3 + 2] = normal.Z;
-                uv[k * 2] = (float)i / TorusSegments;
-                uv[k * 2 + 1] = (float)j / TorusSides;
+                uv[k * 2] = (float)i / segments;
+                uv[k * 2 + 1] = (float)j / sides;
                 k++;
             }
         }
         var idx = mesh.Indices;
         var t = 0;
-        for (var i = 0; i < TorusSegments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            for (var j = 0; j < TorusSides; j++)
+            for (var j = 0; j < sides; j++)
             {
-                var a0 = (ushort)(i * (TorusSides + 1) + j);
+                var a0 = (ushort)(i * (sides + 1) + j);
                 var a1 = (ushort)(a0 + 1);
-                var b0 = (ushort)(a0 + TorusSides + 1);
+                var b0 = (ushort)(a0 + sides + 1);
                 var b1 = (ushort)(b0 + 1);
                 idx[t++] = a0; idx[t++] = a1; idx[t++] = b0;
                 idx[t++] = a1; idx[t++] = b1; idx[t++] = b0;

@@ -54,7 +54,18 @@ public static class ArenaDecorBuilder
         crowd.SetFloat("baseHeight", ArenaDecorLayout.StandBaseHeight);
         stands.Add<AnimationParameters>();
         stands.Add<CrowdReaction>();
+
+        // The painted halves and the stands cover the plain floor and the ground below it; drawing those too would
+        // only paint every pixel of the court twice.
+        HideLook(scene, "Court Floor");
+        HideLook(scene, "Ground");
         return arena;
+    }
+
+    private static void HideLook(Scene scene, string name)
+    {
+        var visual = scene.FindByName(name)?.Get<Visual>();
+        if (visual != null) visual.Enabled = false;
     }
 
     /// <summary>Paints every piece of a half in <paramref name="color"/>, each by its own share and shade.</summary>

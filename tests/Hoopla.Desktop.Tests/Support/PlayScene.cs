@@ -26,7 +26,13 @@ public static class PlayScene
         Tackle,
         Point,
         Tournament,
+
+        /// <summary>Play, then the game scene loads again halfway, as it does between matches.</summary>
+        Reload,
     }
+
+    /// <summary>The frame on which <see cref="Moment.Reload"/> loads the game scene again.</summary>
+    public const int ReloadFrame = 300;
 
     public static void Build(Runtime runtime, Moment moment = Moment.Play)
     {
@@ -46,8 +52,14 @@ public static class PlayScene
         protected override void OnFrame()
         {
             var frame = Time.FrameCount;
+            if (Moment == Moment.Reload && frame == ReloadFrame)
+            {
+                _startedAt = -1;
+                Runtime.Scenes.Load(HooplaGame.GameSceneIndex);
+                return;
+            }
             var menu = FindOne<MenuManager>();
-            if (_startedAt < 0 && frame >= StartFrame && menu != null)
+            if (_startedAt < 0 && frame >= StartFrame && menu != null && (frame < ReloadFrame || frame > ReloadFrame + 30))
             {
                 _startedAt = frame;
                 if (Moment == Moment.Tournament)
@@ -59,7 +71,7 @@ public static class PlayScene
             }
             if (_startedAt < 0 || Moment == Moment.Tournament) return;
             var since = frame - _startedAt;
-            if (Moment == Moment.Play)
+            if (Moment is Moment.Play or Moment.Reload)
             {
                 // Run up the court, veering gently, so the camera follows a running player.
                 var t = since / 30f;

@@ -4,13 +4,14 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament] [--width W --height H] --screenshot FILE --frames N --data-dir DIR</c>.
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|reload] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
 /// </summary>
 public static class WindowFixtureProgram
 {
     public static int Main(string[] args)
     {
         string? shot = null;
+        string? times = null;
         string? data = null;
         var sceneName = "fixture";
         var frames = 3;
@@ -24,6 +25,7 @@ public static class WindowFixtureProgram
                 case "--frames": frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--data-dir": data = args[i + 1]; break;
                 case "--scene": sceneName = args[i + 1]; break;
+                case "--frame-times": times = args[i + 1]; break;
                 case "--width": width = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--height": height = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
             }
@@ -40,6 +42,7 @@ public static class WindowFixtureProgram
             case "tackle": PlayScene.Build(runtime, PlayScene.Moment.Tackle); break;
             case "point": PlayScene.Build(runtime, PlayScene.Moment.Point); break;
             case "tournament": PlayScene.Build(runtime, PlayScene.Moment.Tournament); break;
+            case "reload": PlayScene.Build(runtime, PlayScene.Moment.Reload); break;
             default: FixtureScene.Build(runtime); break;
         }
         var host = new DesktopHost(runtime, new DesktopOptions
@@ -47,9 +50,10 @@ public static class WindowFixtureProgram
             Width = width,
             Height = height,
             ScreenshotPath = shot,
+            FrameTimesPath = times,
             Frames = frames,
         });
-        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament") Hoopla.Desktop.Models.GameModels.Register(host.Models);
+        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "reload") Hoopla.Desktop.Models.GameModels.Register(host.Models);
         return host.Run();
     }
 }
