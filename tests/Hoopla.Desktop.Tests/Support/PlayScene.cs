@@ -73,6 +73,7 @@ public static class PlayScene
             var since = frame - _startedAt;
             if (Moment is Moment.Play or Moment.Reload)
             {
+                Report(frame);
                 // Run up the court, veering gently, so the camera follows a running player.
                 var t = since / 30f;
                 Runtime.Input.MoveAxis = t < 4f ? Vector2.Normalize(new Vector2(0.3f * MathF.Sin(t * 1.5f), 1f)) : Vector2.Zero;
@@ -119,6 +120,25 @@ public static class PlayScene
                         ball.rb.Velocity = Vector3.Zero;
                     }
                     break;
+            }
+        }
+
+        /// <summary>
+        /// Writes where each player's chest is on screen this frame ("chest FRAME TAG X Y", pixels from the top left),
+        /// so a window test can look for the figures in the screenshot.
+        /// </summary>
+        private void Report(long frame)
+        {
+            var camera = Runtime.MainCamera;
+            if (camera == null) return;
+            var players = new List<GenericPlayer>();
+            Runtime.Scene.FindAll(players);
+            foreach (var p in players)
+            {
+                var s = camera.WorldToScreen(p.Object.Position + new Vector3(0f, 0.35f, 0f));
+                if (s.Z <= 0f) continue;
+                Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"chest {frame} {p.Object.Tag} {s.X:0.0} {Runtime.Screen.Height - s.Y:0.0}"));
             }
         }
 

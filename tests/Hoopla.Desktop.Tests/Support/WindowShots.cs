@@ -11,6 +11,8 @@ public sealed class WindowShots : IDisposable
     private readonly Lazy<PngImage> _fixture;
     private readonly Lazy<PngImage> _game;
     private readonly Lazy<PngImage> _gallery;
+    private readonly Lazy<(PngImage, string)> _play;
+    private readonly Lazy<PngImage> _figures;
 
     public WindowShots()
     {
@@ -19,6 +21,8 @@ public sealed class WindowShots : IDisposable
         _fixture = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "fixture", 3, ["--scene", "fixture"]));
         _gallery = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "gallery", 3, ["--scene", "gallery"]));
         _game = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.dll"), "game", 20, []));
+        _play = new Lazy<(PngImage, string)>(() => ShootWithOutput(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "play", PlayFrame, ["--scene", "play"]));
+        _figures = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "figures", FigureScene.Frames, ["--scene", "figures"]));
     }
 
     public string Folder { get; }
@@ -43,6 +47,29 @@ public sealed class WindowShots : IDisposable
         }
     }
 
+    /// <summary>The frame of play the play shot shows: the match is on and the players have spread out.</summary>
+    public const int PlayFrame = 150;
+
+    /// <summary>A frame of a match in the real game, and what the window's program wrote (where the players are).</summary>
+    public (PngImage Image, string Output) Play
+    {
+        get
+        {
+            WindowRun.RequireDisplay();
+            return _play.Value;
+        }
+    }
+
+    /// <summary>The window's picture of <see cref="FigureScene"/> from the front.</summary>
+    public PngImage Figures
+    {
+        get
+        {
+            WindowRun.RequireDisplay();
+            return _figures.Value;
+        }
+    }
+
     /// <summary>Frame 20 of the game as it starts.</summary>
     public PngImage Game
     {
@@ -53,7 +80,9 @@ public sealed class WindowShots : IDisposable
         }
     }
 
-    private PngImage Shoot(string assembly, string name, int frames, string[] extra)
+    private PngImage Shoot(string assembly, string name, int frames, string[] extra) => ShootWithOutput(assembly, name, frames, extra).Image;
+
+    private (PngImage Image, string Output) ShootWithOutput(string assembly, string name, int frames, string[] extra)
     {
         var png = Path.Combine(Folder, name + ".png");
         var data = Path.Combine(Folder, name + "-data");
@@ -61,7 +90,7 @@ public sealed class WindowShots : IDisposable
         var result = WindowRun.Dotnet(assembly, args);
         Assert.True(result.ExitCode == 0, $"The window run for {name} failed: {result}");
         Assert.True(File.Exists(png), $"The window run for {name} saved no screenshot: {result}");
-        return PngImage.Load(png);
+        return (PngImage.Load(png), result.StandardOutput);
     }
 
     public void Dispose()
