@@ -53,7 +53,7 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
         var colours = Colours(visual, state);
         // A figure a few fingers tall on screen is drawn without the small things nobody could see.
         var tall = painter.PixelsPerUnit(placement.Translation) * visual.Size.Y;
-        DrawBody(painter, frame, skeleton, state.Animator.Pose, colours, state.Look, tall >= DetailPixels);
+        DrawBody(painter, frame, skeleton, state.Animator.Pose, colours, state.Look, tall >= DetailPixels, (HairStyle)((state.Seed / 3) % 4));
     }
 
     /// <summary>Advances the figure's animation once per frame, however often it is drawn.</summary>
@@ -163,7 +163,7 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
         return new Palette(shirt, shorts, trim, skin, hair, look?.Shoes ?? Rgba.Bytes(245, 245, 245), look?.CapColor ?? Rgba.White);
     }
 
-    private void DrawBody(IShapePainter painter, in Matrix4x4 frame, in FigureSkeleton k, in FigurePose pose, in Palette c, FigureLook? look, bool detailed)
+    private void DrawBody(IShapePainter painter, in Matrix4x4 frame, in FigureSkeleton k, in FigurePose pose, in Palette c, FigureLook? look, bool detailed, HairStyle style)
     {
         // Legs: skin, a sock in the trim colour, a chunky shoe, and the shorts over the thighs.
         Leg(painter, frame, k.LeftHip, k.LeftKnee, k.LeftAnkle, k.LeftToe, k.LeftFootUp, c, detailed);
@@ -183,7 +183,7 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
 
         // Neck and head.
         Rod(painter, frame, Vector3.Transform(new Vector3(0f, 0.74f, 0.01f), k.Spine), Vector3.Transform(new Vector3(0f, -0.2f, 0f), k.Head), 0.19f, c.Skin);
-        Head(painter, k.Head * frame, pose, c, look?.HasCap == true, detailed);
+        Head(painter, k.Head * frame, pose, c, look?.HasCap == true, detailed, style);
     }
 
     private static void Leg(IShapePainter painter, in Matrix4x4 frame, Vector3 hip, Vector3 knee, Vector3 ankle, Vector3 toe, Vector3 up, in Palette c, bool detailed)
@@ -213,7 +213,7 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
         painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(hand) * frame, new Vector3(0.25f), c.Skin);
     }
 
-    private static void Head(IShapePainter painter, in Matrix4x4 head, in FigurePose pose, in Palette c, bool cap, bool detailed)
+    private static void Head(IShapePainter painter, in Matrix4x4 head, in FigurePose pose, in Palette c, bool cap, bool detailed, HairStyle style)
     {
         painter.Draw(VisualShape.Sphere, head, new Vector3(0.62f, 0.64f, 0.6f), c.Skin);
         if (detailed)
@@ -227,7 +227,9 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
         var brow = Math.Clamp(pose.Brows, -1f, 1f) * 0.35f;
         for (var side = -1; side <= 1; side += 2)
         {
-            painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(side * 0.11f, 0.05f, 0.265f) * head, new Vector3(0.085f, 0.1f, 0.05f), Eye);
+            // A white round the pupil keeps the eyes readable on the darkest skin.
+            if (detailed) painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(side * 0.11f, 0.05f, 0.255f) * head, new Vector3(0.11f, 0.125f, 0.05f), Rgba.White);
+            painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(side * 0.105f, 0.045f, 0.272f) * head, new Vector3(0.07f, 0.085f, 0.04f), Eye);
             if (!detailed) continue;
             var tilt = Matrix4x4.CreateRotationZ(side * brow);
             painter.Draw(VisualShape.Box, tilt * Matrix4x4.CreateTranslation(side * 0.11f, 0.145f, 0.26f) * head, new Vector3(0.13f, 0.032f, 0.04f), Shade(c.Hair, 0.8f));
@@ -243,10 +245,47 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
             painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.36f, -0.02f) * head, new Vector3(0.08f), Shade(c.Cap, 0.8f));
             return;
         }
-        painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.15f, -0.06f) * head, new Vector3(0.66f, 0.42f, 0.64f), c.Hair);
-        // A headband in the trim colour.
-        painter.DrawSmall(VisualShape.Ring, Matrix4x4.CreateRotationX(-0.12f) * Matrix4x4.CreateTranslation(0f, 0.12f, -0.005f) * head, new Vector3(0.64f, 0.07f, 0.62f), c.Trim);
+        Hair(painter, head, c.Hair, style, detailed);
+        // A headband in the trim colour, over everything but a mohawk.
+        if (style != HairStyle.Mohawk)
+        {
+            var band = style == HairStyle.Curls ? new Vector3(0.68f, 0.08f, 0.66f) : new Vector3(0.64f, 0.07f, 0.62f);
+            painter.DrawSmall(VisualShape.Ring, Matrix4x4.CreateRotationX(-0.12f) * Matrix4x4.CreateTranslation(0f, 0.12f, -0.005f) * head, band, c.Trim);
+        }
     }
+
+    internal enum HairStyle
+    {
+        Crop,
+        Curls,
+        Bun,
+        Mohawk,
+    }
+
+    /// <summary>A few haircuts, so a side of four does not look like one player four times.</summary>
+    private static void Hair(IShapePainter painter, in Matrix4x4 head, Rgba hair, HairStyle style, bool detailed)
+    {
+        switch (style)
+        {
+            case HairStyle.Curls:
+                painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.17f, -0.07f) * head, new Vector3(0.76f, 0.56f, 0.72f), hair);
+                break;
+            case HairStyle.Mohawk:
+                painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.1f, -0.05f) * head, new Vector3(0.63f, 0.42f, 0.62f), PlayerFigureShade(hair));
+                painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.27f, -0.04f) * head, new Vector3(0.13f, 0.3f, 0.62f), hair);
+                break;
+            default:
+                painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.14f, -0.055f) * head, new Vector3(0.65f, 0.42f, 0.64f), hair);
+                if (style == HairStyle.Bun && detailed)
+                {
+                    painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.2f, -0.3f) * head, new Vector3(0.22f), hair);
+                }
+                break;
+        }
+    }
+
+    /// <summary>Shaved sides: the hair's colour, faded into the skin tone's darkness.</summary>
+    private static Rgba PlayerFigureShade(Rgba hair) => Shade(hair, 0.75f);
 
     /// <summary>The shirt number, big on the back and small on the chest.</summary>
     private void Number(IShapePainter painter, in Matrix4x4 frame, in Matrix4x4 spine, int number, Rgba colour)

@@ -29,6 +29,9 @@ public static class PlayScene
 
         /// <summary>Play, then the game scene loads again halfway, as it does between matches.</summary>
         Reload,
+
+        /// <summary>The game's own autopilot plays the user's side, starting matches and tapping on.</summary>
+        Demo,
     }
 
     /// <summary>The frame on which <see cref="Moment.Reload"/> loads the game scene again.</summary>
@@ -37,6 +40,10 @@ public static class PlayScene
     public static void Build(Runtime runtime, Moment moment = Moment.Play)
     {
         HooplaGame.Launch(runtime);
+        if (moment == Moment.Demo)
+        {
+            Autopilot.StartDemo(runtime);
+        }
         var driver = runtime.Scene.Create("Play Driver");
         driver.KeepAcrossLoads();
         driver.Add<Driver>().Moment = moment;
@@ -56,6 +63,11 @@ public static class PlayScene
             {
                 _startedAt = -1;
                 Runtime.Scenes.Load(HooplaGame.GameSceneIndex);
+                return;
+            }
+            if (Moment == Moment.Demo)
+            {
+                Report(frame);
                 return;
             }
             var menu = FindOne<MenuManager>();
