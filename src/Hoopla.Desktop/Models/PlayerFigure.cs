@@ -245,7 +245,7 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
             painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.36f, -0.02f) * head, new Vector3(0.08f), Shade(c.Cap, 0.8f));
             return;
         }
-        Hair(painter, head, c.Hair, style, detailed);
+        Hair(painter, head, c.Hair, c.Skin, style, detailed);
         // A headband in the trim colour, over everything but a mohawk.
         if (style != HairStyle.Mohawk)
         {
@@ -263,7 +263,7 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
     }
 
     /// <summary>A few haircuts, so a side of four does not look like one player four times.</summary>
-    private static void Hair(IShapePainter painter, in Matrix4x4 head, Rgba hair, HairStyle style, bool detailed)
+    private static void Hair(IShapePainter painter, in Matrix4x4 head, Rgba hair, Rgba skin, HairStyle style, bool detailed)
     {
         switch (style)
         {
@@ -271,7 +271,8 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
                 painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.17f, -0.07f) * head, new Vector3(0.76f, 0.56f, 0.72f), hair);
                 break;
             case HairStyle.Mohawk:
-                painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.1f, -0.05f) * head, new Vector3(0.63f, 0.42f, 0.62f), PlayerFigureShade(hair));
+                // Shaved sides show the skin through a shadow of stubble.
+                painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.1f, -0.05f) * head, new Vector3(0.63f, 0.42f, 0.62f), Rgba.Lerp(skin, hair, 0.3f));
                 painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.27f, -0.04f) * head, new Vector3(0.13f, 0.3f, 0.62f), hair);
                 break;
             default:
@@ -284,8 +285,6 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
         }
     }
 
-    /// <summary>Shaved sides: the hair's colour, faded into the skin tone's darkness.</summary>
-    private static Rgba PlayerFigureShade(Rgba hair) => Shade(hair, 0.75f);
 
     /// <summary>The shirt number, big on the back and small on the chest.</summary>
     private void Number(IShapePainter painter, in Matrix4x4 frame, in Matrix4x4 spine, int number, Rgba colour)

@@ -16,6 +16,9 @@ internal sealed class UiRenderer : IDisposable
     public const float PressedScale = 0.95f;
     public const float PressedShade = 0.8f;
 
+    /// <summary>Panels at least this big (in reference pixels squared) get a shadow of their own.</summary>
+    public const float PanelArea = 60000f;
+
     /// <summary>Height of the darker edge a button stands on, in reference pixels.</summary>
     public const float ButtonLip = 10f;
 
@@ -169,7 +172,10 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
-        if (image.Shadow) DrawShadow(r, radius, colour.A / 255f);
+        // Big solid rounded panels lift off what is behind them with a soft shadow, whether or not they ask for one.
+        var panel = face == ButtonFace.None && image.Fill == FillMode.None && radius > 0f && colour.A > 200
+            && r.Width * r.Height > PanelArea * _scale * _scale;
+        if (image.Shadow || panel || face == ButtonFace.Raised) DrawShadow(r, radius, colour.A / 255f);
         switch (image.Fill)
         {
             case FillMode.Horizontal:
@@ -183,7 +189,12 @@ internal sealed class UiRenderer : IDisposable
                 Raylib.DrawCircleSector(centre, radial, -90f, -90f + 360f * amount, Math.Max(8, (int)(64 * amount)), colour);
                 break;
             default:
-                if (face == ButtonFace.None) Paint.RoundedRect(r, radius, colour);
+                if (face == ButtonFace.None)
+                {
+                    Paint.RoundedRect(r, radius, colour);
+                    // Lit from above: the upper part of a panel is a touch lighter.
+                    if (panel) Paint.RoundedRect(new Rectangle(r.X, r.Y, r.Width, r.Height * 0.5f), radius, new Color(255, 255, 255, (int)(colour.A * 0.05f)));
+                }
                 else DrawButtonFace(r, radius, colour, face == ButtonFace.Pressed);
                 break;
         }
