@@ -10,6 +10,7 @@ if (args.Contains(ChildProcess.ColdStartMode))
 
 var json = args.Contains("--json");
 var results = new List<BenchResult>();
+results.AddRange(PhysicsFloorBench.Run());
 results.AddRange(EngineBench.Run());
 results.AddRange(GameBench.Play());
 results.AddRange(GameBench.Reloads());
