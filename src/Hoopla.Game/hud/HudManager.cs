@@ -139,11 +139,19 @@ public class HudManager : Behaviour
         {
             _shownSeconds = whole;
             _shownOvertime = false;
-            timerText.Text = FormatClock(timer);
+            timerText.Text = ClockText(whole);
         }
         // Only a running clock runs out; a clock stopped by the whistle keeps its look off.
         if (timer <= RunningOutSeconds && timerActivated) timerAnimator.SetBool(TimeIsRunningOut, true);
     }
+
+    /// <summary>Clock texts of whole seconds are made once each: a clock that counts must not make a string every second.</summary>
+    private static readonly string?[] ClockTexts = new string?[100 * 60];
+
+    private static string ClockText(int wholeSeconds) =>
+        wholeSeconds >= 0 && wholeSeconds < ClockTexts.Length
+            ? ClockTexts[wholeSeconds] ??= FormatClock(wholeSeconds)
+            : FormatClock(wholeSeconds);
 
     /// <summary>Minutes and seconds left, each with at least two digits: 125.4 s reads "02:05".</summary>
     public static string FormatClock(float seconds)
