@@ -75,7 +75,8 @@ public sealed class PhysicsLayers
     }
 
     /// <summary>The mask of the named layers; a name that is not defined adds nothing.</summary>
-    public int Mask(params string[] names)
+    /// <remarks>The names come as a span so that a call per frame allocates nothing.</remarks>
+    public int Mask(params ReadOnlySpan<string> names)
     {
         var mask = 0;
         foreach (var n in names)
