@@ -9,6 +9,12 @@ public sealed class Scene
     private readonly Runtime _runtime;
     private readonly List<SceneObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
+
+    // Only the behaviours that have the callback, in creation order: a scene has hundreds of behaviours
+    // and a few dozen that step, so walking them all three times a frame cost more than the stepping.
+    private readonly List<Behaviour> _fixedSteppers = new();
+    private readonly List<Behaviour> _frameSteppers = new();
+    private readonly List<Behaviour> _lateSteppers = new();
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Behaviour> _liveScratch = new();
@@ -122,6 +128,10 @@ public sealed class Scene
     {
         b.Serial = ++_serial;
         _behaviours.Add(b);
+        var m = b.Callbacks;
+        if (m.FixedStep) _fixedSteppers.Add(b);
+        if (m.Frame) _frameSteppers.Add(b);
+        if (m.LateFrame) _lateSteppers.Add(b);
         if (_batchDepth == 0) RefreshLive(b);
     }
 
@@ -240,6 +250,9 @@ public sealed class Scene
         _compactNeeded = false;
         _objects.RemoveAll(static o => o.IsDestroyed);
         _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _fixedSteppers.RemoveAll(static b => b.IsDestroyed);
+        _frameSteppers.RemoveAll(static b => b.IsDestroyed);
+        _lateSteppers.RemoveAll(static b => b.IsDestroyed);
     }
 
     /// <summary>Destroys every object that does not survive loads, at once.</summary>
@@ -269,20 +282,25 @@ public sealed class Scene
     /// <summary>Calls the per-step callback for every live, started behaviour that has one.</summary>
     internal void RunStep(StepKind kind)
     {
+        var steppers = kind switch
+        {
+            StepKind.Fixed => _fixedSteppers,
+            StepKind.Frame => _frameSteppers,
+            _ => _lateSteppers,
+        };
         // Behaviours added during the pass are skipped: they have not started yet.
-        var count = _behaviours.Count;
+        var count = steppers.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = steppers[i];
             if (!b.IsLive || !b.Started) continue;
-            var m = b.Callbacks;
             try
             {
                 switch (kind)
                 {
-                    case StepKind.Fixed when m.FixedStep: b.OnFixedStep(); break;
-                    case StepKind.Frame when m.Frame: b.OnFrame(); break;
-                    case StepKind.Late when m.LateFrame: b.OnLateFrame(); break;
+                    case StepKind.Fixed: b.OnFixedStep(); break;
+                    case StepKind.Frame: b.OnFrame(); break;
+                    default: b.OnLateFrame(); break;
                 }
             }
             catch (Exception e)

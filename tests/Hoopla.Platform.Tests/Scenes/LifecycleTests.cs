@@ -66,6 +66,60 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void StepCallbacks_RunInCreationOrder_ABehaviourAddedMidPassWaitsForItsStart_ADestroyedOneStops()
+    {
+        using var t = new TestRuntime();
+        var journal = new List<string>();
+        Recorder Add(string label)
+        {
+            var o = t.Scene.Create(label);
+            // Behaviours without step callbacks sit between the ones that have them.
+            o.Add<Quiet>();
+            var r = o.Add<Recorder>();
+            r.Journal = journal;
+            r.Label = label;
+            return r;
+        }
+        Add("a");
+        var b = Add("b");
+        Add("c");
+        var spawner = t.Scene.Create("spawner").Add<SpawnOnFrame>();
+        spawner.Spawn = () => Add("late-comer");
+        t.Frame();
+        journal.Clear();
+
+        spawner.Armed = true;
+        t.Frame();
+        // The late-comer has not started, so the late pass of its own frame leaves it out.
+        Assert.Equal(["a.frame", "b.frame", "c.frame", "a.late", "b.late", "c.late"],
+            journal.Where(j => !j.EndsWith(".fixed", StringComparison.Ordinal)));
+
+        journal.Clear();
+        b.Object.Destroy();
+        t.Frame();
+        journal.Clear();
+        t.Frame();
+        Assert.Equal(["a.frame", "c.frame", "late-comer.frame", "a.late", "c.late", "late-comer.late"],
+            journal.Where(j => !j.EndsWith(".fixed", StringComparison.Ordinal)));
+    }
+
+    private sealed class Quiet : Behaviour
+    {
+    }
+
+    private sealed class SpawnOnFrame : Behaviour
+    {
+        public bool Armed;
+        public Action Spawn = () => { };
+        protected internal override void OnFrame()
+        {
+            if (!Armed) return;
+            Armed = false;
+            Spawn();
+        }
+    }
+
+    [Fact]
     public void Destroy_TakesEffectAtTheEndOfTheFrame()
     {
         using var t = new TestRuntime();
