@@ -43,7 +43,7 @@ public sealed class PhysicsBody : Behaviour
     public bool UseGravity
     {
         get => _useGravity;
-        set { _useGravity = value; if (Rigid != null) Rigid.AffectedByGravity = value; }
+        set { _useGravity = value; if (Rigid != null) Rigid.AffectedByGravity = PulledByGravity; }
     }
 
     /// <summary>A kinematic body is moved by code, not by forces or contacts.</summary>
@@ -102,7 +102,12 @@ public sealed class PhysicsBody : Behaviour
     public bool LockPositionY
     {
         get => _lockPositionY;
-        set { _lockPositionY = value; ApplyAllowedMotion(); }
+        set
+        {
+            _lockPositionY = value;
+            if (Rigid != null) Rigid.AffectedByGravity = PulledByGravity;
+            ApplyAllowedMotion();
+        }
     }
 
     /// <summary>Stops a dynamic body turning about the world x axis.</summary>
@@ -191,7 +196,7 @@ public sealed class PhysicsBody : Behaviour
         // A body that can move never sleeps; only the fixed shapes of the court do.
         rb.DeactivationTime = TimeSpan.MaxValue;
         rb.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        rb.AffectedByGravity = _useGravity;
+        rb.AffectedByGravity = PulledByGravity;
         rb.Position = Object.Position.ToJ();
         rb.Orientation = Object.Rotation.ToJ();
         Rigid = rb;
@@ -275,6 +280,12 @@ public sealed class PhysicsBody : Behaviour
             FollowObject(rb, dt);
             return;
         }
+        if (_lockPositionY)
+        {
+            _heldHeight = rb.Position.Y;
+            var v = rb.Velocity;
+            if (v.Y != 0f) rb.Velocity = new JVector(v.X, 0f, v.Z);
+        }
         if (_linearDrag > 0f) rb.Velocity = rb.Velocity * (1f / (1f + _linearDrag * dt));
         if (_angularDrag > 0f) rb.AngularVelocity = rb.AngularVelocity * (1f / (1f + _angularDrag * dt));
     }
@@ -309,6 +320,7 @@ public sealed class PhysicsBody : Behaviour
     {
         if (_isKinematic) return;
         var rb = Rigid!;
+        if (_lockPositionY) HoldHeight(rb);
         Object.Position = rb.Position.ToNumerics();
         Object.Rotation = rb.Orientation.ToNumerics();
     }
@@ -337,6 +349,23 @@ public sealed class PhysicsBody : Behaviour
 
     private int _recoveries;
 
+    // The height a held body keeps through the step it is in.
+    private float _heldHeight;
+
+    /// <summary>
+    /// The height lock is kept here rather than by Jitter's motion axes: a body that may neither rise nor
+    /// turn offers a floor contact no give at all, and the solver then divides by zero (a player standing
+    /// still against a wall went to NaN within minutes). Jitter moves the body freely; the step is undone
+    /// in height afterwards.
+    /// </summary>
+    private void HoldHeight(RigidBody rb)
+    {
+        var p = rb.Position;
+        if (p.Y != _heldHeight) rb.Position = new JVector(p.X, _heldHeight, p.Z);
+        var v = rb.Velocity;
+        if (v.Y != 0f) rb.Velocity = new JVector(v.X, 0f, v.Z);
+    }
+
     private static bool Finite(JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static bool Finite(JQuaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
@@ -364,6 +393,9 @@ public sealed class PhysicsBody : Behaviour
         return Vector3.Transform(change, q);
     }
 
+    // A held height has nothing to fall to.
+    private bool PulledByGravity => _useGravity && !_lockPositionY;
+
     private void ApplyAllowedMotion()
     {
         if (Rigid == null) return;
@@ -371,7 +403,6 @@ public sealed class PhysicsBody : Behaviour
         var axes = MotionAxes.All;
         if (!_isKinematic)
         {
-            if (_lockPositionY) axes &= ~MotionAxes.LinearY;
             if (_lockRotationX) axes &= ~MotionAxes.AngularX;
             if (_lockRotationY) axes &= ~MotionAxes.AngularY;
             if (_lockRotationZ) axes &= ~MotionAxes.AngularZ;

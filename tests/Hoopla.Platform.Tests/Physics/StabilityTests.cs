@@ -37,7 +37,7 @@ public sealed class StabilityTests
         }
         Assert.InRange(o.Position.Z, 20f, 25f);
         Assert.Equal(1.34f, o.Position.Y, 3);
-        Assert.True(body.Recoveries < 5, $"the body blew up {body.Recoveries} times");
+        Assert.Equal(0, body.Recoveries);
         s.AssertNoErrors();
     }
 }
