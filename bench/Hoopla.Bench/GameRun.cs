@@ -68,9 +68,6 @@ internal sealed class GameRun : IDisposable
         Step();
     }
 
-    /// <summary>Starts the match as the menu's start control does.</summary>
-    public static void StartMatch() => MenuManager.OnMatchStarted.Raise();
-
     public void RunUntil(Func<bool> condition, long maxFrames, string what)
     {
         for (long i = 0; i < maxFrames; i++)

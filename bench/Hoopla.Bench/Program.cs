@@ -8,16 +8,23 @@ if (args.Contains(ChildProcess.ColdStartMode))
     return;
 }
 
+if (args.Contains(ChildProcess.PeakMode))
+{
+    PeakMemoryBench.Child();
+    return;
+}
+
 var json = args.Contains("--json");
 var results = new List<BenchResult>();
 results.AddRange(PhysicsFloorBench.Run());
 results.AddRange(EngineBench.Run());
-results.AddRange(GameBench.Play());
+results.AddRange(SimulationBench.Run());
+results.AddRange(MatchBench.Run());
 results.AddRange(GameBench.Reloads());
 results.AddRange(StartupBench.Run());
 results.AddRange(SaveBench.Run());
 results.AddRange(SaveFileBench.Run());
-results.AddRange(SimulationBench.Run());
+results.AddRange(PeakMemoryBench.Run());
 
 if (json)
 {
@@ -32,9 +39,9 @@ if (json)
 }
 else
 {
-    Console.WriteLine($"{"figure",-44} {"value",14} {"unit",-12} target");
+    Console.WriteLine($"{"figure",-56} {"value",14} {"unit",-12} target");
     foreach (var r in results)
     {
-        Console.WriteLine($"{r.Label,-44} {r.Value.ToString("0.###", CultureInfo.InvariantCulture),14} {r.Unit,-12} {r.Target}");
+        Console.WriteLine($"{r.Label,-56} {r.Value.ToString("0.###", CultureInfo.InvariantCulture),14} {r.Unit,-12} {r.Target}");
     }
 }
