@@ -18,6 +18,12 @@ public class Autopilot : Behaviour, IInputDriver
     public const float StartDelay = 1f;
     public const float TapDelay = 0.4f;
 
+    /// <summary>
+    /// Real seconds after attract mode begins during which input does not end it: a window that opens
+    /// under the pointer reports it moving once or twice though nobody touched anything.
+    /// </summary>
+    public const float HandBackGrace = 1f;
+
     /// <summary>Seconds after the end of a match before attract mode plays the next one.</summary>
     public const float RestartDelay = 5f;
 
@@ -56,6 +62,7 @@ public class Autopilot : Behaviour, IInputDriver
     private bool _matchStarted;
     private bool _matchEnded;
     private double _startAt;
+    private double _handBackFrom;
     private double _tapAt = double.MaxValue;
     private double _restartAt = double.MaxValue;
     private Vector2 _axis;
@@ -88,7 +95,11 @@ public class Autopilot : Behaviour, IInputDriver
         MatchManager.OnEndMatch.Add(OnEndMatch);
     }
 
-    protected override void OnEnabled() => Runtime.InputDriver = this;
+    protected override void OnEnabled()
+    {
+        Runtime.InputDriver = this;
+        _handBackFrom = Time.UnscaledTime + HandBackGrace;
+    }
 
     protected override void OnDisabled()
     {
@@ -105,7 +116,7 @@ public class Autopilot : Behaviour, IInputDriver
     public void Drive(InputState input)
     {
         if (!IsActiveAndEnabled) return;
-        if (handBackOnHumanActivity && input.HumanActivity)
+        if (handBackOnHumanActivity && input.HumanActivity && Time.UnscaledTime >= _handBackFrom)
         {
             Runtime.Log.Info("A person took the controls: the autopilot lets go.");
             Object.Destroy();

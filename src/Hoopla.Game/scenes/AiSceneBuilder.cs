@@ -34,6 +34,7 @@ public static class AiSceneBuilder
         mate.waypointsWithBall = BuildAims(scene, mateAims, userSide, OpponentTeamsSetup.MateAimsOnTarget, OpponentTeamsSetup.MateAimsOffTarget);
 
         var creation = scene.Create("Match Creation Manager").Add<MatchCreationManager>();
+        creation.apparelScriptable = ApparelCatalogue.Shared;
         creation.teamNamesList = TeamsListContent.Create();
         creation.enemyCanShootTrigger = court.EnemyCanShootZone;
         creation.enemyCantShootTrigger = court.EnemyCantShootZone;

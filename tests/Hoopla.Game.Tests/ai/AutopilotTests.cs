@@ -127,7 +127,12 @@ public class AutopilotTests
         using (h)
         {
             var player = h.Find<PlayerController>();
+            // A window opening under the pointer reports a move: that does not end the demo.
+            h.Runtime.Input.HumanActivity = true;
+            h.Frames(1);
+            Assert.Same(pilot, h.Runtime.InputDriver);
             h.Until(() => player.CurrentState == GenericPlayerState.runNoBall, "the demo to play", 30 * 3);
+            h.Seconds(Autopilot.HandBackGrace);
             Assert.Same(pilot, h.Runtime.InputDriver);
 
             h.Runtime.Input.MoveAxis = Vector2.Zero;
