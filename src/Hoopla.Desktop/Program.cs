@@ -22,6 +22,23 @@ if (options.DumpSave)
     return SaveDump.Run(options.DataDir ?? DataFolder.DefaultPath(), Console.Out, Console.Error);
 }
 
+if (options.Simulate > 0)
+{
+    if (!options.Headless || !options.Json)
+    {
+        Console.Error.WriteLine("hoopla: --simulate runs with --headless and --json");
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    }
+    return MatchSimulation.Run(new MatchSimulationOptions
+    {
+        Matches = options.Simulate,
+        Seed = options.Seed ?? 1,
+        Difficulty = options.Difficulty,
+        DataDir = options.DataDir,
+    }, Console.Out, Console.Error);
+}
+
 var log = new Log();
 var runtime = new Runtime(new RuntimeOptions
 {
@@ -35,6 +52,7 @@ log.OpenFile(runtime.Data.FilePath("hoopla.log"));
 try
 {
     HooplaGame.Launch(runtime);
+    if (options.Demo) Autopilot.StartDemo(runtime);
     if (options.Headless)
     {
         var host = new HeadlessHost(runtime);

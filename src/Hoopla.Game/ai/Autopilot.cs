@@ -53,6 +53,15 @@ public class Autopilot : Behaviour, IInputDriver
     /// <summary>Start the next match by itself after each one ends (attract mode).</summary>
     public bool restartAfterMatch;
 
+    /// <summary>
+    /// After a match, go on the way a person would: tap the continue controls of the popups and screens
+    /// (win, tournament, cup, play again, gems rush) until the next game scene loads.
+    /// </summary>
+    public bool continueAfterMatch;
+
+    /// <summary>Names of the controls that lead on after a match; nothing else is ever tapped.</summary>
+    public static readonly string[] ContinueControls = ["Continue", "Play Again"];
+
     private readonly List<AgentController> _agents = new();
     private readonly List<ScoredPointPopupManager> _popups = new();
     private PlayerController? _player;
@@ -71,6 +80,10 @@ public class Autopilot : Behaviour, IInputDriver
     private bool _hadBall;
     private bool _planDunk;
     private float _plannedThrow;
+    private readonly List<UiButton> _buttons = new();
+    private double _continueAt = double.MaxValue;
+    private int _tapPhase;
+    private Vector2 _tapAt2;
 
     /// <summary>The stick the autopilot holds now (x across the court, y up it); zero while it lets go.</summary>
     public Vector2 Axis => _axis;
@@ -79,13 +92,14 @@ public class Autopilot : Behaviour, IInputDriver
     public static Autopilot StartDemo(Runtime runtime) => Attach(runtime, handBack: true, restart: true);
 
     /// <summary>Puts an autopilot at the controls for good, for headless runs that drive the match flow themselves.</summary>
-    public static Autopilot Attach(Runtime runtime, bool handBack = false, bool restart = false)
+    public static Autopilot Attach(Runtime runtime, bool handBack = false, bool restart = false, bool continueOn = false)
     {
         var o = runtime.Scene.Create("Autopilot");
         o.KeepAcrossLoads();
         var pilot = o.Add<Autopilot>();
         pilot.handBackOnHumanActivity = handBack;
         pilot.restartAfterMatch = restart;
+        pilot.continueAfterMatch = continueOn || restart;
         return pilot;
     }
 
@@ -124,6 +138,17 @@ public class Autopilot : Behaviour, IInputDriver
             return;
         }
         input.MoveAxis = _axis;
+        // A tap is a press in one frame and a lift in the next, at the control's place on the screen.
+        if (_tapPhase == 1)
+        {
+            input.SetPointer(true, _tapAt2);
+            _tapPhase = 2;
+        }
+        else if (_tapPhase == 2)
+        {
+            input.SetPointer(false, _tapAt2);
+            _tapPhase = 0;
+        }
     }
 
     private void OnMatchStarted()
@@ -136,6 +161,7 @@ public class Autopilot : Behaviour, IInputDriver
     {
         _matchEnded = true;
         if (restartAfterMatch) _restartAt = Time.Time + RestartDelay;
+        if (continueAfterMatch) _continueAt = Time.Time + StartDelay;
     }
 
     protected override void OnLateFrame()
@@ -153,6 +179,16 @@ public class Autopilot : Behaviour, IInputDriver
             else MenuManager.OnMatchStarted.Raise();
         }
         TapAfterPoints(now);
+        if (_matchEnded && continueAfterMatch && now >= _continueAt && _tapPhase == 0)
+        {
+            _continueAt = now + StartDelay;
+            if (FindContinueControl(out var where))
+            {
+                QueueTap(where);
+                // Attract mode loads the next match itself only when no control leads on any more.
+                if (restartAfterMatch) _restartAt = now + RestartDelay;
+            }
+        }
         if (_matchEnded && now >= _restartAt)
         {
             _restartAt = double.MaxValue;
@@ -160,6 +196,41 @@ public class Autopilot : Behaviour, IInputDriver
         }
 
         _axis = _matchStarted && !_matchEnded ? Steer() : Vector2.Zero;
+    }
+
+    private void QueueTap(Vector2 screen)
+    {
+        _tapAt2 = screen;
+        _tapPhase = 1;
+    }
+
+    /// <summary>The on-screen continue control a person would tap now: shown, enabled and on top at its centre.</summary>
+    private bool FindContinueControl(out Vector2 screen)
+    {
+        screen = default;
+        _buttons.Clear();
+        Runtime.Scene.FindAll(_buttons);
+        foreach (var b in _buttons)
+        {
+            if (!b.Interactable || Array.IndexOf(ContinueControls, b.Object.Name) < 0) continue;
+            var rect = b.Get<UiRect>();
+            var canvas = rect?.Canvas;
+            if (rect == null || canvas == null || !canvas.IsActiveAndEnabled) continue;
+            var centre = rect.Area.Center;
+            if (!IsOnTop(Runtime.Ui.HitTest(centre)?.Object, b.Object)) continue;
+            screen = Runtime.Ui.CanvasToScreen(centre);
+            return true;
+        }
+        return false;
+    }
+
+    private static bool IsOnTop(SceneObject? hit, SceneObject control)
+    {
+        for (var o = hit; o != null; o = o.Parent)
+        {
+            if (o == control) return true;
+        }
+        return false;
     }
 
     private void FindCourt()
@@ -177,6 +248,8 @@ public class Autopilot : Behaviour, IInputDriver
         _startAt = Time.Time + StartDelay;
         _tapAt = double.MaxValue;
         _restartAt = double.MaxValue;
+        _continueAt = double.MaxValue;
+        _tapPhase = 0;
         _releaseFrames = 0;
         _hadBall = false;
     }

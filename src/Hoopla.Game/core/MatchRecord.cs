@@ -21,5 +21,22 @@ public sealed class MatchRecord
     public double SimSeconds { get; set; }
     public double WallMs { get; set; }
 
+    /// <summary>Whether this match was the bonus level.</summary>
+    public bool Bonus { get; set; }
+
+    /// <summary>The progression as it stands once the match and its continue path are over.</summary>
+    public int League { get; private set; }
+    public int TournamentProgression { get; private set; }
+    public int Gems { get; private set; }
+    public int CupsWon { get; private set; }
+
     public bool Ended => Result is MatchStatus.win or MatchStatus.lose;
+
+    public void Progress(PlayerData data)
+    {
+        League = data.currentPlayerLeague;
+        TournamentProgression = (int)data.tournamentData.tournamentProgression;
+        Gems = data.gemsCounter;
+        CupsWon = data.playerStats.cupsWon;
+    }
 }

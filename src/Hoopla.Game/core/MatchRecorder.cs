@@ -90,7 +90,11 @@ public sealed class MatchRecorder : IDisposable
         _match = _runtime.Scene.FindOne<MatchManager>();
         var creation = _runtime.Scene.FindOne<MatchCreationManager>();
         if (creation?.CurrentDifficultyID != null) _record.Difficulty = creation.CurrentDifficultyID;
-        if (SaveLoadManager.Instance?.GetPlayerData().IsBonusMatch == true) _record.Difficulty = "bonus";
+        if (SaveLoadManager.Instance?.GetPlayerData().IsBonusMatch == true)
+        {
+            _record.Difficulty = "bonus";
+            _record.Bonus = true;
+        }
         _players.Clear();
         _runtime.Scene.FindAll(_players);
         _states.Clear();

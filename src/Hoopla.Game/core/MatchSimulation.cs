@@ -75,30 +75,42 @@ public static class MatchSimulation
 
         var total = Stopwatch.StartNew();
         runtime.Data.EnsureExists();
-        HooplaGame.Launch(runtime);
-        while (runtime.Scene.BuildIndex != HooplaGame.GameSceneIndex && frames < 30 * 60) Step();
-        Autopilot.Attach(runtime);
+        HooplaGame.Install(runtime);
 
-        var wins = 0;
-        var maxFrames = (long)(options.MaxMatchSeconds * 30f);
-        var line = new StringBuilder();
-        for (var i = 1; i <= options.Matches; i++)
+        // Every match, from its scene's layout on, draws from its own seed; the next match's seed is set
+        // the moment its scene is about to be built, whichever control led there.
+        var matchIndex = 1;
+        var nextSeed = options.Seed;
+        void Prepare(int buildIndex)
         {
-            var seed = unchecked(options.Seed + i - 1);
-            var wall = Stopwatch.StartNew();
+            if (buildIndex != HooplaGame.GameSceneIndex) return;
             var data = SaveLoadManager.Instance?.GetPlayerData();
             if (data != null && difficulty is { } d)
             {
                 data.currentOpponentDifficulty = (int)d;
                 data.IsBonusMatch = false;
             }
-            // Everything of this match, from the scene's layout on, draws from its own seed.
-            runtime.Random.Reseed(seed);
+            nextSeed = unchecked(options.Seed + matchIndex - 1);
+            runtime.Random.Reseed(nextSeed);
             AI_Engine.ResetSharedGenerator();
-            var record = new MatchRecord { Match = i, Seed = seed };
+        }
+        runtime.Scenes.SceneBuilding += Prepare;
+        runtime.Scenes.LoadImmediately(HooplaGame.StartSceneIndex);
+        while (runtime.Scene.BuildIndex != HooplaGame.GameSceneIndex && frames < 30 * 60) Step();
+        // Matches go on through the popups' and screens' continue controls, as a person's would.
+        Autopilot.Attach(runtime, continueOn: true);
+
+        var wins = 0;
+        var maxFrames = (long)(options.MaxMatchSeconds * 30f);
+        var line = new StringBuilder();
+        for (var i = 1; i <= options.Matches; i++)
+        {
+            matchIndex = i;
+            var wall = Stopwatch.StartNew();
+            var record = new MatchRecord { Match = i, Seed = nextSeed };
+            var loads = runtime.Scenes.LoadCount;
             using (var recorder = new MatchRecorder(runtime, record))
             {
-                runtime.Scenes.LoadImmediately(HooplaGame.GameSceneIndex);
                 var limit = frames + maxFrames;
                 while (!record.Ended && frames < limit)
                 {
@@ -106,15 +118,29 @@ public static class MatchSimulation
                     recorder.Observe();
                 }
             }
-            record.WallMs = wall.Elapsed.TotalMilliseconds;
             if (!record.Ended)
             {
-                errors.WriteLine($"hoopla: match {i} (seed {seed}) did not end within {options.MaxMatchSeconds} s of game time");
+                errors.WriteLine($"hoopla: match {i} (seed {record.Seed}) did not end within {options.MaxMatchSeconds} s of game time");
                 return 3;
             }
+            // The next match's seed belongs to the next scene.
+            matchIndex = i + 1;
+            var onwards = frames + 30 * 60;
+            while (runtime.Scenes.LoadCount == loads && frames < onwards) Step();
+            if (runtime.Scenes.LoadCount == loads)
+            {
+                errors.WriteLine($"hoopla: after match {i} no control led on to the next match");
+                return 3;
+            }
+            // The new scene starts in the frame after its load; let it create its match.
+            Step();
+            record.WallMs = wall.Elapsed.TotalMilliseconds;
+            var after = SaveLoadManager.Instance?.GetPlayerData();
+            if (after != null) record.Progress(after);
             if (record.Result == MatchStatus.win) wins++;
             output.WriteLine(MatchLine(record, line));
         }
+        runtime.Scenes.SceneBuilding -= Prepare;
 
         var simSeconds = frames * (double)HeadlessHost.FrameSeconds;
         var wallSeconds = Math.Max(total.Elapsed.TotalSeconds, 1e-9);
@@ -150,6 +176,11 @@ public static class MatchSimulation
         }
         b.Append("],\"simSeconds\":").Append(Num(r.SimSeconds, 2))
             .Append(",\"wallMs\":").Append(Num(r.WallMs, 1))
+            .Append(",\"bonus\":").Append(r.Bonus ? "true" : "false")
+            .Append(",\"league\":").Append(Int(r.League))
+            .Append(",\"tournamentProgression\":").Append(Int(r.TournamentProgression))
+            .Append(",\"gems\":").Append(Int(r.Gems))
+            .Append(",\"cupsWon\":").Append(Int(r.CupsWon))
             .Append('}');
         return b.ToString();
     }

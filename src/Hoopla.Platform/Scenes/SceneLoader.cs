@@ -44,6 +44,9 @@ public sealed class SceneLoader
 
     public event Action<int>? SceneLoaded;
 
+    /// <summary>Raised when the old scene is gone and the new one is about to be laid out.</summary>
+    public event Action<int>? SceneBuilding;
+
     public void Register(int buildIndex, Action<Runtime> builder) => _builders[buildIndex] = builder;
 
     public bool HasScene(int buildIndex) => _builders.ContainsKey(buildIndex);
@@ -105,6 +108,7 @@ public sealed class SceneLoader
         scene.DestroySceneObjects(includePersistent: false);
         _runtime.Calls.DropOrphans();
         scene.BuildIndex = buildIndex;
+        SceneBuilding?.Invoke(buildIndex);
         scene.BeginBatch();
         try
         {
