@@ -97,6 +97,8 @@ public static class MatchSimulation
         runtime.Scenes.SceneBuilding += Prepare;
         runtime.Scenes.LoadImmediately(HooplaGame.StartSceneIndex);
         while (runtime.Scene.BuildIndex != HooplaGame.GameSceneIndex && frames < 30 * 60) Step();
+        // The save arrives with the first game scene; a chosen difficulty needs it, so that scene is laid out again.
+        if (difficulty != null) runtime.Scenes.LoadImmediately(HooplaGame.GameSceneIndex);
         // Matches go on through the popups' and screens' continue controls, as a person's would.
         Autopilot.Attach(runtime, continueOn: true);
 

@@ -6,7 +6,8 @@ namespace Hoopla.Game.Tests;
 public class MatchSimulationTests
 {
     private static readonly string[] MatchKeys =
-        ["match", "seed", "difficulty", "playerScore", "opponentScore", "result", "overtime", "throws", "dunks", "tackles", "steals", "points", "simSeconds", "wallMs"];
+        ["match", "seed", "difficulty", "playerScore", "opponentScore", "result", "overtime", "throws", "dunks", "tackles", "steals", "points", "simSeconds", "wallMs",
+            "bonus", "league", "tournamentProgression", "gems", "cupsWon"];
 
     private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null)
     {
@@ -159,5 +160,39 @@ public class MatchSimulationTests
     {
         Assert.Equal(0, run.Code);
         return run.Lines.Take(run.Lines.Length - 1).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+    }
+
+    [Fact]
+    public void Career_WinsTwoCupsThenPlaysTheBonusLevel_AndASecondRunContinuesFromTheSave()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, lines, errors) = Simulate(10, 3, difficulty: null, dataDir: dir);
+            Assert.True(code == 0, errors);
+            var matches = lines.Take(10).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+            var bonus = matches.FindIndex(m => m.GetProperty("bonus").GetBoolean());
+            Assert.True(bonus > 0, "no bonus level within ten matches: " + string.Join("\n", lines));
+            var before = matches[bonus - 1];
+            // The bonus level follows the second cup; its gems are paid by the reward screen.
+            Assert.Equal(2, before.GetProperty("cupsWon").GetInt32());
+            Assert.Equal("bonus", matches[bonus].GetProperty("difficulty").GetString());
+            Assert.True(matches[bonus].GetProperty("gems").GetInt32() > before.GetProperty("gems").GetInt32());
+            var cupMatch = matches.FindIndex(m => m.GetProperty("cupsWon").GetInt32() == 1);
+            Assert.Equal(0, matches[cupMatch].GetProperty("tournamentProgression").GetInt32());
+            Assert.Equal(10, matches[cupMatch].GetProperty("gems").GetInt32());
+
+            var last = matches[^1];
+            var (again, more, moreErrors) = Simulate(1, 50, difficulty: null, dataDir: dir);
+            Assert.True(again == 0, moreErrors);
+            var next = JsonDocument.Parse(more[0]).RootElement;
+            Assert.True(next.GetProperty("cupsWon").GetInt32() >= last.GetProperty("cupsWon").GetInt32());
+            Assert.True(next.GetProperty("league").GetInt32() >= last.GetProperty("league").GetInt32());
+            Assert.True(next.GetProperty("gems").GetInt32() >= last.GetProperty("gems").GetInt32());
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
     }
 }
