@@ -65,7 +65,8 @@ public static class ApparelCatalogue
     private readonly record struct CapRow(
         string Key, bool Colorable, UnlockMode Mode, AchievementType Achievement, int Price, string Crown, string Peak);
 
-    // Market order. An achievement item's price is the target of its statistic.
+    // Market order. An achievement item's price is the target of its statistic. The keys are save-file
+    // identifiers only: every look here is a colour scheme of our own, never a character's outfit.
     private static readonly SkinRow[] Skins =
     [
         new("DefaultSkin", TeamColor.blu, true, true, UnlockMode.gems, default, 0, Tone2, "#2E6BD9", "#1B3F80"),
@@ -77,22 +78,22 @@ public static class ApparelCatalogue
         new("ManMulattoSkin", TeamColor.verde, true, true, UnlockMode.watchAd, default, 0, Tone3, "#2F8F4E", "#F2C230"),
         new("GirlMulattoSkin", TeamColor.giallo, true, true, UnlockMode.watchAd, default, 0, Tone3, "#FFB627", "#2E6BD9"),
         new("StreetSkin", TeamColor.rosso, true, true, UnlockMode.gems, default, 250, Tone2, "#B83227", "#3A3A3A"),
-        new("RamboSkin", TeamColor.verde, false, false, UnlockMode.achievement, AchievementType.partiteVinte, 25, Tone2, "#556B2F", "#3B4A22"),
-        new("RyuSkin", TeamColor.rosso, false, false, UnlockMode.achievement, AchievementType.dunk, 50, Tone2, "#F5F5F0", "#C0392B"),
+        new("RamboSkin", TeamColor.verde, false, false, UnlockMode.achievement, AchievementType.partiteVinte, 25, Tone2, "#2F8F4E", "#F2F2F2"),
+        new("RyuSkin", TeamColor.rosso, false, false, UnlockMode.achievement, AchievementType.dunk, 50, Tone2, "#D93A34", "#F2C230"),
         new("GlobTrotterSkin", TeamColor.blu, true, true, UnlockMode.gems, default, 400, Tone4, "#1F4FB3", "#F5F5F5"),
-        new("HitmanSkin", TeamColor.viola, false, false, UnlockMode.gems, default, 500, Tone1, "#1E1E24", "#1E1E24"),
-        new("HarryPotterSkin", TeamColor.rosso, true, false, UnlockMode.achievement, AchievementType.torneiVinti, 3, Tone1, "#7A1E2C", "#2A2A33"),
+        new("HitmanSkin", TeamColor.viola, false, false, UnlockMode.gems, default, 500, Tone1, "#8A4FD0", "#2B2B2B"),
+        new("HarryPotterSkin", TeamColor.rosso, true, false, UnlockMode.achievement, AchievementType.torneiVinti, 3, Tone1, "#F0645C", "#FFFFFF"),
         new("VelvetoneSkin", TeamColor.viola, true, false, UnlockMode.watchAd, default, 0, Tone3, "#5E2A84", "#C9A227"),
-        new("SuperMarioSkin", TeamColor.rosso, true, false, UnlockMode.gems, default, 600, Tone2, "#E0533D", "#2C5DA8"),
-        new("CaptainAmericaSkin", TeamColor.blu, false, false, UnlockMode.achievement, AchievementType.legaRaggiunta, 6, Tone1, "#24479E", "#B22234"),
-        new("SailorMarsSkin", TeamColor.rosso, true, false, UnlockMode.gems, default, 450, Tone1, "#FFFFFF", "#C8102E"),
-        new("TedSkin", TeamColor.giallo, false, false, UnlockMode.watchAd, default, 0, Tone2, "#B5835A", "#8C6239"),
-        new("AliceSkin", TeamColor.blu, true, false, UnlockMode.gems, default, 350, Tone1, "#7FB3E6", "#FFFFFF"),
-        new("WonderWomanSkin", TeamColor.rosso, false, false, UnlockMode.achievement, AchievementType.tiri, 200, Tone3, "#C0263A", "#233E8B"),
-        new("HarleySkin", TeamColor.rosa, true, false, UnlockMode.gems, default, 550, Tone1, "#E23D6F", "#2E3B8F"),
-        new("KillBillSkin", TeamColor.giallo, false, false, UnlockMode.achievement, AchievementType.partiteVinte, 100, Tone1, "#F4C20D", "#111111"),
-        new("ElsaSkin", TeamColor.blu, true, false, UnlockMode.gems, default, 700, Tone1, "#A7D8F0", "#5FA8D3"),
-        new("BatWomanSkin", TeamColor.viola, false, false, UnlockMode.achievement, AchievementType.legaRaggiunta, 15, Tone2, "#2B2B3A", "#51306E"),
+        new("SuperMarioSkin", TeamColor.rosso, true, false, UnlockMode.gems, default, 600, Tone2, "#FF7A3D", "#3A3A3A"),
+        new("CaptainAmericaSkin", TeamColor.blu, false, false, UnlockMode.achievement, AchievementType.legaRaggiunta, 6, Tone1, "#5B8EF0", "#F2C230"),
+        new("SailorMarsSkin", TeamColor.rosso, true, false, UnlockMode.gems, default, 450, Tone1, "#E8553E", "#F5F5F0"),
+        new("TedSkin", TeamColor.giallo, false, false, UnlockMode.watchAd, default, 0, Tone2, "#F2C230", "#8C6239"),
+        new("AliceSkin", TeamColor.blu, true, false, UnlockMode.gems, default, 350, Tone1, "#2E6BD9", "#F2C230"),
+        new("WonderWomanSkin", TeamColor.rosso, false, false, UnlockMode.achievement, AchievementType.tiri, 200, Tone3, "#C0263A", "#F2F2F2"),
+        new("HarleySkin", TeamColor.rosa, true, false, UnlockMode.gems, default, 550, Tone1, "#F06FB0", "#2B2B2B"),
+        new("KillBillSkin", TeamColor.giallo, false, false, UnlockMode.achievement, AchievementType.partiteVinte, 100, Tone1, "#F2C230", "#2E6BD9"),
+        new("ElsaSkin", TeamColor.blu, true, false, UnlockMode.gems, default, 700, Tone1, "#3F7FD9", "#2B2B2B"),
+        new("BatWomanSkin", TeamColor.viola, false, false, UnlockMode.achievement, AchievementType.legaRaggiunta, 15, Tone2, "#AE7FEA", "#F5F5F5"),
         new("NeonSkin", TeamColor.verde, true, true, UnlockMode.gems, default, 800, Tone3, "#39FF88", "#101820"),
     ];
 
