@@ -35,6 +35,9 @@ public sealed class PhysicsWorld : IDisposable
 
     private const int PairCapacity = 64;
 
+    /// <summary>Slack around a body's bounds in the trigger search: the height hold moves a body after its bounds were taken.</summary>
+    private const float BoundsMargin = 0.05f;
+
     /// <summary>
     /// Slots Jitter's broad-phase pair table starts with. It scans the whole table every step and starts it
     /// at 16384 slots, which costs more than the rest of a court's step; a court pairs up a couple of hundred
@@ -68,6 +71,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<TriggerPair> _exits = new(PairCapacity);
     private readonly List<TriggerPair> _enters = new(PairCapacity);
     private readonly HashSet<long> _unannounced = new(PairCapacity);
+    private readonly List<JBoundingBox> _bodyBounds = new(PairCapacity);
 
     private bool _dirty = true;
     private bool _hostsChanged;
@@ -589,6 +593,7 @@ public sealed class PhysicsWorld : IDisposable
     private void FindTriggerOverlaps()
     {
         var tree = _world.DynamicTree;
+        GatherBodyBounds();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var trigger = _colliders[i];
@@ -600,6 +605,8 @@ public sealed class PhysicsWorld : IDisposable
                 var rbA = own.RigidBody;
                 if (rbA == null) continue;
                 var box = own.WorldBoundingBox;
+                // A fixed trigger can only meet what sits on a body; most of the time no body is near any of them.
+                if (trigger.Host == null && !NearAnyBody(in box)) continue;
                 _hits.Clear();
                 tree.Query(_hits, in box);
                 foreach (var proxy in _hits)
@@ -622,6 +629,55 @@ public sealed class PhysicsWorld : IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>Each body's bounds (all its shapes, sensors included, a little grown), for the trigger search.</summary>
+    private void GatherBodyBounds()
+    {
+        _bodyBounds.Clear();
+        foreach (var b in _bodies)
+        {
+            var first = true;
+            var min = JVector.Zero;
+            var max = JVector.Zero;
+            Grow(b.Solids, ref first, ref min, ref max);
+            Grow(b.Triggers, ref first, ref min, ref max);
+            if (first) continue;
+            var margin = new JVector(BoundsMargin, BoundsMargin, BoundsMargin);
+            _bodyBounds.Add(new JBoundingBox(min - margin, max + margin));
+        }
+    }
+
+    private static void Grow(List<Collider> colliders, ref bool first, ref JVector min, ref JVector max)
+    {
+        foreach (var c in colliders)
+        {
+            if (!c.Attached) continue;
+            foreach (var s in c.Shapes)
+            {
+                var box = s.WorldBoundingBox;
+                if (first)
+                {
+                    min = box.Min;
+                    max = box.Max;
+                    first = false;
+                    continue;
+                }
+                min = JVector.Min(min, box.Min);
+                max = JVector.Max(max, box.Max);
+            }
+        }
+    }
+
+    private bool NearAnyBody(in JBoundingBox box)
+    {
+        foreach (var b in _bodyBounds)
+        {
+            if (b.Min.X <= box.Max.X && b.Max.X >= box.Min.X
+                && b.Min.Y <= box.Max.Y && b.Max.Y >= box.Min.Y
+                && b.Min.Z <= box.Max.Z && b.Max.Z >= box.Min.Z) return true;
+        }
+        return false;
     }
 
     private void DropOverlaps(Collider c)

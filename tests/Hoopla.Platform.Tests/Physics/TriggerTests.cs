@@ -106,6 +106,27 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void PartReachingFarFromItsBody_IsHeardByAFixedZone_AndLeavesIt()
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Box("zone", new Vector3(6, 1, 0), new Vector3(1, 2, 1), trigger: true);
+        var probe = zone.Object.Add<TriggerProbe>();
+        var carrier = s.Player(new Vector3(0, 0.95f, 0), "carrier");
+        carrier.IsKinematic = true;
+        // A solid part far out on the body meets the zone while the body's capsule is still metres away.
+        s.Box("reach", new Vector3(3.5f, 0, 0), new Vector3(1, 1, 1), parent: carrier.Object);
+        s.Frames(2);
+        Assert.Empty(probe.Events);
+
+        carrier.Object.Position = new Vector3(2.2f, 0.95f, 0);
+        s.Frames(2);
+        carrier.Object.Position = new Vector3(0, 0.95f, 0);
+        s.Frames(2);
+
+        Assert.Equal(["enter reach", "exit reach"], probe.Events);
+    }
+
+    [Fact]
     public void HitboxTouchingHurtbox_BothTriggersAndBothBodiesHear()
     {
         using var s = new PhysicsScene();
