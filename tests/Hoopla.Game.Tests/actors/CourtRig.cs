@@ -21,12 +21,12 @@ public sealed class CourtRig : IDisposable
 {
     private const int CourtSceneIndex = 40;
 
-    private readonly PlayerSpec[] _specs;
+    private readonly PlayerSpec[] _entries;
     private readonly List<GenericPlayer> _players = new();
 
     public CourtRig(bool bonus = false, params PlayerSpec[] players)
     {
-        _specs = players;
+        _entries = players;
         Harness = new GameHarness();
         Harness.Runtime.Scenes.Register(CourtSceneIndex, Build);
         Harness.Runtime.Scenes.LoadImmediately(CourtSceneIndex);
@@ -44,7 +44,7 @@ public sealed class CourtRig : IDisposable
             p.UnlockGenericPlayer();
         }
         // The user's player steps onto its spawn point at start; the tests want every player where they put it.
-        for (var i = 0; i < _specs.Length; i++) _players[i].Object.Position = _specs[i].Position;
+        for (var i = 0; i < _entries.Length; i++) _players[i].Object.Position = _entries[i].Position;
     }
 
     public CourtRig(params PlayerSpec[] players) : this(false, players) { }
@@ -84,13 +84,13 @@ public sealed class CourtRig : IDisposable
         cam.Add<CameraShake>();
 
         Court = CourtBuilder.Build(runtime);
-        foreach (var spec in _specs) _players.Add(AddPlayer(runtime, spec));
+        foreach (var entry in _entries) _players.Add(AddPlayer(runtime, entry));
     }
 
-    private static GenericPlayer AddPlayer(Runtime runtime, PlayerSpec spec)
+    private static GenericPlayer AddPlayer(Runtime runtime, PlayerSpec entry)
     {
-        var isUser = spec.Side == Side.User;
-        var root = PlayerRig.Build(runtime, spec.Name, isUser, spec.Side != Side.Enemy, spec.Position, spec.Heading);
+        var isUser = entry.Side == Side.User;
+        var root = PlayerRig.Build(runtime, entry.Name, isUser, entry.Side != Side.Enemy, entry.Position, entry.Heading);
         GenericPlayer player;
         if (isUser)
         {
@@ -102,9 +102,9 @@ public sealed class CourtRig : IDisposable
             agent.Speed = 4f;
             player = root.Add<TestAgent>();
             var ai = root.Add<AI_Engine>();
-            ai.teamName = spec.Side == Side.Enemy ? WhichTeamHasBall.teamEnemy : WhichTeamHasBall.teamPlayer;
-            ai.playerRole = spec.Role;
-            var points = spec.Side == Side.Enemy ? CourtLayout.EnemySpawnPoints : CourtLayout.MateSpawnPoints;
+            ai.teamName = entry.Side == Side.Enemy ? WhichTeamHasBall.teamEnemy : WhichTeamHasBall.teamPlayer;
+            ai.playerRole = entry.Role;
+            var points = entry.Side == Side.Enemy ? CourtLayout.EnemySpawnPoints : CourtLayout.MateSpawnPoints;
             player.knockbackSpawnPositions.AddRange(points);
         }
         PlayerRig.Configure(player);
