@@ -83,7 +83,7 @@ public class Autopilot : Behaviour, IInputDriver
     private readonly List<UiButton> _buttons = new();
     private double _continueAt = double.MaxValue;
     private int _tapPhase;
-    private Vector2 _tapAt2;
+    private Vector2 _tapPosition;
 
     /// <summary>The stick the autopilot holds now (x across the court, y up it); zero while it lets go.</summary>
     public Vector2 Axis => _axis;
@@ -141,12 +141,12 @@ public class Autopilot : Behaviour, IInputDriver
         // A tap is a press in one frame and a lift in the next, at the control's place on the screen.
         if (_tapPhase == 1)
         {
-            input.SetPointer(true, _tapAt2);
+            input.SetPointer(true, _tapPosition);
             _tapPhase = 2;
         }
         else if (_tapPhase == 2)
         {
-            input.SetPointer(false, _tapAt2);
+            input.SetPointer(false, _tapPosition);
             _tapPhase = 0;
         }
     }
@@ -200,7 +200,7 @@ public class Autopilot : Behaviour, IInputDriver
 
     private void QueueTap(Vector2 screen)
     {
-        _tapAt2 = screen;
+        _tapPosition = screen;
         _tapPhase = 1;
     }
 
