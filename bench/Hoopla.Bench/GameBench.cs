@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Hoopla.Game;
 
 namespace Hoopla.Bench;
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using Hoopla.Game;
+using Hoopla.Game.Ai;
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
 
 namespace Hoopla.Bench;
 

@@ -1,4 +1,5 @@
-using Hoopla.Game;
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
 
 namespace Hoopla.Bench;
 

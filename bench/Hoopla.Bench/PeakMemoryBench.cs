@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Hoopla.Game;
+using Hoopla.Game.Core;
 
 namespace Hoopla.Bench;
 

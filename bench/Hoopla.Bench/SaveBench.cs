@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using Hoopla.Game;
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Progression.SaveFile;
 
 namespace Hoopla.Bench;
 

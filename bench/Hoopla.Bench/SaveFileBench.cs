@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Hoopla.Game;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Progression.SaveFile;
 using Hoopla.Platform;
 
 namespace Hoopla.Bench;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Hoopla.Game;
+using Hoopla.Game.Core;
 
 namespace Hoopla.Bench;
 

@@ -1,6 +1,9 @@
 using Hoopla.Desktop;
 using Hoopla.Desktop.Models;
 using Hoopla.Game;
+using Hoopla.Game.Ai;
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression.SaveFile;
 using Hoopla.Platform;
 
 var options = CommandLine.Parse(args, out var error);

@@ -1,4 +1,5 @@
 using System.Text;
+using Hoopla.Game.Core;
 using Xunit.Sdk;
 
 namespace Hoopla.Game.Tests;

@@ -1,3 +1,4 @@
+using Hoopla.Game.Hud;
 using Xunit.Sdk;
 
 namespace Hoopla.Game.Tests;

@@ -1,3 +1,6 @@
+using Hoopla.Game.Ai;
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
 using Xunit.Abstractions;
 
 namespace Hoopla.Game.Tests;

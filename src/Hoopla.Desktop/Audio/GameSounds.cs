@@ -1,5 +1,9 @@
 using System.Numerics;
-using Hoopla.Game;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop.Audio;

@@ -1,4 +1,4 @@
-using Hoopla.Game;
+using Hoopla.Game.Scenes;
 
 namespace Hoopla.Desktop.Models;
 

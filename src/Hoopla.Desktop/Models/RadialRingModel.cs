@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hoopla.Game;
+using Hoopla.Game.Hud;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop.Models;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Hoopla.Game;
+using Hoopla.Game.Scenes;
+using Hoopla.Game.Services;
 using Raylib_cs;
 
 namespace Hoopla.Desktop.Ui;

@@ -1,6 +1,8 @@
+using Hoopla.Game.Ai;
+using Hoopla.Game.Core;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>
 /// What an AI player hits with: it takes the free ball or an opponent's ball (never a team-mate's),

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Hoopla.Game.Ai;
+using Hoopla.Game.Presentation;
+using Hoopla.Game.Progression;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>An AI player hit by another AI player or by the user's player.</summary>
 public class AI_Agent_Hurtbox : HurtboxSystem

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Presentation;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>
 /// The one ball of the match. Held, it is carried at its holder's hand by state (carrying, throwing,

@@ -1,6 +1,8 @@
+using Hoopla.Game.Core;
+using Hoopla.Game.Presentation;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>The volume around the ball that players take it through.</summary>
 public class BallHurtbox : HurtboxSystem

@@ -1,7 +1,13 @@
 using System.Numerics;
+using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Presentation;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>
 /// A basket: the ball entering its scoring volume (a trigger on this object) scores for

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using Hoopla.Game.Ai;
+using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Presentation;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>
 /// What every player on the court has, whoever drives it: a state, a body, a hitbox (child 0) and a

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>What a player is doing.</summary>
 public enum GenericPlayerState

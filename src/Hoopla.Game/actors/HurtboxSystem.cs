@@ -1,7 +1,9 @@
 using System.Numerics;
+using Hoopla.Game.Core;
+using Hoopla.Game.Presentation;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>
 /// Where a player (or the ball) can be hit. A hitbox that touches it calls the <c>GetHitBy</c> that

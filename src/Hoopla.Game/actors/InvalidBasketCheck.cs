@@ -1,7 +1,9 @@
 using System.Collections;
+using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>
 /// A volume just under a hoop that the ball passes when it comes up through the hoop from below:

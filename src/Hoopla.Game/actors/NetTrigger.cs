@@ -1,6 +1,6 @@
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>The net swings when something passes through it.</summary>
 public class NetTrigger : Behaviour

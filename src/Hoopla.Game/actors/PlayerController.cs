@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Presentation;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>
 /// The user's player, steered with one thumb: while the stick is deflected it runs the way it faces and turns

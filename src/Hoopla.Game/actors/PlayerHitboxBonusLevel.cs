@@ -1,7 +1,9 @@
 using System.Numerics;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>
 /// In a bonus match only: an extra hitbox on the moving user's player that knocks the bonus opponents

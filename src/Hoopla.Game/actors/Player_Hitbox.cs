@@ -1,6 +1,7 @@
+using Hoopla.Game.Core;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>What the user's player hits with: it takes the free ball, and tackles or bumps opponents.</summary>
 public class Player_Hitbox : Behaviour

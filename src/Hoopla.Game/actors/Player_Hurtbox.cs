@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hoopla.Game.Presentation;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>The user's player hit by an AI player: only a holder or a player standing still falls.</summary>
 public class Player_Hurtbox : HurtboxSystem

@@ -1,6 +1,6 @@
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>Where an AI player carrying the ball may shoot from, once it has walked in.</summary>
 public class TriggerCanShoot : Behaviour

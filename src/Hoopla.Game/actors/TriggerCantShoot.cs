@@ -1,6 +1,6 @@
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>Walking in here takes away an AI player's leave to shoot.</summary>
 public class TriggerCantShoot : Behaviour

@@ -1,6 +1,6 @@
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Actors;
 
 /// <summary>The zone under a basket where players dunk: each player decides on entry whether it can.</summary>
 public class TriggerDunk : Behaviour

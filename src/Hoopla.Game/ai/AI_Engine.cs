@@ -1,7 +1,9 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Ai;
 
 /// <summary>
 /// The decision-maker of an AI player. Every <see cref="thresholdTimer"/> seconds it picks where the

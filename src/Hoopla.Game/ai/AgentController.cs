@@ -1,7 +1,11 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Ai;
 
 /// <summary>
 /// The body of an AI player (the mate or an opponent): turns state changes into animation, keeps its

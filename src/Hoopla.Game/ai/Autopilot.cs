@@ -1,7 +1,11 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Ai;
 
 /// <summary>
 /// Plays the user's side in the person's place, through the same virtual joystick a person uses: it

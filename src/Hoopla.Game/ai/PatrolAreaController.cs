@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Hoopla.Game.Actors;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Ai;
 
 /// <summary>
 /// The volume a defender guards. While the ball is inside and the defender's side does not have it,

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Ai;
 
 /// <summary>How an AI player plays.</summary>
 public enum PlayerRole

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Ai;
 
 /// <summary>Which list of open positions an AI player runs to.</summary>
 public enum Sides

@@ -1,6 +1,7 @@
+using Hoopla.Game.Actors;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Ai;
 
 /// <summary>Makes the around-ball waypoints ride along with the ball, each keeping its offset.</summary>
 public class WaypointManager : Behaviour

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Core;
 
 /// <summary>The side a basket credits, and the payload of the point event.</summary>
 public enum BasketOwner

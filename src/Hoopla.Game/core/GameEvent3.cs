@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Core;
 
 /// <summary>A game-wide event with 3 payload values: bindings run synchronously in the order they were added.</summary>
 public sealed class GameEvent<T1, T2, T3> : GameEventBase

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Core;
 
 /// <summary>
 /// What every game-wide event shares: its bindings in subscription order, kept as an array that is

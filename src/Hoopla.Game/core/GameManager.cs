@@ -1,6 +1,8 @@
+using Hoopla.Game.Actors;
+using Hoopla.Game.Hud;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Core;
 
 /// <summary>Records which side holds the ball; the AI reads it.</summary>
 public class GameManager : Behaviour

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Core;
 
 /// <summary>
 /// Builds the next match when the game scene starts: the opponents of the saved difficulty (lowered

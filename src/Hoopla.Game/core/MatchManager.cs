@@ -1,7 +1,11 @@
 using System.Collections;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Core;
 
 /// <summary>
 /// The referee of one match: counts the points, settles the result at time up, turns a draw into

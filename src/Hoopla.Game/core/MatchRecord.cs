@@ -1,4 +1,6 @@
-namespace Hoopla.Game;
+using Hoopla.Game.Progression;
+
+namespace Hoopla.Game.Core;
 
 /// <summary>What happened in one simulated match.</summary>
 public sealed class MatchRecord

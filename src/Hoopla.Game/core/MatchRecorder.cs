@@ -1,6 +1,9 @@
+using Hoopla.Game.Actors;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Core;
 
 /// <summary>
 /// Watches one match of the loaded game scene and fills its <see cref="MatchRecord"/>: points with their

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Core;
 
 /// <summary>What a headless simulation plays: how many matches, from which seed, at which difficulty, on which save.</summary>
 public sealed class MatchSimulationOptions

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Core;
 
 /// <summary>Where a match stands.</summary>
 public enum MatchStatus

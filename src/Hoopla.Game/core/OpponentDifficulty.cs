@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Core;
 
 /// <summary>How hard the next opponents play; saved as its integer value.</summary>
 public enum OpponentDifficulty

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Core;
 
 /// <summary>Which side holds the ball.</summary>
 public enum WhichTeamHasBall

@@ -1,6 +1,6 @@
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>
 /// The read-only catalogue of the game's looks: skins, balls and caps in market order, team colours and flags.

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>A ball of the market.</summary>
 public class BallItemData : MarketItemData

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>A cap of the market.</summary>
 public class CapItemPrefab : MarketItemData

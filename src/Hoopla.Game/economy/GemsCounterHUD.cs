@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>
 /// The gem counter of the bonus match: every credit flies gem pictures from where they were won (the

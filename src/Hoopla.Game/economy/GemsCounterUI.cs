@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using Hoopla.Game.Presentation;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>
 /// The gem counter of the menus: shows the balance, and after a reward shows the amount won in a badge

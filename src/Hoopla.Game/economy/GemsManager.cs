@@ -1,6 +1,8 @@
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>
 /// The gems wallet of this scene: credits and debits, copied into the saved record and announced to the

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Hoopla.Game.Core;
+using Hoopla.Game.Presentation;
+using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>
 /// The reward screen after a bonus match: the gems won and the balance before them, then up to ten gem

@@ -1,6 +1,7 @@
+using Hoopla.Game.Core;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>In-app purchases.</summary>
 public class IAP_Manager : Behaviour

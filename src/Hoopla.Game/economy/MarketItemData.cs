@@ -1,6 +1,7 @@
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>One item of the catalogue. Saves know it by its key, which stays the same across catalogue changes.</summary>
 public class MarketItemData

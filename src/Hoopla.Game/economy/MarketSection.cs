@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>The three sections of the market; section badges are indexed by these values.</summary>
 public enum MarketSection

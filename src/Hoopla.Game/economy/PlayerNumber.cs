@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>A court player's shirt number slot.</summary>
 public enum PlayerNumber

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>Kinds of store products.</summary>
 public enum ProductType

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>A player outfit. Its colour marks the arena side and the cap of whoever wears it.</summary>
 public class SkinItemData : MarketItemData

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>Team colours; the catalogue's colour tables are indexed by these values.</summary>
 public enum TeamColor

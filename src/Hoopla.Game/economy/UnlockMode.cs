@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Economy;
 
 /// <summary>How a locked market item is obtained.</summary>
 public enum UnlockMode

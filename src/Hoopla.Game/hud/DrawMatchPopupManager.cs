@@ -1,7 +1,8 @@
 using System.Globalization;
+using Hoopla.Game.Core;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Hud;
 
 /// <summary>The popup after a drawn match, with a control that resumes play.</summary>
 public class DrawMatchPopupManager : Behaviour

@@ -1,7 +1,11 @@
 using System.Collections;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Hud;
 
 /// <summary>
 /// The match overlay (clock, scores, flags, opponent name, drag hint, bonus-level badges) and the match

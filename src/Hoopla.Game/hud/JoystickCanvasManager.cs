@@ -1,6 +1,9 @@
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Hud;
 
 /// <summary>
 /// Owns the joystick's canvas: the touch area (child 0) covers the whole canvas, and the canvas is on only

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Hud;
 
 /// <summary>How the joystick's ring is placed.</summary>
 public enum JoystickModeEnum

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Hud;
 
 /// <summary>
 /// The on-screen stick. A finger on the touch area, or the keys and a gamepad stick through the move axis,

@@ -1,7 +1,10 @@
 using System.Globalization;
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Hud;
 
 /// <summary>The popup after a lost match: the score, the points earned, a new match, or 30 more seconds.</summary>
 public class LoseMatchPopupManager : Behaviour

@@ -1,6 +1,8 @@
+using Hoopla.Game.Progression;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Hud;
 
 /// <summary>What the end-of-match popups share.</summary>
 internal static class PopupEffects

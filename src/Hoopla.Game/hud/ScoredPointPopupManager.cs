@@ -1,6 +1,9 @@
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Hud;
 
 /// <summary>
 /// The popup after a point, one per side: it praises the user's throw or dunk, or shows the opponents'

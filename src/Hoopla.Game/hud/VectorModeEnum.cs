@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Hud;
 
 /// <summary>Whether the joystick's output has an analogue length.</summary>
 public enum VectorModeEnum

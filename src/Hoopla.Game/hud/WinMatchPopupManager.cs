@@ -1,7 +1,9 @@
 using System.Globalization;
+using Hoopla.Game.Core;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Hud;
 
 /// <summary>The popup after a won match: the score, the points earned and a video for 10 gems.</summary>
 public class WinMatchPopupManager : Behaviour

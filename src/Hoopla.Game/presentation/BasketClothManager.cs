@@ -1,7 +1,8 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Presentation;
 
 /// <summary>
 /// The net of a basket: a swinging cloth that reacts to one collider only, the ball's sphere. A ball passing

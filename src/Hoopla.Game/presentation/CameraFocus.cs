@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Presentation;
 
 /// <summary>The framings of the match camera.</summary>
 public enum CameraFocus

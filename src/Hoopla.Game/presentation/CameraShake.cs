@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Presentation;
 
 /// <summary>
 /// Shakes the view of the camera on its object without moving the object itself, so the match camera's

@@ -1,6 +1,8 @@
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Presentation;
 
 /// <summary>The fans jump up when a point is scored: a "cheer" on the stands' animation parameters.</summary>
 public sealed class CrowdReaction : Behaviour

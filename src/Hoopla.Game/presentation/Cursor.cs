@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Presentation;
 
 /// <summary>A marker that sits on the ground under the pointer, for checking positions on the court while developing.</summary>
 public sealed class Cursor : Behaviour

@@ -1,6 +1,7 @@
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Presentation;
 
 /// <summary>The main light: short, sharp shadows for the menu's close view, longer and cheaper ones in play.</summary>
 public sealed class DirectionalLightManager : Behaviour

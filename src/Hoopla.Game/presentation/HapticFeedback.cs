@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Presentation;
 
 /// <summary>The kinds of vibration the game asks for.</summary>
 public enum HapticFeedback

@@ -1,6 +1,7 @@
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Presentation;
 
 /// <summary>
 /// Vibration on scoring, hits and gem rewards, reached through <see cref="Instance"/>. Every call does

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Presentation;
 
 /// <summary>The platform's vibration facility.</summary>
 public interface IHapticDevice

@@ -1,6 +1,6 @@
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Presentation;
 
 /// <summary>A desktop has no vibration motor: each feedback becomes a debug line of the log.</summary>
 public sealed class LoggedHapticDevice(Log log) : IHapticDevice

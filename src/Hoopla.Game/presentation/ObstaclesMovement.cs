@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Presentation;
 
 /// <summary>Glides its object toward a target, covering a fixed fraction of the remaining way each second.</summary>
 public sealed class ObstaclesMovement : Behaviour

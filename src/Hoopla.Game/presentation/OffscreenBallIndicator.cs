@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Presentation;
 
 /// <summary>
 /// A ball icon on the edge of the screen, in the ball's direction, whenever the ball is out of view;

@@ -1,6 +1,7 @@
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Presentation;
 
 /// <summary>The menu's spotlight on the user's player; it goes out when play starts.</summary>
 public sealed class SpotLightManager : Behaviour

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Presentation;
 
 /// <summary>The simple motions a screen element plays for a named animation trigger.</summary>
 public enum UiMotionKind

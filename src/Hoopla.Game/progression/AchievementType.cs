@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>The statistic an achievement item is measured against.</summary>
 public enum AchievementType

@@ -1,6 +1,6 @@
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>Earns market items when a statistic reaches their target.</summary>
 public class AchievementsManager : Behaviour

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>The kinds of daily quest; the quest table is indexed by these values.</summary>
 public enum DailyQuestType

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>Sound and vibration switches.</summary>
 [Serializable]

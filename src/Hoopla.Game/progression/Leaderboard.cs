@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>The simulated leaderboard: 40 entries sorted best first once built.</summary>
 [Serializable]

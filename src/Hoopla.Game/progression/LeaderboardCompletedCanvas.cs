@@ -1,6 +1,7 @@
+using Hoopla.Game.Core;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>The screen shown when a leaderboard ends.</summary>
 public class LeaderboardCompletedCanvas : Behaviour

@@ -1,6 +1,6 @@
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>The simulated leaderboard.</summary>
 public class LeaderboardManager : Behaviour

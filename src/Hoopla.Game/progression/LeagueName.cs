@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>
 /// The first league step of each league. Values are step numbers, so steps between two

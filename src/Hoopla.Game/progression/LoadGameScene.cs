@@ -1,7 +1,7 @@
 using System.Collections;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>
 /// The start scene's loader: loads the game scene in the background while its text animates, stays over

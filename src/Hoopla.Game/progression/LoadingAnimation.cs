@@ -1,7 +1,7 @@
 using System.Collections;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>A text that cycles LOADING, LOADING., LOADING.., LOADING... for as long as it is shown.</summary>
 public class LoadingAnimation : Behaviour

@@ -1,6 +1,7 @@
+using Hoopla.Game.Core;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>
 /// The main menu over the prepared court: the league bar, the entry buttons with their locks and badges,

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>The day's quests and the reward waiting to be claimed.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>
 /// The root of the saved progress. Field order is the order of the save file's members.

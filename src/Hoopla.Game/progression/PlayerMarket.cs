@@ -1,4 +1,6 @@
-namespace Hoopla.Game;
+using Hoopla.Game.Economy;
+
+namespace Hoopla.Game.Progression;
 
 /// <summary>
 /// Owned and equipped market items. Item keys are authoritative; the indices are recomputed

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>Lifetime statistics.</summary>
 [Serializable]

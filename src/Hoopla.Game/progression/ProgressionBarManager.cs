@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>A league bar: the current step's icon, its points over the step's target, and the filled bar.</summary>
 public class ProgressionBarManager : Behaviour

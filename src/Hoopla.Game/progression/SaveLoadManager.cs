@@ -1,6 +1,8 @@
+using Hoopla.Game.Economy;
+using Hoopla.Game.Progression.SaveFile;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>
 /// Owns the one live progress graph for the whole run and a few values that must outlast a match's scene.

@@ -1,6 +1,6 @@
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>The settings panel: slides in and out, and switches sound and vibration with their icons.</summary>
 public class SettingsManager : Behaviour

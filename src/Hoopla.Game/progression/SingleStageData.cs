@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>
 /// One tournament stage. A value type on purpose: stages are copied by value and are stored

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Hoopla.Game.Core;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>One row of the bracket: the user against the stage's opponent, with the score once the stage is won.</summary>
 public class SingleTournamentStage : Behaviour

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>
 /// The name lists: opponent team names, in the order tournament opponents follow each other, and the

@@ -1,6 +1,9 @@
+using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Hud;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>
 /// The tournament screen: the bracket of the four stages, or the won cup after the final. It keeps a copy

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>Tournament state: the next stage, flags, the current opponent and one record per stage.</summary>
 [Serializable]

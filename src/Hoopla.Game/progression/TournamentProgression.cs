@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression;
 
 /// <summary>The tournament stage to be played next; the stage count is the number of values.</summary>
 public enum TournamentProgression

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>
 /// Where the AI's waypoints stand and how its navigation agents are set up. Points of a side are given in

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Ai;
+using Hoopla.Game.Core;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>
 /// Lays out the AI side of the game scene: the waypoints that follow the ball, each side's aiming points,

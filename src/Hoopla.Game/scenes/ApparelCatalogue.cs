@@ -1,7 +1,10 @@
 using System.Numerics;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>
 /// The content of the catalogue: every skin, ball and cap with its price and look, the team colours

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Hoopla.Game.Presentation;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>
 /// Dresses the court for a match: the two halves of the floor painted in the sides' colours (keys, aprons and a

@@ -1,6 +1,6 @@
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Sizes and colours of the arena's decoration: the painted halves, the markings and the stands.</summary>
 public static class ArenaDecorLayout

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Hud;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Lays out the user's player, the joystick's canvas and the super gauge on the floor of the game scene.</summary>
 public static class ControlsBuilder

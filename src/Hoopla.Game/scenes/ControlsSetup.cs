@@ -1,7 +1,8 @@
 using System.Numerics;
+using Hoopla.Game.Hud;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Scene set-up values of the joystick, the super gauge and the user's player.</summary>
 public static class ControlsSetup

@@ -1,6 +1,7 @@
+using Hoopla.Game.Actors;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>What the court builder laid out, for the builders that wire other parts of the scene to it.</summary>
 public sealed class Court

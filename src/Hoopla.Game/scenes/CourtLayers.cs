@@ -1,6 +1,6 @@
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>
 /// The game's physics layers and which of them meet. Solid bodies: the court ("Arena", "Ground"), loose

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>
 /// Sizes and tuning of the court, its baskets and the ball. The court is 30 by 50 units; the hoops stand

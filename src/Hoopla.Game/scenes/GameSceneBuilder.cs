@@ -1,7 +1,10 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Lays out the game scene: the court, its baskets, the ball, the camera, the light and the canvases.</summary>
 public static class GameSceneBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Layout, captions and timings of the gem pictures of the bonus match and of the gems-rush reward screen.</summary>
 public static class GemsLayout

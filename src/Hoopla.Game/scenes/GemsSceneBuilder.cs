@@ -1,8 +1,11 @@
 using System.Numerics;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Presentation;
 using Hoopla.Platform;
-using static Hoopla.Game.UiParts;
+using static Hoopla.Game.Scenes.UiParts;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Lays out the gems wallet, the bonus match's gem counter on the HUD and the gems-rush reward screen.</summary>
 public static class GemsSceneBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Layout, captions, colours and picture names of the match HUD, the ball indicator and the popups (1080 x 1920 reference).</summary>
 public static class HudLayout

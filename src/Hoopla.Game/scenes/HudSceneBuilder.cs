@@ -1,7 +1,11 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Presentation;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Lays out the match HUD with the off-screen ball icon, and the four match popups.</summary>
 public static class HudSceneBuilder

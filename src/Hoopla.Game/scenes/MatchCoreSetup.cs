@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Scene set-up values of the match core and of the save manager.</summary>
 public static class MatchCoreSetup

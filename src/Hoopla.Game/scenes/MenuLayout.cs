@@ -1,7 +1,8 @@
 using System.Numerics;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>
 /// Layout, captions, colours and pictures of the main menu, the settings panel and the league ladder

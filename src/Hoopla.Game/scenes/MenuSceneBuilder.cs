@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Presentation;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
-using static Hoopla.Game.UiParts;
+using static Hoopla.Game.Scenes.UiParts;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Lays out the main menu over the court and the settings panel.</summary>
 public static class MenuSceneBuilder

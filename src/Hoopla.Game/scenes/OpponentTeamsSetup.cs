@@ -1,6 +1,8 @@
 using System.Numerics;
+using Hoopla.Game.Ai;
+using Hoopla.Game.Core;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>The AI settings of one AI player.</summary>
 /// <param name="Start">Where it stands at the start: x across the court and the distance from the basket it defends.</param>

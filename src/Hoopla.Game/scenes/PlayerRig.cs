@@ -1,7 +1,8 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>
 /// Lays out a player's body the way the player code expects it: a capsule body with its animation

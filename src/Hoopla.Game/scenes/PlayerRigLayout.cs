@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Sizes and tuning of a player's body and of its contact volumes.</summary>
 public static class PlayerRigLayout

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Presentation;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Gives the game scene its match camera, camera shake, lighting, vibration and developer cameras.</summary>
 public static class PresentationSceneBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Scene set-up values of the match camera, the lights and the developer cameras.</summary>
 public static class PresentationSetup

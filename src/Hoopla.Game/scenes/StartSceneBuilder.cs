@@ -1,7 +1,9 @@
 using System.Numerics;
+using Hoopla.Game.Presentation;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Lays out the small start scene: a camera and the loader, with its backdrop and its animated LOADING text.</summary>
 public static class StartSceneBuilder

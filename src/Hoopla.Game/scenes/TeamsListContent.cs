@@ -1,4 +1,6 @@
-namespace Hoopla.Game;
+using Hoopla.Game.Progression;
+
+namespace Hoopla.Game.Scenes;
 
 /// <summary>The default content of the name lists.</summary>
 public static class TeamsListContent

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Layout, captions and colours of the tournament screen: the bracket climbing to the cup, and the cup view.</summary>
 public static class TournamentLayout

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Hoopla.Game.Presentation;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
-using static Hoopla.Game.UiParts;
+using static Hoopla.Game.Scenes.UiParts;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>Lays out the tournament screen: the bracket rows, the cup view and the controls.</summary>
 public static class TournamentSceneBuilder

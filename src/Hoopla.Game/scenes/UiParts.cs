@@ -1,7 +1,8 @@
 using System.Numerics;
+using Hoopla.Game.Presentation;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>The small pieces the screen builders lay out: canvases, panels, pictures, texts and buttons.</summary>
 internal static class UiParts

@@ -1,6 +1,7 @@
+using Hoopla.Game.Core;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Services;
 
 /// <summary>Adverts.</summary>
 public class AdsManager : Behaviour

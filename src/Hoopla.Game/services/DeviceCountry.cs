@@ -1,6 +1,6 @@
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Services;
 
 /// <summary>Maps the device's country to the index of the player's flag.</summary>
 public static class DeviceCountry

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Services;
 
 /// <summary>What a rewarded video pays.</summary>
 public enum RewardedVideoType

@@ -1,6 +1,7 @@
+using Hoopla.Game.Core;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Services;
 
 /// <summary>Analytics reports.</summary>
 public class SendAnalyticsManager : Behaviour

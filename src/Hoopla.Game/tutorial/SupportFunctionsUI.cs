@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Tutorial;
 
 /// <summary>
 /// Timed moves and scalings of UI elements for the screens that fly gem pictures. Both are straight

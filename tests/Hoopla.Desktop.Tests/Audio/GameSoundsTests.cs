@@ -1,5 +1,9 @@
 using Hoopla.Desktop.Audio;
 using Hoopla.Game;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 using Xunit;
 

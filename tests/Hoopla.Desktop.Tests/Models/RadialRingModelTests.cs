@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hoopla.Desktop.Models;
-using Hoopla.Game;
+using Hoopla.Game.Hud;
 using Hoopla.Platform;
 using Xunit;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hoopla.Desktop.Tests.Support;
-using Hoopla.Game;
+using Hoopla.Game.Actors;
 using Xunit;
 
 namespace Hoopla.Desktop.Tests.Rendering;

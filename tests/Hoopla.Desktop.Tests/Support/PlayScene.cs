@@ -1,5 +1,9 @@
 using System.Numerics;
 using Hoopla.Game;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Ai;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop.Tests.Support;

@@ -1,5 +1,6 @@
 using Hoopla.Desktop.Ui;
-using Hoopla.Game;
+using Hoopla.Game.Scenes;
+using Hoopla.Game.Services;
 using Xunit;
 
 namespace Hoopla.Desktop.Tests.Ui;

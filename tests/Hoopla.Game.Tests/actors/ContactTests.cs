@@ -1,4 +1,7 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Scenes;
 
 namespace Hoopla.Game.Tests;
 

@@ -1,4 +1,11 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Ai;
+using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Presentation;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 
 namespace Hoopla.Game.Tests;
 

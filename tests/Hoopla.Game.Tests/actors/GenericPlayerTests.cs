@@ -1,4 +1,8 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Scenes;
 
 namespace Hoopla.Game.Tests;
 

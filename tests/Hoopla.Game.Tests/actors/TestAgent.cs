@@ -1,4 +1,7 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Ai;
+using Hoopla.Game.Core;
 
 namespace Hoopla.Game.Tests;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hoopla.Game.Hud;
 
 namespace Hoopla.Game.Tests;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Ai;
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
 
 namespace Hoopla.Game.Tests.ai;
 

@@ -1,3 +1,6 @@
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
+
 namespace Hoopla.Game.Tests;
 
 /// <summary>

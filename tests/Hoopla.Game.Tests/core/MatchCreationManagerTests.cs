@@ -1,3 +1,10 @@
+using Hoopla.Game.Actors;
+using Hoopla.Game.Ai;
+using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
+
 namespace Hoopla.Game.Tests;
 
 public class MatchCreationManagerTests

@@ -1,3 +1,10 @@
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Progression.SaveFile;
+using Hoopla.Game.Scenes;
+
 namespace Hoopla.Game.Tests;
 
 public class MatchManagerTests

@@ -1,3 +1,8 @@
+using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
+
 namespace Hoopla.Game.Tests;
 
 public class MatchResultBookkeepingTests

@@ -1,5 +1,8 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 
 namespace Hoopla.Game.Tests;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Progression;
 
 namespace Hoopla.Game.Tests;
 

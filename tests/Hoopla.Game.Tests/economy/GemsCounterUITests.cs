@@ -1,3 +1,7 @@
+using Hoopla.Game.Economy;
+using Hoopla.Game.Presentation;
+using Hoopla.Game.Progression;
+
 namespace Hoopla.Game.Tests;
 
 public class GemsCounterUITests

@@ -1,3 +1,6 @@
+using Hoopla.Game.Economy;
+using Hoopla.Game.Progression;
+
 namespace Hoopla.Game.Tests;
 
 public class GemsManagerTests

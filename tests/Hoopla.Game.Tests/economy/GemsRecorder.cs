@@ -1,3 +1,5 @@
+using Hoopla.Game.Economy;
+
 namespace Hoopla.Game.Tests;
 
 /// <summary>Records every raise of <see cref="GemsManager.OnGemsUpdated"/> while alive.</summary>

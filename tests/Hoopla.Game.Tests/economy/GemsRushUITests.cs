@@ -1,3 +1,8 @@
+using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Progression;
+
 namespace Hoopla.Game.Tests;
 
 public class GemsRushUITests

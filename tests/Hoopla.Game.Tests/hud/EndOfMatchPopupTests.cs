@@ -1,3 +1,9 @@
+using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Presentation;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
+
 namespace Hoopla.Game.Tests;
 
 public class EndOfMatchPopupTests

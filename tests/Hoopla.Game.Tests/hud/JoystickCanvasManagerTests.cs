@@ -1,3 +1,8 @@
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Progression;
+
 namespace Hoopla.Game.Tests;
 
 public class JoystickCanvasManagerTests

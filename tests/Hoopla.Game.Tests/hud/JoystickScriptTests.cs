@@ -1,4 +1,7 @@
 using System.Numerics;
+using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
+using Hoopla.Game.Progression;
 
 namespace Hoopla.Game.Tests;
 

@@ -1,3 +1,6 @@
+using Hoopla.Game.Hud;
+using Hoopla.Game.Presentation;
+
 namespace Hoopla.Game.Tests;
 
 /// <summary>What "play resumes" means for the parts on screen, checked the same way after a tap and after extra time.</summary>

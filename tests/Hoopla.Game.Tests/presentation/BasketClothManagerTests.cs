@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Presentation;
 
 namespace Hoopla.Game.Tests;
 

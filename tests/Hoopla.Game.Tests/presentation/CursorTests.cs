@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hoopla.Game.Presentation;
 
 namespace Hoopla.Game.Tests;
 

@@ -1,3 +1,6 @@
+using Hoopla.Game.Presentation;
+using Hoopla.Game.Progression;
+
 namespace Hoopla.Game.Tests;
 
 public class HapticManagerTests

@@ -1,3 +1,5 @@
+using Hoopla.Game.Presentation;
+
 namespace Hoopla.Game.Tests;
 
 public class LightManagerTests

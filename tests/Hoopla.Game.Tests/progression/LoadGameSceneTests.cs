@@ -1,3 +1,6 @@
+using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
+
 namespace Hoopla.Game.Tests;
 
 public class LoadGameSceneTests

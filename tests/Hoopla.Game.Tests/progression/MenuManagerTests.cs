@@ -1,3 +1,7 @@
+using Hoopla.Game.Hud;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
+
 namespace Hoopla.Game.Tests;
 
 public class MenuManagerTests

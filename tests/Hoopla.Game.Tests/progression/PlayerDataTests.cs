@@ -1,4 +1,5 @@
 using System.Reflection;
+using Hoopla.Game.Progression;
 
 namespace Hoopla.Game.Tests;
 

@@ -1,3 +1,6 @@
+using Hoopla.Game.Progression;
+using Hoopla.Game.Progression.SaveFile;
+
 namespace Hoopla.Game.Tests;
 
 /// <summary>Bad save files and failed writes: nothing the player had is lost, and the game still starts.</summary>

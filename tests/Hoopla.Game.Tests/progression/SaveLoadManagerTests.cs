@@ -1,3 +1,9 @@
+using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Progression.SaveFile;
+using Hoopla.Game.Scenes;
+
 namespace Hoopla.Game.Tests;
 
 public class SaveLoadManagerTests

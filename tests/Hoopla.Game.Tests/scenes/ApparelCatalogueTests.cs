@@ -1,3 +1,8 @@
+using Hoopla.Game.Economy;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
+using Hoopla.Game.Services;
+
 namespace Hoopla.Game.Tests;
 
 public class ApparelCatalogueTests

@@ -1,3 +1,7 @@
+using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
+
 namespace Hoopla.Game.Tests;
 
 public class GameSceneReloadTests

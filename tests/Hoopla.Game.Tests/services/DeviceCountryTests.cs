@@ -1,3 +1,5 @@
+using Hoopla.Game.Services;
+
 namespace Hoopla.Game.Tests;
 
 public class DeviceCountryTests

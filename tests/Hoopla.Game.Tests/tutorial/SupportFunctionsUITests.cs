@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hoopla.Game.Tutorial;
 
 namespace Hoopla.Game.Tests;
 

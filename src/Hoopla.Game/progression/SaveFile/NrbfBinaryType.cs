@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression.SaveFile;
 
 /// <summary>The wire values of the format's member type tags.</summary>
 internal enum NrbfBinaryType : byte

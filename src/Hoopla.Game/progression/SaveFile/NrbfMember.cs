@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression.SaveFile;
 
 /// <summary>One member of a class layout: its name and the type information written for it.</summary>
 /// <param name="ClassName">For <see cref="NrbfBinaryType.Class"/> and <see cref="NrbfBinaryType.SystemClass"/> members.</param>

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression.SaveFile;
 
 /// <summary>The wire values of the primitive types the save uses.</summary>
 internal enum NrbfPrimitiveType : byte

@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
 using System.Text;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression.SaveFile;
 
 /// <summary>
 /// Writes the records of the MS-NRBF format one by one. It knows the wire layout of each record

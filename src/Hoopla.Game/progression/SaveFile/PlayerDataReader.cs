@@ -1,6 +1,6 @@
 using System.Formats.Nrbf;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression.SaveFile;
 
 /// <summary>
 /// Maps decoded NRBF records onto the save records. Records are matched by class name and members
@@ -335,10 +335,14 @@ internal sealed class PlayerDataReader
     {
         string name = record.TypeName.FullName;
         return name == className
-            || (name.Length == SaveFileNames.NamespacePrefix.Length + className.Length
-                && name.StartsWith(SaveFileNames.NamespacePrefix, StringComparison.Ordinal)
-                && name.EndsWith(className, StringComparison.Ordinal));
+            || IsPrefixed(name, SaveFileNames.NamespacePrefix, className)
+            || IsPrefixed(name, SaveFileNames.EarlierNamespacePrefix, className);
     }
+
+    private static bool IsPrefixed(string name, string prefix, string className) =>
+        name.Length == prefix.Length + className.Length
+        && name.StartsWith(prefix, StringComparison.Ordinal)
+        && name.EndsWith(className, StringComparison.Ordinal);
 
     // Assemblies are not compared: the same dictionary is filed under mscorlib or under the core library.
     private static bool IsStringToBoolDictionary(ClassRecord record)

@@ -1,6 +1,6 @@
 using System.Formats.Nrbf;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression.SaveFile;
 
 /// <summary>
 /// Encodes a <see cref="PlayerData"/> graph as an MS-NRBF stream that a standard binary formatter

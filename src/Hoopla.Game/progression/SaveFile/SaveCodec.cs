@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Formats.Nrbf;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression.SaveFile;
 
 /// <summary>
 /// The save file's content: a <see cref="PlayerData"/> graph as one MS-NRBF stream. Decoding never

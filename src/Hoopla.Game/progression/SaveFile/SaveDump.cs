@@ -1,9 +1,10 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression.SaveFile;
 
 /// <summary>
 /// Prints the save of a data folder as JSON: the graph the game would hold after loading it at start

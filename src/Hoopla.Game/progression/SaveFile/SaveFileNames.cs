@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression.SaveFile;
 
 /// <summary>
 /// Class and member names as they appear in the save file, shared by the writer and the reader
@@ -8,8 +8,10 @@ internal static class SaveFileNames
 {
     public const string LibraryName = "Hoopla.Game";
 
-    // Files written by a general-purpose formatter carry the namespace; readers accept both forms.
-    public const string NamespacePrefix = "Hoopla.Game.";
+    // Files written by a general-purpose formatter carry the namespace, the one the records live in
+    // now or the one they lived in before the game's folders became namespaces; readers accept all forms.
+    public const string NamespacePrefix = "Hoopla.Game.Progression.";
+    public const string EarlierNamespacePrefix = "Hoopla.Game.";
 
     public const string PlayerData = "PlayerData";
     public const string TournamentData = "TournamentData";

@@ -1,6 +1,6 @@
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression.SaveFile;
 
 /// <summary>Reads the save file from the data folder without changing anything there.</summary>
 internal static class SaveFileReader

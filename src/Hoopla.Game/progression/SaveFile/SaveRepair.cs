@@ -1,6 +1,7 @@
+using Hoopla.Game.Economy;
 using Hoopla.Platform;
 
-namespace Hoopla.Game;
+namespace Hoopla.Game.Progression.SaveFile;
 
 /// <summary>
 /// What a load does to a decoded graph before the game sees it: gives missing records their defaults,

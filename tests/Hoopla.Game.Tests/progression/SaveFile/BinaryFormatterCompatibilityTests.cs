@@ -1,5 +1,7 @@
 using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Progression.SaveFile;
 
 namespace Hoopla.Game.Tests;
 

@@ -1,4 +1,5 @@
 using System.Runtime.Serialization;
+using Hoopla.Game.Progression;
 
 namespace Hoopla.Game.Tests;
 
@@ -8,8 +9,8 @@ namespace Hoopla.Game.Tests;
 /// </summary>
 internal sealed class NameStrippingBinder : SerializationBinder
 {
-    private const string Prefix = "Hoopla.Game.";
     private const string Library = "Hoopla.Game";
+    private static readonly string Prefix = typeof(PlayerData).Namespace + ".";
 
     public override void BindToName(Type serializedType, out string? assemblyName, out string? typeName)
     {

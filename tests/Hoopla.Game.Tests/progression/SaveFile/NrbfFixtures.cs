@@ -1,3 +1,5 @@
+using Hoopla.Game.Progression.SaveFile;
+
 namespace Hoopla.Game.Tests;
 
 /// <summary>Hand-built streams for shapes no well-behaved writer produces.</summary>

@@ -1,3 +1,7 @@
+using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Progression;
+
 namespace Hoopla.Game.Tests;
 
 /// <summary>Save graphs for codec tests.</summary>

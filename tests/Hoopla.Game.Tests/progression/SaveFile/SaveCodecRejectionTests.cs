@@ -1,3 +1,6 @@
+using Hoopla.Game.Progression;
+using Hoopla.Game.Progression.SaveFile;
+
 namespace Hoopla.Game.Tests;
 
 public class SaveCodecRejectionTests

@@ -1,6 +1,8 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Progression.SaveFile;
 
 namespace Hoopla.Game.Tests;
 

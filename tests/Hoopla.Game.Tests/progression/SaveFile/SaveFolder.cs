@@ -1,4 +1,6 @@
 using System.Security.Cryptography;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Progression.SaveFile;
 
 namespace Hoopla.Game.Tests;
 

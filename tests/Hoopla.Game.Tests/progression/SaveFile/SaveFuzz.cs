@@ -1,4 +1,6 @@
 using System.Runtime.Serialization.Formatters.Binary;
+using Hoopla.Game.Progression;
+using Hoopla.Game.Progression.SaveFile;
 using Xunit.Sdk;
 
 namespace Hoopla.Game.Tests;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Hoopla.Game.Progression;
 using Xunit.Sdk;
 
 namespace Hoopla.Game.Tests;
