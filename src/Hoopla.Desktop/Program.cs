@@ -2,7 +2,6 @@ using Hoopla.Desktop;
 using Hoopla.Desktop.Models;
 using Hoopla.Game;
 using Hoopla.Game.Ai;
-using Hoopla.Game.Core;
 using Hoopla.Game.Progression.SaveFile;
 using Hoopla.Platform;
 
@@ -42,27 +41,21 @@ if (options.Simulate > 0)
     }, Console.Out, Console.Error);
 }
 
+var seed = options.Seed ?? Environment.TickCount;
 var log = new Log();
-var runtime = new Runtime(new RuntimeOptions
+if (options.Headless)
 {
-    Seed = options.Seed ?? Environment.TickCount,
-    DataPath = options.DataDir,
-    Log = log,
-});
-runtime.Data.EnsureExists();
-log.OpenFile(runtime.Data.FilePath("hoopla.log"));
+    // The same game on a virtual clock: the device clock starts at the real time and moves with the frames.
+    using var session = new GameSession(new GameSessionOptions { Seed = seed, DataDir = options.DataDir ?? DataFolder.DefaultPath(), Clock = new SystemClock(), Log = log });
+    Launch(session.Runtime, options.Demo);
+    session.Frames(options.Frames > 0 ? options.Frames : 3000);
+    return 0;
+}
 
+var runtime = new Runtime(new RuntimeOptions { Seed = seed, DataPath = options.DataDir, Log = log });
 try
 {
-    HooplaGame.Launch(runtime);
-    if (options.Demo) Autopilot.StartDemo(runtime);
-    if (options.Headless)
-    {
-        var host = new HeadlessHost(runtime);
-        host.Run(options.Frames > 0 ? options.Frames : 3000);
-        runtime.Shutdown();
-        return 0;
-    }
+    Launch(runtime, options.Demo);
     var desktop = new DesktopHost(runtime, new DesktopOptions
     {
         Width = options.Width,
@@ -77,4 +70,13 @@ try
 finally
 {
     runtime.Dispose();
+}
+
+// Opens the data folder and its log, then the start scene, as launching the game does.
+static void Launch(Runtime runtime, bool demo)
+{
+    runtime.Data.EnsureExists();
+    runtime.Log.OpenFile(runtime.Data.FilePath("hoopla.log"));
+    HooplaGame.Launch(runtime);
+    if (demo) Autopilot.StartDemo(runtime);
 }

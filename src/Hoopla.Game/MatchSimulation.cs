@@ -2,10 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Hoopla.Game.Ai;
+using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game.Core;
+namespace Hoopla.Game;
 
 /// <summary>
 /// Plays whole matches headless with the autopilot at the user's controls, each in a freshly loaded game
@@ -16,9 +17,6 @@ namespace Hoopla.Game.Core;
 /// </summary>
 public static class MatchSimulation
 {
-    /// <summary>Where the virtual wall clock starts when the simulation has a save of its own.</summary>
-    public static readonly DateTime FixedStart = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Local);
-
     /// <summary>Plays the matches and writes the lines; 0 when every match ended, 2 for bad options, 3 when one did not end.</summary>
     public static int Run(MatchSimulationOptions options, TextWriter output, TextWriter? errors = null)
     {
@@ -28,56 +26,37 @@ public static class MatchSimulation
             errors.WriteLine("hoopla: --simulate needs at least one match");
             return 2;
         }
-        OpponentDifficulty? difficulty = null;
-        if (options.Difficulty != null)
+        if (MatchSimulationOptions.DifficultyProblem(options.Difficulty) is { } problem)
         {
-            if (!Enum.TryParse<OpponentDifficulty>(options.Difficulty, ignoreCase: false, out var d) || !Enum.IsDefined(d)
-                || int.TryParse(options.Difficulty, out _))
-            {
-                errors.WriteLine($"hoopla: unknown difficulty '{options.Difficulty}' (one of {string.Join(", ", Enum.GetNames<OpponentDifficulty>())})");
-                return 2;
-            }
-            difficulty = d;
+            errors.WriteLine("hoopla: " + problem);
+            return 2;
         }
 
-        var ownFolder = options.DataDir == null;
-        var dataPath = options.DataDir ?? Path.Combine(Path.GetTempPath(), "hoopla-simulation-" + Guid.NewGuid().ToString("N"));
-        var start = ownFolder ? FixedStart : new SystemClock().LocalNow;
-        var clock = new ManualClock(start, ownFolder ? TimeSpan.Zero : TimeZoneInfo.Local.GetUtcOffset(start));
-        var log = new Log { MinimumLevel = LogLevel.Warning };
-        var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataPath = dataPath, Clock = clock, Log = log });
+        using var session = new GameSession(new GameSessionOptions
+        {
+            Seed = options.Seed,
+            DataDir = options.DataDir,
+            // A career on a real save lives in real time; a throwaway one replays from a fixed date.
+            Clock = options.DataDir == null ? null : new SystemClock(),
+            Log = new Log { MinimumLevel = LogLevel.Warning },
+        });
         try
         {
-            return Play(runtime, clock, options, difficulty, output, errors);
+            return Play(session, options, output);
         }
-        finally
+        catch (FrameLimitException e)
         {
-            runtime.Dispose();
-            AI_Engine.ResetSharedGenerator();
-            if (ownFolder)
-            {
-                try { Directory.Delete(dataPath, recursive: true); }
-                catch (IOException) { }
-                catch (UnauthorizedAccessException) { }
-            }
+            errors.WriteLine("hoopla: " + e.Message);
+            return 3;
         }
     }
 
-    private static int Play(Runtime runtime, ManualClock clock, MatchSimulationOptions options, OpponentDifficulty? difficulty, TextWriter output, TextWriter errors)
+    private static int Play(GameSession session, MatchSimulationOptions options, TextWriter output)
     {
-        var host = new HeadlessHost(runtime);
-        var start = clock.LocalNow;
-        long frames = 0;
-        void Step()
-        {
-            host.Step();
-            frames++;
-            clock.Set(start + TimeSpan.FromTicks(frames * TimeSpan.TicksPerSecond / 30));
-        }
-
+        var runtime = session.Runtime;
+        var difficulty = options.DifficultyValue;
         var total = Stopwatch.StartNew();
         runtime.Data.EnsureExists();
-        HooplaGame.Install(runtime);
 
         // Every match, from its scene's layout on, draws from its own seed; the next match's seed is set
         // the moment its scene is about to be built, whichever control led there.
@@ -97,15 +76,14 @@ public static class MatchSimulation
             AI_Engine.ResetSharedGenerator();
         }
         runtime.Scenes.SceneBuilding += Prepare;
-        runtime.Scenes.LoadImmediately(HooplaGame.StartSceneIndex);
-        while (runtime.Scene.BuildIndex != HooplaGame.GameSceneIndex && frames < 30 * 60) Step();
+        session.OpenGameScene();
         // The save arrives with the first game scene; a chosen difficulty needs it, so that scene is laid out again.
         if (difficulty != null) runtime.Scenes.LoadImmediately(HooplaGame.GameSceneIndex);
         // Matches go on through the popups' and screens' continue controls, as a person's would.
         Autopilot.Attach(runtime, continueOn: true);
 
         var wins = 0;
-        var maxFrames = (long)(options.MaxMatchSeconds * 30f);
+        var matchLimit = HeadlessHost.FramesIn(options.MaxMatchSeconds);
         var line = new StringBuilder();
         for (var i = 1; i <= options.Matches; i++)
         {
@@ -115,29 +93,17 @@ public static class MatchSimulation
             var loads = runtime.Scenes.LoadCount;
             using (var recorder = new MatchRecorder(runtime, record))
             {
-                var limit = frames + maxFrames;
-                while (!record.Ended && frames < limit)
+                session.RunUntil(() =>
                 {
-                    Step();
                     recorder.Observe();
-                }
-            }
-            if (!record.Ended)
-            {
-                errors.WriteLine($"hoopla: match {i} (seed {record.Seed}) did not end within {options.MaxMatchSeconds} s of game time");
-                return 3;
+                    return record.Ended;
+                }, $"match {i} (seed {record.Seed}) to end", matchLimit);
             }
             // The next match's seed belongs to the next scene.
             matchIndex = i + 1;
-            var onwards = frames + 30 * 60;
-            while (runtime.Scenes.LoadCount == loads && frames < onwards) Step();
-            if (runtime.Scenes.LoadCount == loads)
-            {
-                errors.WriteLine($"hoopla: after match {i} no control led on to the next match");
-                return 3;
-            }
+            session.RunUntil(() => runtime.Scenes.LoadCount != loads, $"a control to lead on from match {i} to the next", GameSession.LoadFrameLimit);
             // The new scene starts in the frame after its load; let it create its match.
-            Step();
+            session.Step();
             record.WallMs = wall.Elapsed.TotalMilliseconds;
             var after = SaveLoadManager.Instance?.GetPlayerData();
             if (after != null) record.Progress(after);
@@ -146,9 +112,8 @@ public static class MatchSimulation
         }
         runtime.Scenes.SceneBuilding -= Prepare;
 
-        var simSeconds = frames * (double)HeadlessHost.FrameSeconds;
         var wallSeconds = Math.Max(total.Elapsed.TotalSeconds, 1e-9);
-        output.WriteLine(SummaryLine(options.Matches, wins / (double)options.Matches, simSeconds / wallSeconds));
+        output.WriteLine(SummaryLine(options.Matches, wins / (double)options.Matches, session.Host.SecondsRun / wallSeconds));
         output.Flush();
         return 0;
     }
