@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Text;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
@@ -84,7 +82,7 @@ public static class MatchSimulation
 
         var wins = 0;
         var matchLimit = HeadlessHost.FramesIn(options.MaxMatchSeconds);
-        var line = new StringBuilder();
+        using var line = new JsonLineWriter();
         for (var i = 1; i <= options.Matches; i++)
         {
             matchIndex = i;
@@ -108,75 +106,59 @@ public static class MatchSimulation
             var after = SaveLoadManager.Instance?.GetPlayerData();
             if (after != null) record.Progress(after);
             if (record.Result == MatchStatus.win) wins++;
-            output.WriteLine(MatchLine(record, line));
+            WriteMatchLine(line, record, output);
         }
         runtime.Scenes.SceneBuilding -= Prepare;
 
         var wallSeconds = Math.Max(total.Elapsed.TotalSeconds, 1e-9);
-        output.WriteLine(SummaryLine(options.Matches, wins / (double)options.Matches, session.Host.SecondsRun / wallSeconds));
+        WriteSummaryLine(line, options.Matches, wins / (double)options.Matches, session.Host.SecondsRun / wallSeconds, output);
         output.Flush();
         return 0;
     }
 
-    /// <summary>One match as a JSON line, keys in the order the tools read them.</summary>
-    public static string MatchLine(MatchRecord r, StringBuilder? scratch = null)
+    /// <summary>One match as a JSON line, keys in the order the tools read them; a new figure is one more line here.</summary>
+    public static void WriteMatchLine(JsonLineWriter line, MatchRecord r, TextWriter output)
     {
-        var b = scratch ?? new StringBuilder();
-        b.Clear();
-        b.Append("{\"match\":").Append(Int(r.Match))
-            .Append(",\"seed\":").Append(Int(r.Seed))
-            .Append(",\"difficulty\":").Append('"').Append(Escaped(r.Difficulty)).Append('"')
-            .Append(",\"playerScore\":").Append(Int(r.PlayerScore))
-            .Append(",\"opponentScore\":").Append(Int(r.OpponentScore))
-            .Append(",\"result\":\"").Append(r.Result == MatchStatus.win ? "win" : "lose").Append('"')
-            .Append(",\"overtime\":").Append(r.Overtime ? "true" : "false")
-            .Append(",\"throws\":").Append(Int(r.Throws))
-            .Append(",\"dunks\":").Append(Int(r.Dunks))
-            .Append(",\"tackles\":").Append(Int(r.Tackles))
-            .Append(",\"steals\":").Append(Int(r.Steals))
-            .Append(",\"points\":[");
-        for (var i = 0; i < r.Points.Count; i++)
+        line.Begin();
+        line.Number("match", r.Match);
+        line.Number("seed", r.Seed);
+        line.Text("difficulty", r.Difficulty);
+        line.Number("playerScore", r.PlayerScore);
+        line.Number("opponentScore", r.OpponentScore);
+        line.Text("result", r.Result == MatchStatus.win ? "win" : "lose");
+        line.Flag("overtime", r.Overtime);
+        line.Number("throws", r.Throws);
+        line.Number("dunks", r.Dunks);
+        line.Number("tackles", r.Tackles);
+        line.Number("steals", r.Steals);
+        line.BeginArray("points");
+        foreach (var p in r.Points)
         {
-            var p = r.Points[i];
-            if (i > 0) b.Append(',');
-            b.Append("{\"t\":").Append(Num(p.T, 2))
-                .Append(",\"team\":\"").Append(p.Team == BasketOwner.playerTeam ? "playerTeam" : "opponentTeam").Append('"')
-                .Append(",\"kind\":\"").Append(p.Kind).Append("\"}");
+            line.BeginElement();
+            line.Number("t", p.T, decimals: 2);
+            line.Text("team", p.Team == BasketOwner.playerTeam ? "playerTeam" : "opponentTeam");
+            line.Text("kind", p.Kind);
+            line.EndElement();
         }
-        b.Append("],\"simSeconds\":").Append(Num(r.SimSeconds, 2))
-            .Append(",\"wallMs\":").Append(Num(r.WallMs, 1))
-            .Append(",\"bonus\":").Append(r.Bonus ? "true" : "false")
-            .Append(",\"league\":").Append(Int(r.League))
-            .Append(",\"tournamentProgression\":").Append(Int(r.TournamentProgression))
-            .Append(",\"gems\":").Append(Int(r.Gems))
-            .Append(",\"cupsWon\":").Append(Int(r.CupsWon))
-            .Append('}');
-        return b.ToString();
+        line.EndArray();
+        line.Number("simSeconds", r.SimSeconds, decimals: 2);
+        line.Number("wallMs", r.WallMs, decimals: 1);
+        line.Flag("bonus", r.Bonus);
+        line.Number("league", r.League);
+        line.Number("tournamentProgression", r.TournamentProgression);
+        line.Number("gems", r.Gems);
+        line.Number("cupsWon", r.CupsWon);
+        line.End(output);
     }
 
-    public static string SummaryLine(int matches, double winRate, double realTimeFactor) =>
-        "{\"summary\":true,\"matches\":" + Int(matches) + ",\"winRate\":" + Num(winRate, 4) + ",\"realTimeFactor\":" + Num(realTimeFactor, 1) + "}";
-
-    /// <summary>A string's text for a JSON string (quotes, backslashes and control characters escaped).</summary>
-    private static string Escaped(string text)
+    /// <summary>The run's summary as a JSON line.</summary>
+    public static void WriteSummaryLine(JsonLineWriter line, int matches, double winRate, double realTimeFactor, TextWriter output)
     {
-        var b = new StringBuilder(text.Length);
-        foreach (var c in text)
-        {
-            switch (c)
-            {
-                case '"': b.Append("\\\""); break;
-                case '\\': b.Append("\\\\"); break;
-                default:
-                    if (c < ' ') b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                    else b.Append(c);
-                    break;
-            }
-        }
-        return b.ToString();
+        line.Begin();
+        line.Flag("summary", true);
+        line.Number("matches", matches);
+        line.Number("winRate", winRate, decimals: 4);
+        line.Number("realTimeFactor", realTimeFactor, decimals: 1);
+        line.End(output);
     }
-
-    private static string Int(int v) => v.ToString(CultureInfo.InvariantCulture);
-
-    private static string Num(double v, int decimals) => Math.Round(v, decimals).ToString("0.############", CultureInfo.InvariantCulture);
 }
