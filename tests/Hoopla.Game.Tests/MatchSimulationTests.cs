@@ -144,6 +144,19 @@ public class MatchSimulationTests
     }
 
     [Fact]
+    public void AMatchThatDoesNotEndInTime_StopsTheRunWithCodeThree_NamingTheMatch()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = MatchSimulation.Run(new MatchSimulationOptions { Matches = 2, Seed = 5, Difficulty = "easy1", MaxMatchSeconds = 5f }, output, errors);
+
+        Assert.Equal(3, code);
+        Assert.Equal("", output.ToString());
+        Assert.Equal("hoopla: Gave up waiting for match 1 (seed 5) to end after 150 frames (5 s of game time).", errors.ToString().Trim());
+    }
+
+    [Fact]
     public void WithoutADataFolderTheSaveOnTheMachineIsNotTouched()
     {
         var home = Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
