@@ -14,7 +14,7 @@ namespace Hoopla.Game;
 public sealed class GameSession : IDisposable
 {
     /// <summary>Launching or reloading that takes longer than this much game time is stuck.</summary>
-    public static readonly long LoadFrameLimit = HeadlessHost.FramesIn(60f);
+    public const long LoadFrameLimit = HeadlessHost.FramesPerSecond * 60L;
 
     private readonly bool _ownsDataPath;
     private bool _shutDown;
