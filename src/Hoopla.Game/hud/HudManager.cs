@@ -38,6 +38,9 @@ public class HudManager : Behaviour
     public SceneObject? gemsCounter;
     public SceneObject? gemsRushImage;
 
+    /// <summary>The control that pauses the match (Escape presses it too).</summary>
+    public UiButton? pauseButton;
+
     // The clock text is rebuilt only when the second shown changes, so counting allocates nothing.
     private int _shownSeconds = -1;
     private bool _shownOvertime;

@@ -23,6 +23,7 @@ public static class HudSceneBuilder
         BuildWinPopup(scene);
         BuildLosePopup(scene);
         BuildDrawPopup(scene);
+        BuildPauseMenu(scene);
     }
 
     private static SceneObject Canvas(Scene scene, string name, int sortOrder)
@@ -74,6 +75,12 @@ public static class HudSceneBuilder
         hint.SetActive(false);
         hud.dragToMoveIcon = hint;
 
+        // Escape presses it too: the cancel control of play.
+        var pause = Panel(scene, "Pause Button", root, new Vector2(0, 1), HudLayout.PauseButtonSize, HudLayout.PauseButtonOffset, HudLayout.PauseButtonColor);
+        pause.Add<UiButton>().Role = ControlRole.Cancel;
+        Image(scene, "Icon", pause, Center, HudLayout.PauseIconSize, Vector2.Zero, HudLayout.PauseSprite);
+        hud.pauseButton = pause.Get<UiButton>();
+
         var icon = scene.Create("Ball Indicator", root);
         icon.Add<UiRect>().Place(Center, HudLayout.BallIconSize);
         var iconImage = icon.Add<UiImage>();
@@ -104,10 +111,14 @@ public static class HudSceneBuilder
             Caption(scene, "They Scored", root, caption, HudLayout.OpponentPointCaption, HudLayout.OpponentColor);
         }
 
+        // The whole screen takes the click; Space and Enter press it too.
         var tap = scene.Create("Tap To Continue", root);
         tap.Add<UiRect>().Stretch();
-        tap.Add<UiButton>().OnClick(popup.TapToContinueAfterPoint);
-        Text(scene, "Caption", tap, new Vector2(0.5f, HudLayout.TapHintAnchorY), HudLayout.TapHintSize, Vector2.Zero, HudLayout.TapToContinueCaption, HudLayout.TapHintFont, Rgba.White);
+        var button = tap.Add<UiButton>();
+        button.OnClick(popup.TapToContinueAfterPoint);
+        button.Role = ControlRole.Default;
+        var hint = Text(scene, "Caption", tap, new Vector2(0.5f, HudLayout.TapHintAnchorY), HudLayout.TapHintSize, Vector2.Zero, HudLayout.TapToContinueCaption, HudLayout.TapHintFont, Rgba.White);
+        Text(scene, "Key Hint", hint.Object, Center, HudLayout.KeyHintSize, HudLayout.KeyHintOffset, HudLayout.KeyHintCaption, HudLayout.KeyHintFont, HudLayout.KeyHintColor);
         popup.tapToContinueButton = tap;
     }
 
@@ -123,7 +134,8 @@ public static class HudSceneBuilder
         popup.leaguePointsText = PointsLine(scene, panel, "League Line", HudLayout.LeagueLineTop, HudLayout.LeagueLabel);
         popup.leaderboardPointsText = PointsLine(scene, panel, "Leaderboard Line", HudLayout.LeaderboardLineTop, HudLayout.LeaderboardLabel);
         popup.getMoreGems = Button(scene, "Get More Gems", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForGemsCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
-        Button(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch);
+        Button(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch)
+            .Get<UiButton>()!.Role = ControlRole.Default;
         popup.scoredPointParticle = Particles(scene, root, HudLayout.GoldColor);
     }
 
@@ -136,7 +148,8 @@ public static class HudSceneBuilder
         popup.leaguePointsText = PointsLine(scene, panel, "League Line", HudLayout.LeagueLineTop, HudLayout.LeagueLabel);
         popup.leaderboardPointsText = PointsLine(scene, panel, "Leaderboard Line", HudLayout.LeaderboardLineTop, HudLayout.LeaderboardLabel);
         popup.getmoreTimeButton = Button(scene, "Get More Time", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForTimeCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
-        Button(scene, "Play Again", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.PlayAgainCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch);
+        Button(scene, "Play Again", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.PlayAgainCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch)
+            .Get<UiButton>()!.Role = ControlRole.Default;
         Button(scene, "More Time Test", panel, HudLayout.TestButtonTop, HudLayout.SmallButtonSize, HudLayout.MoreTimeTestCaption, HudLayout.SmallButtonFont, HudLayout.TestButtonColor, popup.GetMoreTimeTestButton);
     }
 
@@ -146,16 +159,50 @@ public static class HudSceneBuilder
         var popup = root.Add<DrawMatchPopupManager>();
         var panel = EndPanel(scene, root, HudLayout.DrawCaption, Rgba.White);
         (popup.playerScoreText, popup.opponentScoreText) = Scores(scene, panel);
-        Button(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.ContinueMatch);
+        Button(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.ContinueMatch)
+            .Get<UiButton>()!.Role = ControlRole.Default;
+    }
+
+    private static void BuildPauseMenu(Scene scene)
+    {
+        var root = Canvas(scene, "Pause Menu", HudLayout.PauseSortOrder);
+        var pause = root.Add<PauseMenuManager>();
+        root.Add<UiOverlay>().Dim = HudLayout.DimColor;
+        var back = scene.Create("Backdrop", root);
+        back.Add<UiRect>().Stretch().BlocksPointer = true;
+        var panel = Panel(scene, "Panel", root, Center, HudLayout.PausePanelSize, Vector2.Zero, HudLayout.PanelColor);
+        panel.Get<UiImage>()!.Shadow = true;
+        Text(scene, "Title", panel, Top, new Vector2(HudLayout.PausePanelSize.X, 140), new Vector2(0, HudLayout.PauseTitleTop), HudLayout.PauseTitle, HudLayout.EndTitleFont, Rgba.White);
+        Button(scene, "Resume", panel, HudLayout.ResumeTop, HudLayout.PauseRowSize, HudLayout.ResumeCaption, HudLayout.PauseFont, HudLayout.MainButtonColor, pause.Resume)
+            .Get<UiButton>()!.Role = ControlRole.Default | ControlRole.Cancel;
+        pause.soundIcon = SwitchRow(scene, panel, "Sound Row", HudLayout.PauseSoundTop, HudLayout.SoundCaption, pause.EnableDisableSound);
+        pause.hapticIcon = SwitchRow(scene, panel, "Vibration Row", HudLayout.PauseHapticTop, HudLayout.HapticCaption, pause.EnableDisableHaptic);
+        pause.soundIconOn = pause.hapticIconOn = MenuLayout.SwitchOn;
+        pause.soundIconOff = pause.hapticIconOff = MenuLayout.SwitchOff;
+        Button(scene, "Quit To Menu", panel, HudLayout.QuitTop, HudLayout.PauseRowSize, HudLayout.QuitCaption, HudLayout.PauseFont, HudLayout.QuitColor, pause.QuitToMenu);
+        var hud = scene.FindOneIncludingInactive<HudManager>();
+        pause.hudManager = hud;
+        hud?.pauseButton?.OnClick(pause.Pause);
+    }
+
+    /// <summary>A switch row: its caption on the left, the on/off picture on the right; the picture is returned.</summary>
+    private static UiImage SwitchRow(Scene scene, SceneObject panel, string name, float top, string caption, Action onClick)
+    {
+        var row = Panel(scene, name, panel, Top, HudLayout.PauseRowSize, new Vector2(0, top), HudLayout.RowColor);
+        row.Add<UiButton>().OnClick(onClick);
+        var label = Text(scene, "Label", row, Center, HudLayout.PauseRowSize - new Vector2(80, 0), Vector2.Zero, caption, HudLayout.PauseFont, Rgba.White);
+        label.Align = TextAlign.Left;
+        var icon = Image(scene, "Icon", row, new Vector2(1f, 0.5f), MenuLayout.SwitchOn.Size, new Vector2(-90, 0), MenuLayout.SwitchOn.Sprite!);
+        icon.Color = MenuLayout.SwitchOn.Color;
+        return icon;
     }
 
     private static SceneObject EndPanel(Scene scene, SceneObject root, string title, Rgba titleColor)
     {
+        // The popup has the screen: what is under it is dimmed and out of reach of the pointer and the keys.
+        root.Add<UiOverlay>().Dim = HudLayout.DimColor;
         var dim = scene.Create("Dim", root);
-        dim.Add<UiRect>().Stretch();
-        var dimImage = dim.Add<UiImage>();
-        dimImage.Color = HudLayout.DimColor;
-        dimImage.CornerRadius = 0f;
+        dim.Add<UiRect>().Stretch().BlocksPointer = true;
         var panel = Panel(scene, "Panel", root, Center, HudLayout.EndPanelSize, Vector2.Zero, HudLayout.PanelColor);
         panel.Get<UiImage>()!.Shadow = true;
         Text(scene, "Title", panel, Top, new Vector2(HudLayout.EndPanelSize.X, 160), new Vector2(0, HudLayout.EndTitleTop), title, HudLayout.EndTitleFont, titleColor);
