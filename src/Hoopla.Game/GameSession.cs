@@ -33,7 +33,7 @@ public sealed class GameSession : IDisposable
             Log = options.Log ?? new Log { ToStandardError = false },
             PersistPreferences = options.PersistPreferences,
         });
-        Host = new HeadlessHost(Runtime);
+        Host = new HeadlessHost(Runtime, options.FramesPerSecond);
         HooplaGame.Install(Runtime);
     }
 

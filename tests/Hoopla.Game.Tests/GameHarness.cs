@@ -19,20 +19,21 @@ public sealed class GameHarness : IDisposable
     private bool _disposed;
 
     /// <param name="persistPreferences">Keep preferences in the data folder, so a second harness on it sees them, as a restart does.</param>
-    public GameHarness(int seed = 7, string? dataPath = null, bool persistPreferences = false)
+    /// <param name="framesPerSecond">The virtual frame rate (30 as headless runs; 60 as the window, to compare the two).</param>
+    public GameHarness(int seed = 7, string? dataPath = null, bool persistPreferences = false, int framesPerSecond = HeadlessHost.FramesPerSecond)
     {
         var log = new Log { ToStandardError = false, MinimumLevel = LogLevel.Debug };
         log.LineWritten += (level, text) =>
         {
             lock (_lines) _lines.Add((level, text));
         };
-        Session = new GameSession(new GameSessionOptions { Seed = seed, DataDir = dataPath, Log = log, PersistPreferences = persistPreferences });
+        Session = new GameSession(new GameSessionOptions { Seed = seed, DataDir = dataPath, Log = log, PersistPreferences = persistPreferences, FramesPerSecond = framesPerSecond });
     }
 
     /// <summary>A harness already in a started game scene, reached through the start scene as a launch does.</summary>
-    public static GameHarness InGame(int seed = 7, string? dataPath = null, bool persistPreferences = false)
+    public static GameHarness InGame(int seed = 7, string? dataPath = null, bool persistPreferences = false, int framesPerSecond = HeadlessHost.FramesPerSecond)
     {
-        var h = new GameHarness(seed, dataPath, persistPreferences);
+        var h = new GameHarness(seed, dataPath, persistPreferences, framesPerSecond);
         h.Launch();
         return h;
     }

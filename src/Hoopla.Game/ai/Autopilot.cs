@@ -48,6 +48,9 @@ public class Autopilot : Behaviour, IInputDriver
     /// <summary>Opponents nearer than this bend the carrier's path away from them.</summary>
     public const float AvoidRange = 4f;
 
+    /// <summary>How long a release lets go of the stick.</summary>
+    public const float ReleaseSeconds = 1.5f / 30f;
+
     /// <summary>Inside this distance the player stops correcting and runs through the point.</summary>
     public const float RunThrough = 1.5f;
 
@@ -79,7 +82,7 @@ public class Autopilot : Behaviour, IInputDriver
     private double _tapAt = double.MaxValue;
     private double _restartAt = double.MaxValue;
     private Vector2 _axis;
-    private int _releaseFrames;
+    private double _releasedUntil = double.MinValue;
     private Vector3 _lastHeading = Vector3.UnitZ;
     private bool _hadBall;
     private bool _planDunk;
@@ -254,7 +257,7 @@ public class Autopilot : Behaviour, IInputDriver
         _restartAt = double.MaxValue;
         _continueAt = double.MaxValue;
         _tapPhase = 0;
-        _releaseFrames = 0;
+        _releasedUntil = double.MinValue;
         _hadBall = false;
     }
 
@@ -282,11 +285,7 @@ public class Autopilot : Behaviour, IInputDriver
     {
         var player = _player!;
         var ball = _ball!;
-        if (_releaseFrames > 0)
-        {
-            _releaseFrames--;
-            return Vector2.Zero;
-        }
+        if (Time.Time < _releasedUntil) return Vector2.Zero;
 
         var here = Flat(player.Object.Position);
         var forward = Flat(player.Object.Forward);
@@ -345,10 +344,10 @@ public class Autopilot : Behaviour, IInputDriver
         return new Vector2(heading.X, heading.Z);
     }
 
-    /// <summary>Lets go for this frame and the next, so the release is seen even if the player was busy.</summary>
+    /// <summary>Lets go for a moment (two frames at 30 a second), so the release is seen even if the player was busy.</summary>
     private Vector2 Release()
     {
-        _releaseFrames = 1;
+        _releasedUntil = Time.Time + ReleaseSeconds;
         return Vector2.Zero;
     }
 
