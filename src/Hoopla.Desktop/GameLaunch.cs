@@ -1,6 +1,7 @@
 using Hoopla.Desktop.Models;
 using Hoopla.Game;
 using Hoopla.Game.Ai;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop;
@@ -45,6 +46,6 @@ internal static class GameLaunch
         runtime.Data.EnsureExists();
         runtime.Log.OpenFile(runtime.Data.FilePath("hoopla.log"));
         HooplaGame.Launch(runtime);
-        if (line.Get(CommandLine.Demo)) Autopilot.StartDemo(runtime);
+        if (line.Get(CommandLine.Demo)) AttractModeBuilder.Start(runtime);
     }
 }

@@ -66,12 +66,16 @@ public class Autopilot : Behaviour, IInputDriver
     /// </summary>
     public bool continueAfterMatch;
 
-    /// <summary>Names of the controls that lead on after a match; nothing else is ever tapped.</summary>
+    /// <summary>Names of the controls that lead on after a match; nothing else is ever tapped but the pause menu's resume.</summary>
     public static readonly string[] ContinueControls = ["Continue", "Play Again"];
+
+    /// <summary>The pause menu's control that lets play go on.</summary>
+    public static readonly string[] ResumeControl = ["Resume"];
 
     private readonly List<AgentController> _agents = new();
     private readonly List<ScoredPointPopupManager> _popups = new();
     private PlayerController? _player;
+    private PauseMenuManager? _pause;
     private BallController? _ball;
     private Vector3 _aim;
     private int _sceneLoads = -1;
@@ -139,9 +143,7 @@ public class Autopilot : Behaviour, IInputDriver
         if (!IsActiveAndEnabled) return;
         if (handBackOnHumanActivity && input.HumanActivity && Time.UnscaledTime >= _handBackFrom)
         {
-            Runtime.Log.Info("A person took the controls: the autopilot lets go.");
-            Object.Destroy();
-            Runtime.InputDriver = null;
+            HandBack();
             return;
         }
         input.MoveAxis = _axis;
@@ -156,6 +158,17 @@ public class Autopilot : Behaviour, IInputDriver
             input.SetPointer(false, _tapPosition);
             _tapPhase = 0;
         }
+    }
+
+    /// <summary>A person takes the controls: the autopilot lets go of the stick and leaves, and the match plays on.</summary>
+    public void HandBack()
+    {
+        Runtime.Log.Info("A person took the controls: the autopilot lets go.");
+        // The stick goes back to rest without a release's throw or tackle: the person starts from a standing player.
+        _axis = Vector2.Zero;
+        FindOne<JoystickScript>()?.LetGoQuietly();
+        Object.Destroy();
+        if (Runtime.InputDriver == this) Runtime.InputDriver = null;
     }
 
     private void OnMatchStarted()
@@ -185,11 +198,13 @@ public class Autopilot : Behaviour, IInputDriver
             if (menu != null) menu.StartMatch();
             else MenuManager.OnMatchStarted.Raise();
         }
+        // A match paused behind its back (the window lost the focus) is resumed, as a person would.
+        if (_pause != null && !_pause.IsDestroyed && _pause.isPaused && _tapPhase == 0 && FindControl(ResumeControl, out var resume)) QueueTap(resume);
         TapAfterPoints(now);
         if (_matchEnded && continueAfterMatch && now >= _continueAt && _tapPhase == 0)
         {
             _continueAt = now + StartDelay;
-            if (FindContinueControl(out var where))
+            if (FindControl(ContinueControls, out var where))
             {
                 QueueTap(where);
                 // Attract mode loads the next match itself only when no control leads on any more.
@@ -211,15 +226,15 @@ public class Autopilot : Behaviour, IInputDriver
         _tapPhase = 1;
     }
 
-    /// <summary>The on-screen continue control a person would tap now: shown, enabled and on top at its centre.</summary>
-    private bool FindContinueControl(out Vector2 screen)
+    /// <summary>The on-screen control of one of <paramref name="names"/> a person would tap now: shown, enabled and on top at its centre.</summary>
+    private bool FindControl(string[] names, out Vector2 screen)
     {
         screen = default;
         _buttons.Clear();
         Runtime.Scene.FindAll(_buttons);
         foreach (var b in _buttons)
         {
-            if (!b.Interactable || Array.IndexOf(ContinueControls, b.Object.Name) < 0) continue;
+            if (!b.Interactable || Array.IndexOf(names, b.Object.Name) < 0) continue;
             var rect = b.Get<UiRect>();
             var canvas = rect?.Canvas;
             if (rect == null || canvas == null || !canvas.IsActiveAndEnabled) continue;
@@ -245,6 +260,7 @@ public class Autopilot : Behaviour, IInputDriver
         _sceneLoads = Runtime.Scenes.LoadCount;
         _player = FindOne<PlayerController>();
         _ball = FindOne<BallController>();
+        _pause = FindOne<PauseMenuManager>();
         _agents.Clear();
         Runtime.Scene.FindAll(_agents);
         _popups.Clear();

@@ -52,6 +52,7 @@ public static class HudLayout
     public static readonly Vector2 DragHintOffset = new(0, 430);
     public static readonly Vector2 DragHandSize = new(150, 150);
     public const string DragHintCaption = "DRAG TO MOVE";
+    public const string DragKeyHintCaption = "or use the arrow keys";
     public const float DragHintFont = 58f;
 
     // The off-screen ball icon.

@@ -71,7 +71,8 @@ public static class HudSceneBuilder
         var hint = scene.Create("Drag To Move", root);
         hint.Add<UiRect>().Place(new Vector2(0.5f, 0f), HudLayout.DragHintSize, HudLayout.DragHintOffset);
         Image(scene, "Hand", hint, Top, HudLayout.DragHandSize, new Vector2(0, -HudLayout.DragHandSize.Y * 0.5f), HudLayout.DragHandSprite);
-        Text(scene, "Caption", hint, new Vector2(0.5f, 0f), new Vector2(HudLayout.DragHintSize.X, 90), new Vector2(0, 45), HudLayout.DragHintCaption, HudLayout.DragHintFont, Rgba.White);
+        var dragCaption = Text(scene, "Caption", hint, new Vector2(0.5f, 0f), new Vector2(HudLayout.DragHintSize.X, 90), new Vector2(0, 45), HudLayout.DragHintCaption, HudLayout.DragHintFont, Rgba.White);
+        Text(scene, "Key Hint", dragCaption.Object, Center, HudLayout.KeyHintSize, HudLayout.KeyHintOffset, HudLayout.DragKeyHintCaption, HudLayout.KeyHintFont, HudLayout.KeyHintColor);
         hint.SetActive(false);
         hud.dragToMoveIcon = hint;
 

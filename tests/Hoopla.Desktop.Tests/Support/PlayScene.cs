@@ -36,7 +36,16 @@ public static class PlayScene
 
         /// <summary>The game's own autopilot plays the user's side, starting matches and tapping on.</summary>
         Demo,
+
+        /// <summary>Attract mode, until a person takes over in the middle of the first match.</summary>
+        Handover,
+
+        /// <summary>Play, then the pause menu, as Escape opens it.</summary>
+        Pause,
     }
+
+    /// <summary>The frame on which <see cref="Moment.Handover"/> hands the controls back, and <see cref="Moment.Pause"/> pauses.</summary>
+    public const int HandoverFrame = 200;
 
     /// <summary>The frame on which <see cref="Moment.Reload"/> loads the game scene again.</summary>
     public const int ReloadFrame = 300;
@@ -44,9 +53,9 @@ public static class PlayScene
     public static void Build(Runtime runtime, Moment moment = Moment.Play)
     {
         HooplaGame.Launch(runtime);
-        if (moment == Moment.Demo)
+        if (moment is Moment.Demo or Moment.Handover)
         {
-            Autopilot.StartDemo(runtime);
+            AttractModeBuilder.Start(runtime);
         }
         var driver = runtime.Scene.Create("Play Driver");
         driver.KeepAcrossLoads();
@@ -69,8 +78,9 @@ public static class PlayScene
                 Runtime.Scenes.Load(HooplaGame.GameSceneIndex);
                 return;
             }
-            if (Moment == Moment.Demo)
+            if (Moment is Moment.Demo or Moment.Handover)
             {
+                if (Moment == Moment.Handover && frame == HandoverFrame) FindOne<Autopilot>()?.HandBack();
                 Report(frame);
                 return;
             }
@@ -87,7 +97,9 @@ public static class PlayScene
             }
             if (_startedAt < 0 || Moment == Moment.Tournament) return;
             var since = frame - _startedAt;
-            if (Moment is Moment.Play or Moment.Reload)
+            // What Escape presses in play.
+            if (Moment == Moment.Pause && frame == HandoverFrame) FindOne<Hoopla.Game.Hud.HudManager>()?.pauseButton?.Click();
+            if (Moment is Moment.Play or Moment.Reload or Moment.Pause)
             {
                 Report(frame);
                 // Run up the court, veering gently, so the camera follows a running player.

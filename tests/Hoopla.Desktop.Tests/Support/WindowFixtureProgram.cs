@@ -4,7 +4,7 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|reload|demo] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|reload|demo|handover|pause] [--width W --height H] [--fps N] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -17,6 +17,8 @@ public static class WindowFixtureProgram
         var frames = 3;
         var width = FixtureScene.Width;
         var height = FixtureScene.Height;
+        // The scenes count their moments in frames of 1/30 s.
+        var fps = 30;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -28,6 +30,7 @@ public static class WindowFixtureProgram
                 case "--frame-times": times = args[i + 1]; break;
                 case "--width": width = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--height": height = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--fps": fps = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
             }
         }
         using var runtime = new Runtime(new RuntimeOptions { DataPath = data, PersistPreferences = false });
@@ -44,6 +47,8 @@ public static class WindowFixtureProgram
             case "tournament": PlayScene.Build(runtime, PlayScene.Moment.Tournament); break;
             case "reload": PlayScene.Build(runtime, PlayScene.Moment.Reload); break;
             case "demo": PlayScene.Build(runtime, PlayScene.Moment.Demo); break;
+            case "handover": PlayScene.Build(runtime, PlayScene.Moment.Handover); break;
+            case "pause": PlayScene.Build(runtime, PlayScene.Moment.Pause); break;
             default: FixtureScene.Build(runtime); break;
         }
         var host = new DesktopHost(runtime, new DesktopOptions
@@ -53,8 +58,9 @@ public static class WindowFixtureProgram
             ScreenshotPath = shot,
             FrameTimesPath = times,
             Frames = frames,
+            FramesPerSecond = fps,
         });
-        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "reload" or "demo") Hoopla.Desktop.Models.GameModels.Register(host.Models);
+        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "reload" or "demo" or "handover" or "pause") Hoopla.Desktop.Models.GameModels.Register(host.Models);
         return host.Run();
     }
 }
