@@ -23,7 +23,8 @@ public sealed class DesktopHost
     private readonly DesktopOptions _options;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
-    private bool _minimised;
+    private bool _away;
+    private bool _hadFocus;
     private GameSounds? _gameSounds;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
@@ -133,6 +134,8 @@ public sealed class DesktopHost
             }
             if (_options.Frames > 0 && frame >= _options.Frames) break;
             if (_options.QuitRequested?.Invoke() == true) break;
+            // A signal asked the game to stop: it closes as the window's button would, saving first.
+            if (_runtime.StopRequested) break;
         }
         WriteFrameTimes(times);
         return 0;
@@ -169,11 +172,15 @@ public sealed class DesktopHost
             _runtime.Screen.Width = w;
             _runtime.Screen.Height = h;
         }
-        var minimised = Raylib.IsWindowMinimized();
-        if (minimised != _minimised)
+        // Minimised, or left for another window, the game is in the background: the game saves there.
+        // Focus counts only once the window has had it, since a display without a window manager may never give it.
+        var focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        var away = Raylib.IsWindowMinimized() || (_hadFocus && !focused);
+        if (away != _away)
         {
-            _minimised = minimised;
-            _runtime.SetPaused(minimised);
+            _away = away;
+            _runtime.SetPaused(away);
         }
     }
 

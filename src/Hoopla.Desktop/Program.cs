@@ -25,6 +25,17 @@ if (options.DumpSave)
     return SaveDump.Run(options.DataDir ?? DataFolder.DefaultPath(), Console.Out, Console.Error);
 }
 
+// A folder the game cannot use is refused before anything starts; a simulation without one plays on a folder of its own.
+if ((options.Simulate == 0 || options.DataDir != null)
+    && !DataFolder.TryOpen(options.DataDir ?? DataFolder.DefaultPath(), create: true, out _, out var folderProblem))
+{
+    Console.Error.WriteLine($"hoopla: {folderProblem}");
+    return 1;
+}
+
+// Ctrl+C, SIGTERM and SIGHUP end the loop after the frame; closing then saves as the window's button does.
+using var signals = StopSignals.Listen();
+
 if (options.Simulate > 0)
 {
     if (!options.Headless || !options.Json)
@@ -39,6 +50,7 @@ if (options.Simulate > 0)
         Seed = options.Seed ?? 1,
         Difficulty = options.Difficulty,
         DataDir = options.DataDir,
+        Stop = signals,
     }, Console.Out, Console.Error);
 }
 
@@ -48,10 +60,11 @@ var runtime = new Runtime(new RuntimeOptions
     Seed = options.Seed ?? Environment.TickCount,
     DataPath = options.DataDir,
     Log = log,
+    Stop = signals,
 });
-runtime.Data.EnsureExists();
 log.OpenFile(runtime.Data.FilePath("hoopla.log"));
 
+int code;
 try
 {
     HooplaGame.Launch(runtime);
@@ -61,20 +74,24 @@ try
         var host = new HeadlessHost(runtime);
         host.Run(options.Frames > 0 ? options.Frames : 3000);
         runtime.Shutdown();
-        return 0;
+        code = 0;
     }
-    var desktop = new DesktopHost(runtime, new DesktopOptions
+    else
     {
-        Width = options.Width,
-        Height = options.Height,
-        ScreenshotPath = options.ScreenshotPath,
-        FrameTimesPath = options.FrameTimesPath,
-        Frames = (int)Math.Min(options.Frames, int.MaxValue),
-    });
-    GameModels.Register(desktop.Models);
-    return desktop.Run();
+        var desktop = new DesktopHost(runtime, new DesktopOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            ScreenshotPath = options.ScreenshotPath,
+            FrameTimesPath = options.FrameTimesPath,
+            Frames = (int)Math.Min(options.Frames, int.MaxValue),
+        });
+        GameModels.Register(desktop.Models);
+        code = desktop.Run();
+    }
 }
 finally
 {
     runtime.Dispose();
 }
+return RunExit.Code(code, runtime.Saves, signals, Console.Error);

@@ -19,7 +19,10 @@ public static class MatchSimulation
     /// <summary>Where the virtual wall clock starts when the simulation has a save of its own.</summary>
     public static readonly DateTime FixedStart = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Local);
 
-    /// <summary>Plays the matches and writes the lines; 0 when every match ended, 2 for bad options, 3 when one did not end.</summary>
+    /// <summary>
+    /// Plays the matches and writes the lines; 0 when every match ended, 1 when a save failed, 2 for bad options,
+    /// 3 when one did not end, and the signal's usual code when a stop was asked for (the save is written first).
+    /// </summary>
     public static int Run(MatchSimulationOptions options, TextWriter output, TextWriter? errors = null)
     {
         errors ??= Console.Error;
@@ -45,10 +48,11 @@ public static class MatchSimulation
         var start = ownFolder ? FixedStart : new SystemClock().LocalNow;
         var clock = new ManualClock(start, ownFolder ? TimeSpan.Zero : TimeZoneInfo.Local.GetUtcOffset(start));
         var log = new Log { MinimumLevel = LogLevel.Warning };
-        var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataPath = dataPath, Clock = clock, Log = log });
+        var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataPath = dataPath, Clock = clock, Log = log, Stop = options.Stop });
+        int code;
         try
         {
-            return Play(runtime, clock, options, difficulty, output, errors);
+            code = Play(runtime, clock, options, difficulty, output, errors);
         }
         finally
         {
@@ -61,6 +65,7 @@ public static class MatchSimulation
                 catch (UnauthorizedAccessException) { }
             }
         }
+        return RunExit.Code(code, runtime.Saves, options.Stop, errors);
     }
 
     private static int Play(Runtime runtime, ManualClock clock, MatchSimulationOptions options, OpponentDifficulty? difficulty, TextWriter output, TextWriter errors)
@@ -98,7 +103,7 @@ public static class MatchSimulation
         }
         runtime.Scenes.SceneBuilding += Prepare;
         runtime.Scenes.LoadImmediately(HooplaGame.StartSceneIndex);
-        while (runtime.Scene.BuildIndex != HooplaGame.GameSceneIndex && frames < 30 * 60) Step();
+        while (runtime.Scene.BuildIndex != HooplaGame.GameSceneIndex && frames < 30 * 60 && !runtime.StopRequested) Step();
         // The save arrives with the first game scene; a chosen difficulty needs it, so that scene is laid out again.
         if (difficulty != null) runtime.Scenes.LoadImmediately(HooplaGame.GameSceneIndex);
         // Matches go on through the popups' and screens' continue controls, as a person's would.
@@ -116,12 +121,13 @@ public static class MatchSimulation
             using (var recorder = new MatchRecorder(runtime, record))
             {
                 var limit = frames + maxFrames;
-                while (!record.Ended && frames < limit)
+                while (!record.Ended && frames < limit && !runtime.StopRequested)
                 {
                     Step();
                     recorder.Observe();
                 }
             }
+            if (runtime.StopRequested) return 0;
             if (!record.Ended)
             {
                 errors.WriteLine($"hoopla: match {i} (seed {record.Seed}) did not end within {options.MaxMatchSeconds} s of game time");
@@ -130,7 +136,8 @@ public static class MatchSimulation
             // The next match's seed belongs to the next scene.
             matchIndex = i + 1;
             var onwards = frames + 30 * 60;
-            while (runtime.Scenes.LoadCount == loads && frames < onwards) Step();
+            while (runtime.Scenes.LoadCount == loads && frames < onwards && !runtime.StopRequested) Step();
+            if (runtime.StopRequested) return 0;
             if (runtime.Scenes.LoadCount == loads)
             {
                 errors.WriteLine($"hoopla: after match {i} no control led on to the next match");

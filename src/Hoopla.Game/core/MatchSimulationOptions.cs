@@ -1,3 +1,5 @@
+using Hoopla.Platform;
+
 namespace Hoopla.Game.Core;
 
 /// <summary>What a headless simulation plays: how many matches, from which seed, at which difficulty, on which save.</summary>
@@ -13,6 +15,9 @@ public sealed class MatchSimulationOptions
 
     /// <summary>The save folder to play on; null plays on a fresh temporary one and never touches the real save.</summary>
     public string? DataDir { get; init; }
+
+    /// <summary>Signals that stop the run after the frame, with the save written first; none when null.</summary>
+    public StopSignals? Stop { get; init; }
 
     /// <summary>Gives up on a match that has not ended after this much game time (overtime included).</summary>
     public float MaxMatchSeconds { get; init; } = 1800f;

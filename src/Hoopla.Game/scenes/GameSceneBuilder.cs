@@ -38,6 +38,7 @@ public static class GameSceneBuilder
         PresentationSceneBuilder.Build(scene, cam, sun);
         HudSceneBuilder.Build(scene);
         BuildBetweenMatches(scene, court);
+        SaveNoticeBuilder.Build(scene);
     }
 
     /// <summary>The screens around the match: the tournament, the menu over the court, the gem counters and the gems rush.</summary>

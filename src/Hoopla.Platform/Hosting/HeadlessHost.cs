@@ -12,16 +12,16 @@ public sealed class HeadlessHost(Runtime runtime)
     /// <summary>Runs one frame.</summary>
     public void Step() => Runtime.Frame(FrameSeconds);
 
-    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames, fewer when a stop is asked for.</summary>
     public void Run(long frames)
     {
-        for (long i = 0; i < frames; i++) Step();
+        for (long i = 0; i < frames && !Runtime.StopRequested; i++) Step();
     }
 
-    /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxFrames"/> or a stop was asked for.</summary>
     public bool RunUntil(Func<bool> condition, long maxFrames)
     {
-        for (long i = 0; i < maxFrames; i++)
+        for (long i = 0; i < maxFrames && !Runtime.StopRequested; i++)
         {
             if (condition()) return true;
             Step();

@@ -94,7 +94,7 @@ public class SaveLoadManagerTests
     public void SaveFromBeforeTheResetKeysHasItsStatsAndLeagueResetOnceOnly()
     {
         using var folder = new SaveFolder();
-        folder.WriteSave(SampleSaves.Populated());
+        folder.WriteSave(OlderVersionSave.Of(SampleSaves.Populated()));
 
         using (var first = GameHarness.InGame(dataPath: folder.Path, persistPreferences: true))
         {
@@ -369,7 +369,7 @@ public class SaveLoadManagerTests
         var prefs = new Preferences(log);
         prefs.Set(SaveLoadManager.StatsResettedKey, 0);
         prefs.Set(SaveLoadManager.LeagueResettedKey, 0);
-        SaveRepair.AfterLoad(saved, prefs, ApparelCatalogue.Shared);
+        SaveRepair.AfterLoad(saved, prefs, ApparelCatalogue.Shared, complete: true);
         return saved;
     }
 }
