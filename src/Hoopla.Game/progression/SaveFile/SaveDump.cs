@@ -41,7 +41,7 @@ public static class SaveDump
             case SaveFileReader.Outcome.Loaded when data != null:
                 break;
             case SaveFileReader.Outcome.NotAFile:
-                error.WriteLine($"There is no save at {path}: {OneLine(reason)}.");
+                error.WriteLine($"There is no save at {path}: {OneLine(reason)}");
                 return 1;
             default:
                 error.WriteLine($"The save file {path} cannot be read: {OneLine(reason)}");
@@ -55,6 +55,10 @@ public static class SaveDump
         return 0;
     }
 
-    private static string OneLine(string? text) =>
-        string.IsNullOrWhiteSpace(text) ? "unknown reason." : text.ReplaceLineEndings(" ").Trim();
+    private static string OneLine(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return "unknown reason.";
+        var line = text.ReplaceLineEndings(" ").Trim();
+        return line.EndsWith('.') ? line : line + ".";
+    }
 }
