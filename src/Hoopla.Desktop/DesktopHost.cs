@@ -23,8 +23,7 @@ public sealed class DesktopHost
     private readonly DesktopOptions _options;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
-    private bool _away;
-    private bool _hadFocus;
+    private WindowPresence _presence;
     private GameSounds? _gameSounds;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
@@ -172,16 +171,7 @@ public sealed class DesktopHost
             _runtime.Screen.Width = w;
             _runtime.Screen.Height = h;
         }
-        // Minimised, or left for another window, the game is in the background: the game saves there.
-        // Focus counts only once the window has had it, since a display without a window manager may never give it.
-        var focused = Raylib.IsWindowFocused();
-        _hadFocus |= focused;
-        var away = Raylib.IsWindowMinimized() || (_hadFocus && !focused);
-        if (away != _away)
-        {
-            _away = away;
-            _runtime.SetPaused(away);
-        }
+        if (_presence.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused())) _runtime.SetPaused(_presence.Away);
     }
 
     private void ReadInput(bool firstFrame)

@@ -49,9 +49,6 @@ public class SaveLoadManager : Behaviour
     // Whether the loaded file carried every member this version writes; it then needs no one-time reset.
     private bool _loadedComplete;
 
-    /// <summary>True when this run's progress came from a save file that was already on disk.</summary>
-    public bool SaveExisted { get; private set; }
-
     // Built first in the game scene, so every other component can read the graph during its own creation.
     protected override void OnCreated()
     {
@@ -99,7 +96,6 @@ public class SaveLoadManager : Behaviour
         {
             case SaveFileReader.Outcome.Loaded when loaded != null:
                 playerData = loaded;
-                SaveExisted = true;
                 _loadedComplete = complete;
                 SaveRepair.AfterLoad(playerData, Runtime.Preferences, apparelScriptable, complete);
                 break;
