@@ -44,14 +44,22 @@ if (options.Simulate > 0)
         Console.Error.WriteLine(CommandLine.Usage);
         return 2;
     }
-    return MatchSimulation.Run(new MatchSimulationOptions
+    try
     {
-        Matches = options.Simulate,
-        Seed = options.Seed ?? 1,
-        Difficulty = options.Difficulty,
-        DataDir = options.DataDir,
-        Stop = signals,
-    }, Console.Out, Console.Error);
+        return MatchSimulation.Run(new MatchSimulationOptions
+        {
+            Matches = options.Simulate,
+            Seed = options.Seed ?? 1,
+            Difficulty = options.Difficulty,
+            DataDir = options.DataDir,
+            Stop = signals,
+        }, Console.Out, Console.Error);
+    }
+    catch (IOException) when (signals.Requested)
+    {
+        // The terminal that printed the lines hung up; the save was written as the run unwound.
+        return signals.ExitCode;
+    }
 }
 
 var log = new Log();

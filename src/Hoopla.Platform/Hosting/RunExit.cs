@@ -16,15 +16,27 @@ public static class RunExit
         if (failed)
         {
             var what = saves.Failures == 1 ? "1 save" : $"{saves.Failures} saves";
-            errors.WriteLine(saves.Problem != null
+            Say(errors, saves.Problem != null
                 ? $"hoopla: {what} failed; progress is not being kept: {saves.Problem.Notice}."
                 : $"hoopla: {what} failed before saving worked again.");
         }
         if (stop is { Requested: true })
         {
-            errors.WriteLine(failed ? $"hoopla: stopped by {stop.Name}." : $"hoopla: stopped by {stop.Name}; progress saved.");
+            Say(errors, failed ? $"hoopla: stopped by {stop.Name}." : $"hoopla: stopped by {stop.Name}; progress saved.");
             return stop.ExitCode;
         }
         return failed && runCode == 0 ? 1 : runCode;
+    }
+
+    // After SIGHUP the terminal may be gone; the exit code still tells.
+    private static void Say(TextWriter errors, string line)
+    {
+        try
+        {
+            errors.WriteLine(line);
+        }
+        catch (IOException)
+        {
+        }
     }
 }
