@@ -265,14 +265,24 @@ public class SaveLoadManagerSavingTests
     /// <summary>Counts the lines written to it and calls back after each, as a reader of the output would see them.</summary>
     private sealed class LineWatcher(Action<int> afterLine) : StringWriter
     {
+        private int _lineStart;
+
         public List<string> Lines { get; } = new();
+
+        public override void WriteLine()
+        {
+            base.WriteLine();
+            var text = GetStringBuilder().ToString(_lineStart, GetStringBuilder().Length - _lineStart).TrimEnd('\r', '\n');
+            _lineStart = GetStringBuilder().Length;
+            if (text.StartsWith("{\"summary\"", StringComparison.Ordinal)) return;
+            Lines.Add(text);
+            afterLine(Lines.Count);
+        }
 
         public override void WriteLine(string? value)
         {
-            base.WriteLine(value);
-            if (value == null || value.StartsWith("{\"summary\"", StringComparison.Ordinal)) return;
-            Lines.Add(value);
-            afterLine(Lines.Count);
+            Write(value);
+            WriteLine();
         }
     }
 }

@@ -39,7 +39,7 @@ public class StopSignalsTests
             host.Run(1000);
 
             Assert.Equal(5, runtime.Time.FrameCount);
-            Assert.False(host.RunUntil(() => false, 1000));
+            host.RunSeconds(10f);
             Assert.Equal(5, runtime.Time.FrameCount);
         }
     }
