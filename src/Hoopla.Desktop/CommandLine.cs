@@ -111,8 +111,10 @@ internal sealed class CommandLine
     {
         var root = new RootCommand(
             "Hoopla, an arcade basketball game: two against two on a small court.\n" +
-            "Exit codes: 0 all went well; 1 no window could be opened, a screenshot could not be saved or there is no save to print; " +
-            $"{UsageExitCode} the command line was not understood; 3 a simulated match did not end.") { HelpName = "Hoopla" };
+            "Exit codes: 0 all went well; 1 no window could be opened, a screenshot could not be saved, there is no save to print, " +
+            "the data folder cannot be used or a save failed; " +
+            $"{UsageExitCode} the command line was not understood; 3 a simulated match did not end; " +
+            "130, 143, 129 stopped by SIGINT, SIGTERM, SIGHUP, after saving.") { HelpName = "Hoopla" };
         // Only the game's own options: no version option, no [suggest] directive.
         root.Options.Clear();
         root.Directives.Clear();

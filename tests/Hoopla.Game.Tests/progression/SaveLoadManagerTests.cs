@@ -307,7 +307,7 @@ public class SaveLoadManagerTests
         var data = SaveLoadManager.Instance!.GetPlayerData();
         data.gemsCounter = 500;
 
-        // The duplicate that comes with the scene loads the file and writes that same graph back as it goes.
+        // The duplicate that comes with the scene touches nothing; the live graph reaches the file at the next save.
         h.ReloadGameScene();
 
         Assert.Equal(before.Where(f => !f.StartsWith("hoopla.log", StringComparison.Ordinal)), folder.Snapshot().Where(f => !f.StartsWith("hoopla.log", StringComparison.Ordinal)));
