@@ -4,6 +4,7 @@ using Hoopla.Game;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression.SaveFile;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 var options = CommandLine.Parse(args, out var error);
@@ -22,7 +23,7 @@ if (options.Help)
 if (options.DumpSave)
 {
     // Reads the save as the game would at start, before anything could write to the folder.
-    return SaveDump.Run(options.DataDir ?? DataFolder.DefaultPath(), Console.Out, Console.Error);
+    return SaveDump.Run(options.DataDir ?? DataFolder.DefaultPath(), ApparelCatalogue.Shared, Console.Out, Console.Error);
 }
 
 if (options.Simulate > 0)

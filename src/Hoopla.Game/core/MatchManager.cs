@@ -1,6 +1,5 @@
 using System.Collections;
 using Hoopla.Game.Actors;
-using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
@@ -25,6 +24,10 @@ public class MatchManager : Behaviour
     public MatchLedger? ledger;
 
     public PlayerController? playerController;
+
+    /// <summary>The HUD's <c>OnTimeIsUp</c>, handed in by the scene: the match is settled when it is raised.</summary>
+    public GameEvent? timeIsUp;
+
     public float matchDuration;
     public bool isBonusMatch;
 
@@ -43,7 +46,7 @@ public class MatchManager : Behaviour
     protected override void OnStart()
     {
         BasketController.OnPointScored.Add(OnPointScored);
-        HudManager.OnTimeIsUp.Add(EndMatch);
+        timeIsUp?.Add(EndMatch);
         if (SavedIsBonusMatch)
         {
             isBonusMatch = true;
@@ -54,7 +57,7 @@ public class MatchManager : Behaviour
     protected override void OnDestroyed()
     {
         BasketController.OnPointScored.Remove(OnPointScored);
-        HudManager.OnTimeIsUp.Remove(EndMatch);
+        timeIsUp?.Remove(EndMatch);
     }
 
     /// <summary>A basket credited <paramref name="basketOwner"/> with a point.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
@@ -72,7 +73,8 @@ public static class GameSceneBuilder
         var match = scene.Create("Match Manager").Add<MatchManager>();
         match.matchDuration = MatchCoreSetup.MatchDuration;
         match.ledger = scene.Create("Match Ledger").Add<MatchLedger>();
-        scene.Create("Game Manager").Add<GameManager>();
+        match.timeIsUp = HudManager.OnTimeIsUp;
+        scene.Create("Game Manager").Add<GameManager>().tapAfterPoint = ScoredPointPopupManager.OnTapAfterPoint;
         return match;
     }
 }
