@@ -99,8 +99,7 @@ internal sealed class NamespaceReferences
                     Note(f.FieldType);
                     break;
                 case CallSite c:
-                    Note(c.ReturnType);
-                    foreach (var p in c.Parameters) Note(p.ParameterType);
+                    NoteSignature(c);
                     break;
             }
         }
@@ -109,12 +108,17 @@ internal sealed class NamespaceReferences
     private void Note(MethodReference method)
     {
         Note(method.DeclaringType);
-        Note(method.ReturnType);
-        foreach (var p in method.Parameters) Note(p.ParameterType);
+        NoteSignature(method);
         if (method is GenericInstanceMethod generic)
         {
             foreach (var argument in generic.GenericArguments) Note(argument);
         }
+    }
+
+    private void NoteSignature(IMethodSignature signature)
+    {
+        Note(signature.ReturnType);
+        foreach (var p in signature.Parameters) Note(p.ParameterType);
     }
 
     private void NoteAttributes(IEnumerable<CustomAttribute> attributes)
@@ -159,8 +163,7 @@ internal sealed class NamespaceReferences
                 Note(modified.ElementType);
                 return;
             case FunctionPointerType pointer:
-                Note(pointer.ReturnType);
-                foreach (var p in pointer.Parameters) Note(p.ParameterType);
+                NoteSignature(pointer);
                 return;
             case TypeSpecification specification:
                 // Arrays, by-reference and pointer types name their element.

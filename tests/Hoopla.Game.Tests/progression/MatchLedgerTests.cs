@@ -113,22 +113,10 @@ public class MatchLedgerTests
     [InlineData(23, 2, new[] { 0 })]
     public void NextOpponentIsDrawnFromTheBandOfTheLeagueAndStreak(int league, int streak, int[] possible)
     {
-        using var h = With(d =>
-        {
-            d.currentPlayerLeague = league;
-            d.playerStats.currentWinStreak = streak;
-            d.currentLevel = 10;
-        });
+        using var h = AtStep(league, streak);
         var match = h.Find<MatchManager>();
-        var drawn = new SortedSet<int>();
 
-        for (var i = 0; i < 200; i++)
-        {
-            match.UpdateDifficultyProgression();
-            drawn.Add(Data.currentOpponentDifficulty);
-        }
-
-        Assert.Equal(possible, drawn);
+        Assert.Equal(possible, Draws(match.UpdateDifficultyProgression));
     }
 
     [Theory]
@@ -141,23 +129,30 @@ public class MatchLedgerTests
     [InlineData(26, 8, new[] { 8 })]
     public void TheTopBandAndTheLongStreakRuleFollowTheLaddersOwnLength(int league, int streak, int[] possible)
     {
-        using var h = With(d =>
-        {
-            d.currentPlayerLeague = league;
-            d.playerStats.currentWinStreak = streak;
-            d.currentLevel = 10;
-        });
+        using var h = AtStep(league, streak);
         h.Find<MenuManager>().leagueThresolds = Enumerable.Repeat(100, 26).ToArray();
-        var ledger = h.Find<MatchLedger>();
-        var drawn = new SortedSet<int>();
 
+        Assert.Equal(possible, Draws(h.Find<MatchLedger>().UpdateDifficultyProgression));
+    }
+
+    /// <summary>A game well past its first match, at a league step with a winning streak.</summary>
+    private static GameHarness AtStep(int league, int streak) => With(d =>
+    {
+        d.currentPlayerLeague = league;
+        d.playerStats.currentWinStreak = streak;
+        d.currentLevel = 10;
+    });
+
+    /// <summary>Every difficulty that 200 draws of the next opponent come out as.</summary>
+    private static SortedSet<int> Draws(Action draw)
+    {
+        var drawn = new SortedSet<int>();
         for (var i = 0; i < 200; i++)
         {
-            ledger.UpdateDifficultyProgression();
+            draw();
             drawn.Add(Data.currentOpponentDifficulty);
         }
-
-        Assert.Equal(possible, drawn);
+        return drawn;
     }
 
     [Fact]
