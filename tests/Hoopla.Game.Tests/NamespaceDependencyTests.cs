@@ -27,7 +27,7 @@ public class NamespaceDependencyTests
     /// <summary>Which folders each folder may name. A folder names its own subfolders freely.</summary>
     private static readonly Dictionary<string, string[]> MayUse = new()
     {
-        // The game's entry and the simulation stand over everything, the scene builders over all that runs.
+        // The game's entry, the game session and the simulation stand over everything, the scene builders over all that runs.
         [Top] = [Scenes, Tutorial, Ai, Presentation, Hud, Actors, Core, Progression, Economy, Services],
         [Scenes] = [Tutorial, Ai, Presentation, Hud, Actors, Core, Progression, Economy, Services],
         // The tutorial and the autopilot play the whole game as a person would.
@@ -55,9 +55,6 @@ public class NamespaceDependencyTests
         "Hoopla.Game.Tutorial.SupportFunctionsUI",
     ];
 
-    /// <summary>The simulation, bound for the top of the game, counts as the top wherever it stands.</summary>
-    private static readonly HashSet<string> SimulationTypes = ["MatchSimulation", "MatchSimulationOptions", "MatchRecorder", "MatchRecord"];
-
     private static readonly Lazy<NamespaceReferences> Game = new(() => NamespaceReferences.Read(typeof(MatchManager).Assembly.Location));
 
     [Fact]
@@ -67,8 +64,8 @@ public class NamespaceDependencyTests
         var references = Game.Value;
         foreach (var edge in references.Edges)
         {
-            var from = AreaOf(edge.From, edge.FromNamespace);
-            var to = AreaOf(edge.To, edge.ToNamespace);
+            var from = AreaOf(edge.FromNamespace);
+            var to = AreaOf(edge.ToNamespace);
             if (from == null || to == null || from == to) continue;
             var why = Broken(from, to, edge.To, references);
             if (why != null) problems.Add($"{edge.From} -> {edge.To}: {why}");
@@ -80,9 +77,9 @@ public class NamespaceDependencyTests
     public void EveryFolderOfTheGameHasItsPlaceInTheRules()
     {
         var unknown = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var (name, facts) in Game.Value.Types)
+        foreach (var facts in Game.Value.Types.Values)
         {
-            var area = AreaOf(name, facts.Namespace);
+            var area = AreaOf(facts.Namespace);
             if (area != null && !MayUse.ContainsKey(area)) unknown.Add(facts.Namespace);
         }
         Assert.True(unknown.Count == 0, "Namespaces with no row in the dependency rules: " + string.Join(", ", unknown));
@@ -106,10 +103,9 @@ public class NamespaceDependencyTests
         return null;
     }
 
-    /// <summary>The folder a type belongs to: the first name under Hoopla.Game, or the top; null outside the game.</summary>
-    private static string? AreaOf(string type, string ns)
+    /// <summary>The folder of a namespace: its first name under Hoopla.Game, or the top; null outside the game.</summary>
+    private static string? AreaOf(string ns)
     {
-        if (SimulationTypes.Contains(type[(type.LastIndexOf('.') + 1)..])) return Top;
         if (ns == Top) return Top;
         if (!ns.StartsWith(Top + ".", StringComparison.Ordinal)) return null;
         var rest = ns[(Top.Length + 1)..];
