@@ -58,7 +58,7 @@ public class NamespaceDependencyTests
     private static readonly Lazy<NamespaceReferences> Game = new(() => NamespaceReferences.Read(typeof(MatchManager).Assembly.Location));
 
     [Fact]
-    public void EveryFolderNamesOnlyTheFoldersBelowIt()
+    public void NoFolderNamesAFolderItMustNot()
     {
         var problems = new SortedSet<string>(StringComparer.Ordinal);
         var references = Game.Value;
@@ -116,7 +116,8 @@ public class NamespaceDependencyTests
     private static string Report(IReadOnlyCollection<string> problems)
     {
         var text = new StringBuilder();
-        text.AppendLine($"{problems.Count} references against the direction written in the README's Layout section:");
+        text.AppendLine($"{problems.Count} references against the direction written in the README's Layout section.");
+        text.AppendLine("Have the scene builders hand the value, collaborator or event in, or change the rules here with the reason:");
         foreach (var p in problems) text.AppendLine("  " + p);
         return text.ToString();
     }
