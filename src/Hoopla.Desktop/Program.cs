@@ -1,6 +1,7 @@
 using Hoopla.Desktop;
 using Hoopla.Game;
 using Hoopla.Game.Progression.SaveFile;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 var line = CommandLine.Parse(args);
@@ -12,7 +13,7 @@ if (line.Error != null)
 if (line.WantsHelp) return line.ShowHelp(Console.Out);
 
 // Reads the save as the game would at start, before anything could write to the folder.
-if (line.Get(CommandLine.DumpSave)) return SaveDump.Run(line.Get(CommandLine.DataDir) ?? DataFolder.DefaultPath(), Console.Out, Console.Error);
+if (line.Get(CommandLine.DumpSave)) return SaveDump.Run(line.Get(CommandLine.DataDir) ?? DataFolder.DefaultPath(), ApparelCatalogue.Shared, Console.Out, Console.Error);
 
 // A folder the game cannot use is refused before anything starts; a simulation without one plays on a folder of its own.
 var dataDir = line.Get(CommandLine.DataDir);
