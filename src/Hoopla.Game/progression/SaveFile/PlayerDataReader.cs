@@ -20,8 +20,6 @@ internal sealed class PlayerDataReader
     {
     }
 
-    public static PlayerData Read(SerializationRecord root) => Read(root, out _);
-
     /// <param name="complete">Whether the root carries every member this version writes: then it was written
     /// by this version (or a later one), which never leaves a one-time migration undone.</param>
     public static PlayerData Read(SerializationRecord root, out bool complete)

@@ -78,19 +78,10 @@ public static class SaveCodec
     public static bool TryDecode(
         Stream source,
         [NotNullWhen(true)] out PlayerData? data,
-        [NotNullWhen(false)] out string? error) => TryDecode(source, out data, out _, out error);
-
-    /// <inheritdoc cref="TryDecode(Stream, out PlayerData?, out string?)"/>
-    /// <param name="complete">Whether the file carries every root member this version writes.</param>
-    internal static bool TryDecode(
-        Stream source,
-        [NotNullWhen(true)] out PlayerData? data,
-        out bool complete,
         [NotNullWhen(false)] out string? error)
     {
         ArgumentNullException.ThrowIfNull(source);
         data = null;
-        complete = false;
         byte[] content;
         try
         {
@@ -112,7 +103,7 @@ public static class SaveCodec
             return false;
         }
 
-        return TryDecode(content, out data, out complete, out error);
+        return TryDecode(content, out data, out error);
     }
 
     private static bool TryDecodeStream(MemoryStream stream, [NotNullWhen(true)] out PlayerData? data, out bool complete, [NotNullWhen(false)] out string? error)
