@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Scenes;
@@ -14,6 +15,7 @@ public static class GameSceneBuilder
         var scene = runtime.Scene;
         // The save manager comes first: everything created after it reads the progress during its own creation.
         AddSaveLoadManager(scene);
+        AddServices(scene);
         AddMatchCore(scene);
 
         var cam = scene.Create("Main Camera");
@@ -64,6 +66,12 @@ public static class GameSceneBuilder
         manager.apparelScriptable = ApparelCatalogue.Shared;
         manager.leagueToUnlockLeaderboard = MatchCoreSetup.LeagueToUnlockLeaderboard;
         manager.leagueToUnlockDailyQuest = MatchCoreSetup.LeagueToUnlockDailyQuest;
+    }
+
+    private static void AddServices(Scene scene)
+    {
+        scene.Create("Ads Manager").Add<AdsManager>();
+        scene.Create("Analytics Manager").Add<SendAnalyticsManager>();
     }
 
     private static void AddMatchCore(Scene scene)

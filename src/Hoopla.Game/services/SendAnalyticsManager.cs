@@ -3,8 +3,34 @@ using Hoopla.Platform;
 
 namespace Hoopla.Game.Services;
 
-/// <summary>Analytics reports.</summary>
+/// <summary>Analytics reports. The first one stays for the whole run; a copy brought by a reloaded scene removes itself.</summary>
 public class SendAnalyticsManager : Behaviour
 {
     public static readonly GameEvent OnFirebaseInit = new("SendAnalyticsManager.OnFirebaseInit");
+
+    public static SendAnalyticsManager? Instance { get; private set; }
+
+    protected override void OnCreated()
+    {
+        if (Instance != null && !Instance.IsDestroyed && Instance != this)
+        {
+            Object.Destroy();
+            return;
+        }
+        Instance = this;
+        Object.KeepAcrossLoads();
+        FirebaseManager.firebaseInitialized = false;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    // The local analytics client has no dependencies to resolve: its check succeeds once everything is created.
+    protected override void OnStart()
+    {
+        FirebaseManager.firebaseInitialized = true;
+        OnFirebaseInit.Raise();
+    }
 }
