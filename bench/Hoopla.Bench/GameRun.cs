@@ -55,7 +55,8 @@ internal sealed class GameRun : IDisposable
     public void Launch()
     {
         var loadsBefore = Runtime.Scenes.LoadCount;
-        HooplaGame.Launch(Runtime);
+        // A returning player: the benches time matches, not the first-run tutorial.
+        HooplaGame.Launch(Runtime, new GameOptions { ReturningPlayer = true });
         RunUntil(() => Runtime.Scenes.LoadCount > loadsBefore + 1 && Runtime.Scene.BuildIndex == HooplaGame.GameSceneIndex, 600, "the game scene");
         Step();
     }

@@ -21,7 +21,12 @@ public sealed class GameHarness : IDisposable
     private bool _disposed;
 
     /// <param name="persistPreferences">Keep preferences in the data folder, so a second harness on it sees them, as a restart does.</param>
-    public GameHarness(int seed = 7, string? dataPath = null, bool persistPreferences = false)
+    /// <param name="newPlayer">
+    /// Open the game as on a device that never ran it: the first-open defaults put a fresh save on the tutorial.
+    /// Otherwise the game is started as a returning player, and a fresh save plays matches at once.
+    /// </param>
+    /// <param name="options">The rest of the game's start options (developer tools, remote configuration file).</param>
+    public GameHarness(int seed = 7, string? dataPath = null, bool persistPreferences = false, bool newPlayer = false, GameOptions? options = null)
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
         OwnsDataPath = dataPath == null;
@@ -41,16 +46,21 @@ public sealed class GameHarness : IDisposable
             PersistPreferences = persistPreferences,
         });
         Host = new HeadlessHost(Runtime);
-        HooplaGame.Install(Runtime);
+        options ??= GameOptions.Default;
+        Options = new GameOptions { Debug = options.Debug, RemoteConfigPath = options.RemoteConfigPath, ReturningPlayer = !newPlayer };
+        HooplaGame.Install(Runtime, Options);
     }
 
     /// <summary>A harness already in a started game scene, reached through the start scene as a launch does.</summary>
-    public static GameHarness InGame(int seed = 7, string? dataPath = null, bool persistPreferences = false)
+    public static GameHarness InGame(int seed = 7, string? dataPath = null, bool persistPreferences = false, bool newPlayer = false, GameOptions? options = null)
     {
-        var h = new GameHarness(seed, dataPath, persistPreferences);
+        var h = new GameHarness(seed, dataPath, persistPreferences, newPlayer, options);
         h.Launch();
         return h;
     }
+
+    /// <summary>The options the game was installed with.</summary>
+    public GameOptions Options { get; }
 
     public Runtime Runtime { get; }
     public HeadlessHost Host { get; }
@@ -80,7 +90,7 @@ public sealed class GameHarness : IDisposable
     public void Launch()
     {
         var loadsBefore = Runtime.Scenes.LoadCount;
-        HooplaGame.Launch(Runtime);
+        Runtime.Scenes.LoadImmediately(HooplaGame.StartSceneIndex);
         Until(() => Runtime.Scenes.LoadCount > loadsBefore + 1 && Scene.BuildIndex == HooplaGame.GameSceneIndex, "the game scene to load");
         Frames(1);
     }

@@ -3,13 +3,15 @@ using System.Globalization;
 using System.Text;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Core;
 
 /// <summary>
 /// Plays whole matches headless with the autopilot at the user's controls, each in a freshly loaded game
-/// scene and started as the menu starts one, and prints one JSON line per match and a summary line.
+/// scene and started as the menu starts one, and prints one JSON line per match and a summary line. A first
+/// opening plays the tutorial before the first match, the autopilot following its hints, and prints a line of its own.
 /// Without a data folder it plays on a temporary one, so the person's save is never touched; the wall
 /// clock then starts at a fixed date and follows the game time, so the same seed prints the same lines
 /// (apart from the wall-time figures).
@@ -77,7 +79,7 @@ public static class MatchSimulation
 
         var total = Stopwatch.StartNew();
         runtime.Data.EnsureExists();
-        HooplaGame.Install(runtime);
+        HooplaGame.Install(runtime, new GameOptions { ReturningPlayer = options.ReturningPlayer, RemoteConfigPath = options.RemoteConfigPath });
 
         // Every match, from its scene's layout on, draws from its own seed; the next match's seed is set
         // the moment its scene is about to be built, whichever control led there.
@@ -104,9 +106,35 @@ public static class MatchSimulation
         // Matches go on through the popups' and screens' continue controls, as a person's would.
         Autopilot.Attach(runtime, continueOn: true);
 
+        var line = new StringBuilder();
+        if (runtime.Scene.FindOne<TutorialManager>() is { } tutorial)
+        {
+            var tutorialWall = Stopwatch.StartNew();
+            var tutorialStart = frames;
+            var stages = new List<TutorialManager.TutorialState>();
+            var loads = runtime.Scenes.LoadCount;
+            var limit = frames + (long)(options.MaxTutorialSeconds * 30f);
+            // Done when the completion panel's control has loaded the scene of the first match.
+            while (runtime.Scenes.LoadCount == loads && frames < limit)
+            {
+                Step();
+                if (!tutorial.IsDestroyed && tutorial.IsActiveAndEnabled && tutorial.tutorialState != TutorialManager.TutorialState.end
+                    && !stages.Contains(tutorial.tutorialState) && tutorial.tutorialLabel.ActiveSelf)
+                {
+                    stages.Add(tutorial.tutorialState);
+                }
+            }
+            if (runtime.Scenes.LoadCount == loads)
+            {
+                errors.WriteLine($"hoopla: the tutorial was not completed within {options.MaxTutorialSeconds} s of game time");
+                return 3;
+            }
+            var seconds = (frames - tutorialStart) * (double)HeadlessHost.FrameSeconds;
+            output.WriteLine(TutorialLine(stages, seconds, tutorialWall.Elapsed.TotalMilliseconds, line));
+        }
+
         var wins = 0;
         var maxFrames = (long)(options.MaxMatchSeconds * 30f);
-        var line = new StringBuilder();
         for (var i = 1; i <= options.Matches; i++)
         {
             matchIndex = i;
@@ -185,6 +213,23 @@ public static class MatchSimulation
             .Append(",\"tournamentProgression\":").Append(Int(r.TournamentProgression))
             .Append(",\"gems\":").Append(Int(r.Gems))
             .Append(",\"cupsWon\":").Append(Int(r.CupsWon))
+            .Append('}');
+        return b.ToString();
+    }
+
+    /// <summary>The tutorial as a JSON line: the stages it went through, in order, and how long it took.</summary>
+    public static string TutorialLine(IReadOnlyList<TutorialManager.TutorialState> stages, double simSeconds, double wallMs, StringBuilder? scratch = null)
+    {
+        var b = scratch ?? new StringBuilder();
+        b.Clear();
+        b.Append("{\"tutorial\":\"done\",\"stages\":[");
+        for (var i = 0; i < stages.Count; i++)
+        {
+            if (i > 0) b.Append(',');
+            b.Append('"').Append(stages[i].ToString()).Append('"');
+        }
+        b.Append("],\"simSeconds\":").Append(Num(simSeconds, 2))
+            .Append(",\"wallMs\":").Append(Num(wallMs, 1))
             .Append('}');
         return b.ToString();
     }

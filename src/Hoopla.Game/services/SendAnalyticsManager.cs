@@ -30,6 +30,8 @@ public class SendAnalyticsManager : Behaviour
     // The local analytics client has no dependencies to resolve: its check succeeds once everything is created.
     protected override void OnStart()
     {
+        // A copy that removed itself at creation still reaches its start before it is gone.
+        if (Instance != this) return;
         FirebaseManager.firebaseInitialized = true;
         OnFirebaseInit.Raise();
     }
