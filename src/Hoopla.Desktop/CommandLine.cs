@@ -20,6 +20,8 @@ internal sealed class CommandLine
           --difficulty NAME     play simulated matches at this difficulty
           --json                print results as JSON lines
           --dump-save           print the save as JSON and exit
+          --debug               show the developer tools (frame time, arena switches, market unlock); F3 hides them
+          --remote-config FILE  read the remote configuration from FILE instead of remote-config.json in the data folder
           --help                show this text
         """;
 
@@ -36,6 +38,8 @@ internal sealed class CommandLine
     public string? Difficulty { get; private set; }
     public bool Json { get; private set; }
     public bool DumpSave { get; private set; }
+    public bool Debug { get; private set; }
+    public string? RemoteConfigPath { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; null and a reason when they are not understood.</summary>
@@ -77,6 +81,8 @@ internal sealed class CommandLine
                     case "--difficulty": c.Difficulty = Next(); break;
                     case "--json": c.Json = true; break;
                     case "--dump-save": c.DumpSave = true; break;
+                    case "--debug": c.Debug = true; break;
+                    case "--remote-config": c.RemoteConfigPath = Next(); break;
                     case "--help" or "-h": c.Help = true; break;
                     default: throw new FormatException($"unknown option {a}");
                 }

@@ -39,6 +39,7 @@ if (options.Simulate > 0)
         Seed = options.Seed ?? 1,
         Difficulty = options.Difficulty,
         DataDir = options.DataDir,
+        RemoteConfigPath = options.RemoteConfigPath,
     }, Console.Out, Console.Error);
 }
 
@@ -54,7 +55,7 @@ log.OpenFile(runtime.Data.FilePath("hoopla.log"));
 
 try
 {
-    HooplaGame.Launch(runtime);
+    HooplaGame.Launch(runtime, new GameOptions { Debug = options.Debug, RemoteConfigPath = options.RemoteConfigPath });
     if (options.Demo) Autopilot.StartDemo(runtime);
     if (options.Headless)
     {

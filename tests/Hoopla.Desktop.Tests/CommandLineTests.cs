@@ -10,6 +10,7 @@ public class CommandLineTests
     [InlineData("--frames", "many")]
     [InlineData("--frames")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--remote-config")]
     public void BadArguments_AreRefused(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -28,6 +29,18 @@ public class CommandLineTests
         Assert.Equal(3, c.Simulate);
         Assert.Equal("hard1", c.Difficulty);
         Assert.True(c.Json);
+    }
+
+    [Fact]
+    public void DeveloperToolsAndTheRemoteConfigFile_AreRead()
+    {
+        var c = CommandLine.Parse(["--debug", "--remote-config", "/tmp/tuning.json"], out _);
+        Assert.NotNull(c);
+        Assert.True(c.Debug);
+        Assert.Equal("/tmp/tuning.json", c.RemoteConfigPath);
+        var plain = CommandLine.Parse([], out _);
+        Assert.False(plain!.Debug);
+        Assert.Null(plain.RemoteConfigPath);
     }
 
     [Fact]
@@ -65,7 +78,9 @@ public class CommandLineTests
         var dump = WindowRun.Dotnet(dll, ["--dump-save", "--data-dir", dir]);
         Assert.True(dump.ExitCode == 0, dump.ToString());
         using var json = System.Text.Json.JsonDocument.Parse(dump.StandardOutput);
-        Assert.Equal(1, json.RootElement.GetProperty("currentLevel").GetInt32());
+        // A first opening: the new player's save is on the tutorial, at level 0.
+        Assert.Equal(0, json.RootElement.GetProperty("currentLevel").GetInt32());
+        Assert.True(json.RootElement.GetProperty("tutorialEnabled").GetBoolean());
         Assert.Equal("qualification", json.RootElement.GetProperty("tournamentData").GetProperty("tournamentProgression").GetString());
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(dir, "playerData.dat")));
     }

@@ -15,6 +15,9 @@ public sealed class GameHarness : IDisposable
     /// <summary>Ten minutes of game time: enough for any scripted match, short enough to fail fast.</summary>
     public const long DefaultFrameLimit = 30 * 600;
 
+    /// <summary>A run with the developer tools, as --debug starts one.</summary>
+    public static readonly GameOptions DeveloperTools = new() { Debug = true };
+
     private readonly DateTime _clockStart;
     private readonly List<(LogLevel Level, string Text)> _lines = new();
     private long _framesRun;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Services;
+using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Hud;
@@ -21,6 +22,9 @@ public class LoseMatchPopupManager : Behaviour
     public UiText playerScoreText = null!;
     public UiText opponentScoreText = null!;
     public SceneObject getmoreTimeButton = null!;
+
+    /// <summary>The developer tools' switch: the extra time without a video is theirs alone.</summary>
+    public DebugSwitch? debugSwitch;
 
     protected override void OnCreated()
     {
@@ -55,6 +59,8 @@ public class LoseMatchPopupManager : Behaviour
     /// <summary>The extra time without a video: the loss is undone and play resumes where it stopped.</summary>
     public void GetMoreTimeTestButton()
     {
+        // A free undo of a loss for anyone else.
+        if (debugSwitch is not { Shown: true }) return;
         var match = FindOne<MatchManager>();
         FindOne<TournamentCanvas>()?.RestoreTournamentStatus();
         FindOne<HudManager>()?.SetTimer(ExtraTime);

@@ -34,7 +34,7 @@ public static class GameSceneBuilder
 
         GemsSceneBuilder.AddGemsManager(scene);
         var court = CourtBuilder.Build(runtime);
-        ArenaDecorBuilder.Build(runtime);
+        var arena = ArenaDecorBuilder.Build(runtime);
         ControlsBuilder.BuildUserPlayer(runtime);
         AiSceneBuilder.Build(runtime, court, out var tutorialOpponent);
 
@@ -43,9 +43,11 @@ public static class GameSceneBuilder
 
         // Last, so that the players, the ball and the match core they wire to are all in place.
         PresentationSceneBuilder.Build(scene, cam, sun);
-        HudSceneBuilder.Build(scene);
+        HudSceneBuilder.Build(scene, debug);
         remoteConfig.tutorialManager = TutorialSceneBuilder.Build(scene, tutorialOpponent).Object;
         BuildBetweenMatches(scene, court, remoteConfig);
+        // Nothing of the developer tools exists in a run without them.
+        if (debug.Available) DebugSceneBuilder.Build(scene, arena, debug);
     }
 
     /// <summary>The screens around the match: the tournament, the menu over the court, the gem counters and the gems rush.</summary>

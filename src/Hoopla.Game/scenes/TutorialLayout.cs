@@ -41,26 +41,26 @@ public static class TutorialLayout
     public const string LabelCaption = "TUTORIAL";
     public const float LabelFont = 72f;
 
-    // A hint: a picture over two lines of text, low on the court.
-    public static readonly Vector2 HintSize = new(1000, 420);
-    public static readonly Vector2 HintOffset = new(0, 520);
-    public static readonly Vector2 HintPictureSize = new(170, 170);
-    public static readonly Vector2 HintPictureOffset = new(0, -95);
-    public static readonly Vector2 HintTitleSize = new(1000, 110);
-    public static readonly Vector2 HintTitleOffset = new(0, 120);
-    public static readonly Vector2 HintLineSize = new(1000, 70);
-    public static readonly Vector2 HintLineOffset = new(0, 45);
+    // A hint: a picture over two lines of text, at the foot of the screen under the joystick's ring.
+    public static readonly Vector2 HintSize = new(1000, 350);
+    public static readonly Vector2 HintOffset = new(0, 180);
+    public static readonly Vector2 HintPictureSize = new(100, 100);
+    public static readonly Vector2 HintPictureOffset = new(0, -55);
+    public static readonly Vector2 HintTitleSize = new(1000, 100);
+    public static readonly Vector2 HintTitleOffset = new(0, 200);
+    public static readonly Vector2 HintLineSize = new(1000, 110);
+    public static readonly Vector2 HintLineOffset = new(0, 80);
     public const float HintTitleFont = 66f;
-    public const float HintLineFont = 40f;
+    public const float HintLineFont = 42f;
 
     public const string ThrowTitle = "LET GO TO THROW";
-    public const string ThrowLine = "Aim at the basket, then release the mouse button (or the keys, or the stick)";
+    public const string ThrowLine = "Face the basket, then let go of the\nmouse button, the keys or the stick";
     public const string DunkTitle = "RUN UNDER THE BASKET TO DUNK";
-    public const string DunkLine = "Keep the mouse button (or the keys, or the stick) held all the way in";
+    public const string DunkLine = "Keep holding the mouse button, the keys\nor the stick all the way under the hoop";
     public const string TakeBallTitle = "RUN TO FILL YOUR SUPER GAUGE";
-    public const string TakeBallLine = "Keep moving without letting go until the ring under you lights up";
+    public const string TakeBallLine = "Keep holding the mouse button, the keys or\nthe stick until the ring under you lights up";
     public const string TackleTitle = "LET GO NEAR HIM TO TACKLE";
-    public const string TackleLine = "Release next to the opponent, then run into the loose ball";
+    public const string TackleLine = "Let go next to the opponent,\nthen run into the loose ball";
 
     // The completion panel.
     public static readonly Vector2 CompletedPanelSize = new(900, 820);
@@ -79,7 +79,7 @@ public static class TutorialLayout
 
     // The older hints, in the HUD above the drag hint.
     public static readonly Vector2 OldHintSize = new(900, 110);
-    public static readonly Vector2 OldHintOffset = new(0, 760);
+    public static readonly Vector2 OldHintOffset = new(0, 1000);
     public const float OldHintFont = 60f;
 
     // Colours.

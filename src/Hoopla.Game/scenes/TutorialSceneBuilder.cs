@@ -85,12 +85,7 @@ public static class TutorialSceneBuilder
     {
         var o = scene.Create(name, parent);
         o.Position = at;
-        var look = o.Add<Visual>();
-        look.Shape = VisualShape.Model;
-        look.Model = TutorialLayout.GuideArrowModel;
-        look.Size = TutorialLayout.ArrowSize;
-        look.Color = TutorialLayout.ArrowColor;
-        look.CastsShadow = false;
+        Look(o, TutorialLayout.GuideArrowModel, TutorialLayout.ArrowSize);
         return o;
     }
 
@@ -102,13 +97,18 @@ public static class TutorialSceneBuilder
         {
             var chevron = scene.Create("Floor Chevron", o);
             chevron.Position = new Vector3(0f, TutorialLayout.FloorChevronHeight, z);
-            var look = chevron.Add<Visual>();
-            look.Shape = VisualShape.Model;
-            look.Model = ControlsBuilder.ArrowModel;
-            look.Size = TutorialLayout.FloorChevronSize;
-            look.Color = TutorialLayout.ArrowColor;
-            look.CastsShadow = false;
+            Look(chevron, ControlsBuilder.ArrowModel, TutorialLayout.FloorChevronSize);
         }
         return o;
+    }
+
+    private static void Look(SceneObject o, string model, Vector3 size)
+    {
+        var look = o.Add<Visual>();
+        look.Shape = VisualShape.Model;
+        look.Model = model;
+        look.Size = size;
+        look.Color = TutorialLayout.ArrowColor;
+        look.CastsShadow = false;
     }
 }

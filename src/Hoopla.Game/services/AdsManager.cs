@@ -11,7 +11,9 @@ public class AdsManager : Behaviour
 
     public static readonly GameEvent OnConsentDialogReady = new("AdsManager.OnConsentDialogReady");
 
-    public static AdsManager? Instance { get; private set; }
+    public static AdsManager? Instance => _instance;
+
+    private static AdsManager? _instance;
 
     /// <summary>Minimum seconds between two timed interstitials; 0 until set.</summary>
     public float interstitialThreshold;
@@ -22,21 +24,9 @@ public class AdsManager : Behaviour
     public bool isTimerActivated;
     public bool canShowInterstitial;
 
-    protected override void OnCreated()
-    {
-        if (Instance != null && !Instance.IsDestroyed && Instance != this)
-        {
-            Object.Destroy();
-            return;
-        }
-        Instance = this;
-        Object.KeepAcrossLoads();
-    }
+    protected override void OnCreated() => SingleInstance.Claim(ref _instance, this);
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => SingleInstance.Release(ref _instance, this);
 
     /// <summary>Whether a rewarded video is loaded and can be shown now.</summary>
     public bool IsRewardedVideoReady() => false;

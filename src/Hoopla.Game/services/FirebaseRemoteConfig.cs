@@ -16,7 +16,9 @@ public class FirebaseRemoteConfig : Behaviour
     public const string FetchFailedText = "RemoteConfig Failed to fetch.";
     public const string FetchCompletedText = "RemoteConfig Fetch Completed";
 
-    public static FirebaseRemoteConfig? Instance { get; private set; }
+    public static FirebaseRemoteConfig? Instance => _instance;
+
+    private static FirebaseRemoteConfig? _instance;
 
     /// <summary>The tutorial manager's object, switched on at the first opening.</summary>
     public SceneObject? tutorialManager;
@@ -48,19 +50,13 @@ public class FirebaseRemoteConfig : Behaviour
             ShowTapToStart();
         }
 
-        if (Instance != null && !Instance.IsDestroyed && Instance != this)
-        {
-            Object.Destroy();
-            return;
-        }
-        Instance = this;
-        Object.KeepAcrossLoads();
+        SingleInstance.Claim(ref _instance, this);
     }
 
     protected override void OnDestroyed()
     {
         SendAnalyticsManager.OnFirebaseInit.Remove(FetchFromRemote);
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(ref _instance, this);
     }
 
     /// <summary>The first-open defaults: the tutorial on, the older hints off, the stick shown, level 0.</summary>

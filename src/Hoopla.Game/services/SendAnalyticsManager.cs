@@ -8,24 +8,16 @@ public class SendAnalyticsManager : Behaviour
 {
     public static readonly GameEvent OnFirebaseInit = new("SendAnalyticsManager.OnFirebaseInit");
 
-    public static SendAnalyticsManager? Instance { get; private set; }
+    public static SendAnalyticsManager? Instance => _instance;
+
+    private static SendAnalyticsManager? _instance;
 
     protected override void OnCreated()
     {
-        if (Instance != null && !Instance.IsDestroyed && Instance != this)
-        {
-            Object.Destroy();
-            return;
-        }
-        Instance = this;
-        Object.KeepAcrossLoads();
-        FirebaseManager.firebaseInitialized = false;
+        if (SingleInstance.Claim(ref _instance, this)) FirebaseManager.firebaseInitialized = false;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => SingleInstance.Release(ref _instance, this);
 
     // The local analytics client has no dependencies to resolve: its check succeeds once everything is created.
     protected override void OnStart()
