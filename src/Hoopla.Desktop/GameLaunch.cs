@@ -20,6 +20,7 @@ internal static class GameLaunch
             DataDir = line.Get(CommandLine.DataDir) ?? DataFolder.DefaultPath(),
             Clock = new SystemClock(),
             Log = new Log(),
+            Game = line.Game(),
         });
         Start(session.Runtime, line);
         var frames = line.Get(CommandLine.Frames);
