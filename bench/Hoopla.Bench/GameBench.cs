@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hoopla.Game;
+using Hoopla.Game.Scenes;
 
 namespace Hoopla.Bench;
 

@@ -3,6 +3,7 @@ using Hoopla.Game;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Bench;

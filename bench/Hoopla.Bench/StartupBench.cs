@@ -1,4 +1,5 @@
 using Hoopla.Game;
+using Hoopla.Game.Scenes;
 
 namespace Hoopla.Bench;
 

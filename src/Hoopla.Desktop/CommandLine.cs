@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Numerics;
 using Hoopla.Game;
 using Hoopla.Game.Core;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop;

@@ -1,5 +1,6 @@
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Game;

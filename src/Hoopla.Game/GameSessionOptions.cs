@@ -1,3 +1,4 @@
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Game;

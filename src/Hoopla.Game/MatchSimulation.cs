@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 

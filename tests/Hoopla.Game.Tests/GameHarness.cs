@@ -1,5 +1,6 @@
 using System.Text;
 using Hoopla.Game.Core;
+using Hoopla.Game.Scenes;
 using Xunit.Sdk;
 
 namespace Hoopla.Game.Tests;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Services;
-using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Hud;
@@ -23,8 +22,8 @@ public class LoseMatchPopupManager : Behaviour
     public UiText opponentScoreText = null!;
     public SceneObject getmoreTimeButton = null!;
 
-    /// <summary>The developer tools' switch: the extra time without a video is theirs alone.</summary>
-    public DebugSwitch? debugSwitch;
+    /// <summary>Whether the developer tools are shown now: the extra time without a video is theirs alone.</summary>
+    public Func<bool>? developerToolsShown;
 
     protected override void OnCreated()
     {
@@ -60,7 +59,7 @@ public class LoseMatchPopupManager : Behaviour
     public void GetMoreTimeTestButton()
     {
         // A free undo of a loss for anyone else.
-        if (debugSwitch is not { Shown: true }) return;
+        if (developerToolsShown?.Invoke() != true) return;
         var match = FindOne<MatchManager>();
         FindOne<TournamentCanvas>()?.RestoreTournamentStatus();
         FindOne<HudManager>()?.SetTimer(ExtraTime);

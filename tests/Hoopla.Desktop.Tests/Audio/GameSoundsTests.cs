@@ -4,6 +4,7 @@ using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
 using Hoopla.Game.Economy;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 using Xunit;
 

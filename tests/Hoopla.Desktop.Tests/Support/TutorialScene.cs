@@ -2,6 +2,7 @@ using Hoopla.Game;
 using Hoopla.Game.Actors;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 

@@ -1,6 +1,7 @@
 using Hoopla.Game.Progression;
 using Hoopla.Game.Services;
 using Hoopla.Game.Tutorial;
+using Hoopla.Game.Scenes;
 
 namespace Hoopla.Game.Tests;
 

@@ -1,4 +1,4 @@
-namespace Hoopla.Game;
+namespace Hoopla.Game.Scenes;
 
 /// <summary>How the game is started: from the command line, or by a test or benchmark.</summary>
 public sealed class GameOptions
