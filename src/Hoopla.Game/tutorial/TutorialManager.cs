@@ -282,8 +282,8 @@ public class TutorialManager : Behaviour
         AgentController? agent = null;
         if (enemyPrefab != null)
         {
+            // It wears the look the scene gives every opponent: players have no apparel of their own to dress in.
             agent = Runtime.Scene.Instantiate(enemyPrefab).Get<AgentController>();
-            // The opponent would wear the next opponents' look; the look of a court player is the scene's for now.
             if (agent != null) SetupAgentPosition(agent);
         }
         tackleAgent = agent;
