@@ -9,7 +9,7 @@ namespace Hoopla.Bench;
 
 /// <summary>
 /// A career that is killed again and again: 50 SIGKILLs at random moments of <c>--simulate</c> runs that all play on
-/// one data folder, each run going on from what the last kill left. After every kill the save must load and hold
+/// one data folder, each run going on from what the last kill left (start-up, the menu, matches, their saves, loads). After every kill the save must load and hold
 /// every match whose line came out, and at most one more (settled and saved just before its line). Also times how
 /// long the game takes to save and leave after a SIGTERM. Fails the bench when a kill costs a settled match.
 /// </summary>
@@ -30,12 +30,18 @@ internal static class KillBench
         var dir = Path.Combine(Path.GetTempPath(), "hoopla-bench-kills-" + Environment.ProcessId);
         var save = Path.Combine(dir, SaveLoadManager.SaveFileName);
         var random = new Random(14);
-        var played = 0;
-        int settled = 0, aheadOfLine = 0, beforeFirstSave = 0, tempLeft = 0, loaded = 0, lost = 0;
+        int settled = 0, aheadOfLine = 0, tempLeft = 0, loaded = 0, lost = 0;
         var faults = new List<string>();
         var total = Stopwatch.StartNew();
         try
         {
+            // The career begins with a run that is not killed: the first-run tutorial counts as a match played
+            // without a line of its own, so the kills start from a player past it.
+            using (var first = Career(dir, 0, matches: 1))
+            {
+                if (first.WaitForExit() != 0) throw new InvalidOperationException("The career's first run failed.");
+            }
+            var played = Played(save);
             for (var round = 1; round <= Kills; round++)
             {
                 var delay = random.Next(0, LatestKillMs);
@@ -47,8 +53,7 @@ internal static class KillBench
                 }
                 if (!File.Exists(save))
                 {
-                    if (played > 0) faults.Add($"kill {round} at {delay} ms left no save after {played} matches");
-                    else beforeFirstSave++;
+                    faults.Add($"kill {round} at {delay} ms left no save");
                     continue;
                 }
                 if (File.Exists(save + ".tmp")) tempLeft++;
@@ -80,11 +85,10 @@ internal static class KillBench
             var signalMs = sent.Elapsed.TotalMilliseconds;
             if (exit != 128 + SignalTerm) throw new InvalidOperationException($"SIGTERM ended the career with exit code {exit}.");
 
-            yield return new BenchResult("killsSaveLoaded", $"SIGKILLs at random moments after which the save loaded (of {Kills})", loaded, "kills", $"= {Kills} - before first save");
+            yield return new BenchResult("killsSaveLoaded", $"SIGKILLs at random moments after which the save loaded (of {Kills})", loaded, "kills", $"= {Kills}");
             yield return new BenchResult("killMatchesSettled", "matches settled across the killed runs", settled, "matches", "");
             yield return new BenchResult("killMatchesLost", "settled matches a kill lost", lost, "matches", "= 0");
             yield return new BenchResult("killAheadOfLine", "kills between a match's save and its line", aheadOfLine, "kills", "");
-            yield return new BenchResult("killBeforeFirstSave", "kills before the first save of all", beforeFirstSave, "kills", "");
             yield return new BenchResult("killTempLeft", "kills that left a temporary file (mid-write)", tempLeft, "kills", "");
             yield return new BenchResult("killSeconds", $"{Kills} killed runs, wall time", killSeconds, "s", "");
             yield return new BenchResult("sigtermExitMs", "SIGTERM mid-career to exit, save written", signalMs, "ms", "< 1000");
@@ -95,8 +99,13 @@ internal static class KillBench
         }
     }
 
-    private static Game Career(string dir, int seed) => new(
-        ["--simulate", "100000", "--headless", "--json", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir]);
+    private static Game Career(string dir, int seed, int matches = 100000) => new(
+        ["--simulate", matches.ToString(CultureInfo.InvariantCulture), "--headless", "--json", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir]);
+
+    private static int Played(string save) =>
+        SaveCodec.TryDecode(File.ReadAllBytes(save), out var data, out var error)
+            ? data.playerStats.matchesPlayed
+            : throw new InvalidOperationException("The career's first save does not load: " + error);
 
     /// <summary>The game's own command, run beside the bench: the real <c>--simulate</c>, not a copy of it.</summary>
     private sealed class Game : IDisposable

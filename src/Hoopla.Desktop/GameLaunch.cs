@@ -21,6 +21,7 @@ internal static class GameLaunch
             DataDir = line.Get(CommandLine.DataDir) ?? DataFolder.DefaultPath(),
             Clock = new SystemClock(),
             Log = new Log(),
+            Game = line.Game(),
             Stop = stop,
         });
         using (session)
@@ -55,7 +56,7 @@ internal static class GameLaunch
     {
         runtime.Data.EnsureExists();
         runtime.Log.OpenFile(runtime.Data.FilePath("hoopla.log"));
-        HooplaGame.Launch(runtime);
+        HooplaGame.Launch(runtime, line.Game());
         if (line.Get(CommandLine.Demo)) Autopilot.StartDemo(runtime);
     }
 }

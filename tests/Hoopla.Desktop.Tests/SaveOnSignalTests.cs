@@ -19,8 +19,9 @@ public sealed class SaveOnSignalTests(ITestOutputHelper output) : IDisposable
 
     private string SavePath => Path.Combine(_dir, SaveLoadManager.SaveFileName);
 
-    private static string[] Career(string dir, int seed) =>
-        ["--simulate", "100000", "--headless", "--json", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir];
+    private static string[] Career(string dir, int seed, int matches = 100000) =>
+        ["--simulate", matches.ToString(System.Globalization.CultureInfo.InvariantCulture), "--headless", "--json",
+            "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir];
 
     [Theory]
     [InlineData(GameProcess.SIGTERM, 143)]
@@ -28,23 +29,30 @@ public sealed class SaveOnSignalTests(ITestOutputHelper output) : IDisposable
     [InlineData(GameProcess.SIGHUP, 129)]
     public void ASignalMidCareer_SavesEverySettledMatch_AndEndsWithTheSignalsCode(int signal, int code)
     {
+        // A career past its first-run tutorial, so that every match played is one with a line.
+        var first = GameProcess.Run(Career(_dir, 2, matches: 1));
+        Assert.True(first.ExitCode == 0, first.ToString());
+        var before = Load().playerStats;
+
         using var game = GameProcess.Start(Career(_dir, 3));
-        game.WaitForLines(3, Patience);
+        game.WaitForLines(3, Patience, IsMatchLine);
         var sent = Stopwatch.StartNew();
         game.Signal(signal);
         var exit = game.WaitForExit(Patience);
         var took = sent.Elapsed;
 
         Assert.True(exit == code, $"exit code {exit}\n{game.Errors}");
-        var lines = game.Lines;
+        var lines = game.Lines.Where(IsMatchLine).ToList();
         var wins = lines.Count(l => l.Contains("\"result\":\"win\"", StringComparison.Ordinal));
-        var saved = Load();
+        var saved = Load().playerStats;
         // Every printed match, and the one in play when the signal came (it counts as played once started).
-        Assert.InRange(saved.playerStats.matchesPlayed, lines.Count, lines.Count + 1);
-        Assert.InRange(saved.playerStats.matchesWon, wins, wins + 1);
+        Assert.InRange(saved.matchesPlayed - before.matchesPlayed, lines.Count, lines.Count + 1);
+        Assert.InRange(saved.matchesWon - before.matchesWon, wins, wins + 1);
         Assert.Contains("progress saved", game.Errors, StringComparison.Ordinal);
-        output.WriteLine($"signal {signal}: {lines.Count} matches printed, save holds {saved.playerStats.matchesPlayed} played / {saved.playerStats.matchesWon} won; exit {exit} {took.TotalMilliseconds:0} ms after the signal");
+        output.WriteLine($"signal {signal}: {lines.Count} matches printed, the save gained {saved.matchesPlayed - before.matchesPlayed} played / {saved.matchesWon - before.matchesWon} won; exit {exit} {took.TotalMilliseconds:0} ms after the signal");
     }
+
+    private static bool IsMatchLine(string line) => line.StartsWith("{\"match\"", StringComparison.Ordinal);
 
     private PlayerData Load()
     {

@@ -106,17 +106,18 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Waits until standard output holds <paramref name="count"/> lines; fails the test after the timeout.</summary>
-    public void WaitForLines(int count, TimeSpan timeout)
+    /// <summary>Waits until standard output holds <paramref name="count"/> lines (of those <paramref name="which"/> takes); fails the test after the timeout.</summary>
+    public void WaitForLines(int count, TimeSpan timeout, Func<string, bool>? which = null)
     {
         var until = _clock.Elapsed + timeout;
-        while (Lines.Count < count)
+        int Seen() => Lines.Count(l => which == null || which(l));
+        while (Seen() < count)
         {
-            if (_process.HasExited && _outputClosed.Task.IsCompleted && Lines.Count < count)
+            if (_process.HasExited && _outputClosed.Task.IsCompleted && Seen() < count)
             {
-                Assert.Fail($"The game ended (exit code {_process.ExitCode}) after {Lines.Count} of {count} lines.\n{Errors}");
+                Assert.Fail($"The game ended (exit code {_process.ExitCode}) after {Seen()} of {count} lines.\n{Errors}");
             }
-            if (_clock.Elapsed > until) Assert.Fail($"Only {Lines.Count} of {count} lines after {timeout.TotalSeconds} s.\n{Errors}");
+            if (_clock.Elapsed > until) Assert.Fail($"Only {Seen()} of {count} lines after {timeout.TotalSeconds} s.\n{Errors}");
             Thread.Sleep(5);
         }
     }

@@ -125,7 +125,7 @@ public class SaveLoadManagerSavingTests
             if (count == 3) stop.Request(PosixSignal.SIGTERM);
         });
 
-        var code = MatchSimulation.Run(new MatchSimulationOptions { Matches = 50, Seed = 9, DataDir = folder.Path, Stop = stop }, output, errors);
+        var code = MatchSimulation.Run(new MatchSimulationOptions { Matches = 50, Seed = 9, DataDir = folder.Path, Stop = stop, ReturningPlayer = true }, output, errors);
 
         Assert.Equal(143, code);
         Assert.Equal(3, output.Lines.Count);
@@ -262,7 +262,7 @@ public class SaveLoadManagerSavingTests
 
     private static bool NotTheLog(string entry) => !entry.StartsWith("hoopla.log", StringComparison.Ordinal);
 
-    /// <summary>Counts the lines written to it and calls back after each, as a reader of the output would see them.</summary>
+    /// <summary>Counts the match lines written to it and calls back after each, as a reader of the output would see them.</summary>
     private sealed class LineWatcher(Action<int> afterLine) : StringWriter
     {
         private int _lineStart;
@@ -274,7 +274,8 @@ public class SaveLoadManagerSavingTests
             base.WriteLine();
             var text = GetStringBuilder().ToString(_lineStart, GetStringBuilder().Length - _lineStart).TrimEnd('\r', '\n');
             _lineStart = GetStringBuilder().Length;
-            if (text.StartsWith("{\"summary\"", StringComparison.Ordinal)) return;
+            // The tutorial's line and the summary are no matches.
+            if (!text.StartsWith("{\"match\"", StringComparison.Ordinal)) return;
             Lines.Add(text);
             afterLine(Lines.Count);
         }
