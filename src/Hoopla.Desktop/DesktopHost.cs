@@ -23,8 +23,7 @@ public sealed class DesktopHost
     private readonly DesktopOptions _options;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
-    private bool _minimised;
-    private bool? _focused;
+    private WindowPresence _presence;
     private GameSounds? _gameSounds;
     private WindowPlacement? _placement;
     private readonly (bool Down, Vector2 At)[] _buttonEvents = new (bool, Vector2)[MouseButtonEvents.Capacity];
@@ -139,6 +138,8 @@ public sealed class DesktopHost
             }
             if (_options.Frames > 0 && frame >= _options.Frames) break;
             if (_options.QuitRequested?.Invoke() == true) break;
+            // A signal asked the game to stop: it closes as the window's button would, saving first.
+            if (_runtime.StopRequested) break;
         }
         WriteFrameTimes(times);
         return 0;
@@ -202,16 +203,7 @@ public sealed class DesktopHost
             _runtime.Screen.Width = w;
             _runtime.Screen.Height = h;
         }
-        // Minimised or out of focus, the game is away: a match pauses and the progress is saved.
-        var minimised = Raylib.IsWindowMinimized();
-        var focused = Raylib.IsWindowFocused();
-        var wasAway = _minimised || _focused == false;
-        _minimised = minimised;
-        // Only a change counts: a window that never had the focus (no window manager) is not away.
-        if (_focused == null || focused) _focused = focused;
-        else if (_focused == true) _focused = false;
-        var away = _minimised || _focused == false;
-        if (away != wasAway) _runtime.SetPaused(away);
+        if (_presence.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused())) _runtime.SetPaused(_presence.Away);
     }
 
     private void ReadInput(bool firstFrame)
@@ -248,6 +240,7 @@ public sealed class DesktopHost
         if (Pressed(KeyboardKey.Down)) input.Press(UiKeys.Down);
         if (Pressed(KeyboardKey.Left)) input.Press(UiKeys.Left);
         if (Pressed(KeyboardKey.Right)) input.Press(UiKeys.Right);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) input.Press("F3");
 
         var keys = new Vector2(
             Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A),

@@ -49,6 +49,7 @@ public class SettingsManager : Behaviour
         if (settings == null) return;
         settings.soundEnabled = !settings.soundEnabled;
         SetupSoundIcon();
+        SaveLoadManager.Instance?.SaveGame();
     }
 
     public void EnableDisableHaptic()
@@ -57,6 +58,7 @@ public class SettingsManager : Behaviour
         if (settings == null) return;
         settings.hapticEnabled = !settings.hapticEnabled;
         SetupHapticIcon();
+        SaveLoadManager.Instance?.SaveGame();
     }
 
     public void SetupSoundIcon()

@@ -3,17 +3,19 @@ using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Presentation;
+using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
+using static Hoopla.Game.Scenes.UiParts;
 
 namespace Hoopla.Game.Scenes;
 
 /// <summary>Lays out the match HUD with the off-screen ball icon, and the four match popups.</summary>
 public static class HudSceneBuilder
 {
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
+    public static void Build(Scene scene) => Build(scene, new DebugSwitch(false));
 
-    public static void Build(Scene scene)
+    /// <param name="debug">The developer tools' switch; the lose popup's test control exists only in a run with them.</param>
+    public static void Build(Scene scene, DebugSwitch debug)
     {
         var match = scene.FindOneIncludingInactive<MatchManager>()!;
         var player = scene.FindOneIncludingInactive<PlayerController>();
@@ -21,17 +23,9 @@ public static class HudSceneBuilder
         BuildPointPopup(scene, BasketOwner.playerTeam, match, player);
         BuildPointPopup(scene, BasketOwner.opponentTeam, match, player);
         BuildWinPopup(scene);
-        BuildLosePopup(scene);
+        BuildLosePopup(scene, debug);
         BuildDrawPopup(scene);
         BuildPauseMenu(scene);
-    }
-
-    private static SceneObject Canvas(Scene scene, string name, int sortOrder)
-    {
-        var o = scene.Create(name);
-        o.Add<Canvas>().SortOrder = sortOrder;
-        o.Add<UiRect>().Stretch();
-        return o;
     }
 
     private static HudManager BuildHud(Scene scene, MatchManager match)
@@ -43,11 +37,11 @@ public static class HudSceneBuilder
         var bar = Panel(scene, "Top Bar", root, Top, HudLayout.TopBarSize, HudLayout.TopBarOffset, HudLayout.BarColor);
 
         var playerBadge = Panel(scene, "Player Badge", bar, new Vector2(0, 0.5f), HudLayout.BadgeSize, new Vector2(HudLayout.BadgeInset, 0), HudLayout.BadgeColor);
-        hud.playerFlag = Image(scene, "Player Flag", playerBadge, Center, HudLayout.FlagSize, HudLayout.FlagOffset, HudLayout.FlagSpritePrefix + "US");
+        hud.playerFlag = Picture(scene, "Player Flag", playerBadge, Center, HudLayout.FlagSize, HudLayout.FlagOffset, HudLayout.FlagSpritePrefix + "US", Rgba.White);
         Text(scene, "Player Label", playerBadge, Center, HudLayout.BadgeLabelSize, HudLayout.BadgeLabelOffset, HudLayout.PlayerBadgeLabel, HudLayout.BadgeLabelFont, Rgba.White);
 
         var opponentBadge = Panel(scene, "Opponent Badge", bar, new Vector2(1, 0.5f), HudLayout.BadgeSize, new Vector2(-HudLayout.BadgeInset, 0), HudLayout.BadgeColor);
-        hud.opponentFlag = Image(scene, "Opponent Flag", opponentBadge, Center, HudLayout.FlagSize, HudLayout.FlagOffset, HudLayout.FlagSpritePrefix + "IT");
+        hud.opponentFlag = Picture(scene, "Opponent Flag", opponentBadge, Center, HudLayout.FlagSize, HudLayout.FlagOffset, HudLayout.FlagSpritePrefix + "IT", Rgba.White);
         hud.opponentName = Text(scene, "Opponent Name", opponentBadge, Center, HudLayout.BadgeLabelSize, HudLayout.BadgeLabelOffset, "", HudLayout.BadgeLabelFont, Rgba.White);
         hud.teamImages = [playerBadge, opponentBadge];
 
@@ -59,7 +53,7 @@ public static class HudSceneBuilder
         hud.timerAnimator = hud.timerText.Object.Add<AnimationParameters>();
 
         var gems = Panel(scene, "Gems Counter", bar, new Vector2(0, 0.5f), HudLayout.GemsCounterSize, new Vector2(HudLayout.BadgeInset, 0), HudLayout.BadgeColor);
-        Image(scene, "Gem Icon", gems, new Vector2(0, 0.5f), HudLayout.GemIconSize, new Vector2(HudLayout.GemIconSize.X * 0.6f, 0), HudLayout.GemSprite);
+        Picture(scene, "Gem Icon", gems, new Vector2(0, 0.5f), HudLayout.GemIconSize, new Vector2(HudLayout.GemIconSize.X * 0.6f, 0), HudLayout.GemSprite, Rgba.White);
         Text(scene, "Gems Text", gems, Center, HudLayout.GemsCounterSize, new Vector2(HudLayout.GemIconSize.X * 0.5f, 0), "0", HudLayout.GemsCounterFont, HudLayout.GemsColor);
         gems.SetActive(false);
         hud.gemsCounter = gems;
@@ -68,9 +62,8 @@ public static class HudSceneBuilder
         banner.SetActive(false);
         hud.gemsRushImage = banner;
 
-        var hint = scene.Create("Drag To Move", root);
-        hint.Add<UiRect>().Place(new Vector2(0.5f, 0f), HudLayout.DragHintSize, HudLayout.DragHintOffset);
-        Image(scene, "Hand", hint, Top, HudLayout.DragHandSize, new Vector2(0, -HudLayout.DragHandSize.Y * 0.5f), HudLayout.DragHandSprite);
+        var hint = Group(scene, "Drag To Move", root, new Vector2(0.5f, 0f), HudLayout.DragHintSize, HudLayout.DragHintOffset);
+        Picture(scene, "Hand", hint, Top, HudLayout.DragHandSize, new Vector2(0, -HudLayout.DragHandSize.Y * 0.5f), HudLayout.DragHandSprite, Rgba.White);
         var dragCaption = Text(scene, "Caption", hint, new Vector2(0.5f, 0f), new Vector2(HudLayout.DragHintSize.X, 90), new Vector2(0, 45), HudLayout.DragHintCaption, HudLayout.DragHintFont, Rgba.White);
         Text(scene, "Key Hint", dragCaption.Object, Center, HudLayout.KeyHintSize, HudLayout.KeyHintOffset, HudLayout.DragKeyHintCaption, HudLayout.KeyHintFont, HudLayout.KeyHintColor);
         hint.SetActive(false);
@@ -79,13 +72,10 @@ public static class HudSceneBuilder
         // Escape presses it too: the cancel control of play.
         var pause = Panel(scene, "Pause Button", root, new Vector2(0, 1), HudLayout.PauseButtonSize, HudLayout.PauseButtonOffset, HudLayout.PauseButtonColor);
         pause.Add<UiButton>().Role = ControlRole.Cancel;
-        Image(scene, "Icon", pause, Center, HudLayout.PauseIconSize, Vector2.Zero, HudLayout.PauseSprite);
+        Picture(scene, "Icon", pause, Center, HudLayout.PauseIconSize, Vector2.Zero, HudLayout.PauseSprite, Rgba.White);
         hud.pauseButton = pause.Get<UiButton>();
 
-        var icon = scene.Create("Ball Indicator", root);
-        icon.Add<UiRect>().Place(Center, HudLayout.BallIconSize);
-        var iconImage = icon.Add<UiImage>();
-        iconImage.Sprite = HudLayout.BallIconTeamSprite;
+        var icon = Picture(scene, "Ball Indicator", root, Center, HudLayout.BallIconSize, Vector2.Zero, HudLayout.BallIconTeamSprite, Rgba.White).Object;
         var indicator = icon.Add<OffscreenBallIndicator>();
         indicator.ballIconSprites = [HudLayout.BallIconTeamSprite, HudLayout.BallIconOpponentSprite];
         return hud;
@@ -113,8 +103,7 @@ public static class HudSceneBuilder
         }
 
         // The whole screen takes the click; Space and Enter press it too.
-        var tap = scene.Create("Tap To Continue", root);
-        tap.Add<UiRect>().Stretch();
+        var tap = Fill(scene, "Tap To Continue", root);
         var button = tap.Add<UiButton>();
         button.OnClick(popup.TapToContinueAfterPoint);
         button.Role = ControlRole.Default;
@@ -134,24 +123,25 @@ public static class HudSceneBuilder
         (popup.playerScoreText, popup.opponentScoreText) = Scores(scene, panel);
         popup.leaguePointsText = PointsLine(scene, panel, "League Line", HudLayout.LeagueLineTop, HudLayout.LeagueLabel);
         popup.leaderboardPointsText = PointsLine(scene, panel, "Leaderboard Line", HudLayout.LeaderboardLineTop, HudLayout.LeaderboardLabel);
-        popup.getMoreGems = Button(scene, "Get More Gems", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForGemsCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
-        Button(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch)
-            .Get<UiButton>()!.Role = ControlRole.Default;
+        popup.getMoreGems = PanelButton(scene, "Get More Gems", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForGemsCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
+        Keys(PanelButton(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch), ControlRole.Default);
         popup.scoredPointParticle = Particles(scene, root, HudLayout.GoldColor);
     }
 
-    private static void BuildLosePopup(Scene scene)
+    private static void BuildLosePopup(Scene scene, DebugSwitch debug)
     {
         var root = Canvas(scene, "Lose Popup", HudLayout.EndPopupSortOrder);
         var popup = root.Add<LoseMatchPopupManager>();
+        popup.developerToolsShown = () => debug.Shown;
         var panel = EndPanel(scene, root, HudLayout.LoseCaption, HudLayout.LoseColor);
         (popup.playerScoreText, popup.opponentScoreText) = Scores(scene, panel);
         popup.leaguePointsText = PointsLine(scene, panel, "League Line", HudLayout.LeagueLineTop, HudLayout.LeagueLabel);
         popup.leaderboardPointsText = PointsLine(scene, panel, "Leaderboard Line", HudLayout.LeaderboardLineTop, HudLayout.LeaderboardLabel);
-        popup.getmoreTimeButton = Button(scene, "Get More Time", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForTimeCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
-        Button(scene, "Play Again", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.PlayAgainCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch)
-            .Get<UiButton>()!.Role = ControlRole.Default;
-        Button(scene, "More Time Test", panel, HudLayout.TestButtonTop, HudLayout.SmallButtonSize, HudLayout.MoreTimeTestCaption, HudLayout.SmallButtonFont, HudLayout.TestButtonColor, popup.GetMoreTimeTestButton);
+        popup.getmoreTimeButton = PanelButton(scene, "Get More Time", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForTimeCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
+        Keys(PanelButton(scene, "Play Again", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.PlayAgainCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch), ControlRole.Default);
+        if (!debug.Available) return;
+        var test = PanelButton(scene, HudLayout.MoreTimeTestName, panel, HudLayout.TestButtonTop, HudLayout.SmallButtonSize, HudLayout.MoreTimeTestCaption, HudLayout.SmallButtonFont, HudLayout.TestButtonColor, popup.GetMoreTimeTestButton);
+        test.SetActive(debug.Shown);
     }
 
     private static void BuildDrawPopup(Scene scene)
@@ -160,27 +150,25 @@ public static class HudSceneBuilder
         var popup = root.Add<DrawMatchPopupManager>();
         var panel = EndPanel(scene, root, HudLayout.DrawCaption, Rgba.White);
         (popup.playerScoreText, popup.opponentScoreText) = Scores(scene, panel);
-        Button(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.ContinueMatch)
-            .Get<UiButton>()!.Role = ControlRole.Default;
+        Keys(PanelButton(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.ContinueMatch), ControlRole.Default);
     }
 
     private static void BuildPauseMenu(Scene scene)
     {
         var root = Canvas(scene, "Pause Menu", HudLayout.PauseSortOrder);
         var pause = root.Add<PauseMenuManager>();
-        root.Add<UiOverlay>().Dim = HudLayout.DimColor;
-        var back = scene.Create("Backdrop", root);
-        back.Add<UiRect>().Stretch().BlocksPointer = true;
+        Overlay(root, HudLayout.DimColor);
+        Backdrop(scene, "Backdrop", root, Rgba.Clear);
         var panel = Panel(scene, "Panel", root, Center, HudLayout.PausePanelSize, Vector2.Zero, HudLayout.PanelColor);
         panel.Get<UiImage>()!.Shadow = true;
         Text(scene, "Title", panel, Top, new Vector2(HudLayout.PausePanelSize.X, 140), new Vector2(0, HudLayout.PauseTitleTop), HudLayout.PauseTitle, HudLayout.EndTitleFont, Rgba.White);
-        Button(scene, "Resume", panel, HudLayout.ResumeTop, HudLayout.PauseRowSize, HudLayout.ResumeCaption, HudLayout.PauseFont, HudLayout.MainButtonColor, pause.Resume)
-            .Get<UiButton>()!.Role = ControlRole.Default | ControlRole.Cancel;
+        Keys(PanelButton(scene, "Resume", panel, HudLayout.ResumeTop, HudLayout.PauseRowSize, HudLayout.ResumeCaption, HudLayout.PauseFont, HudLayout.MainButtonColor, pause.Resume),
+            ControlRole.Default | ControlRole.Cancel);
         pause.soundIcon = SwitchRow(scene, panel, "Sound Row", HudLayout.PauseSoundTop, HudLayout.SoundCaption, pause.EnableDisableSound);
         pause.hapticIcon = SwitchRow(scene, panel, "Vibration Row", HudLayout.PauseHapticTop, HudLayout.HapticCaption, pause.EnableDisableHaptic);
         pause.soundIconOn = pause.hapticIconOn = MenuLayout.SwitchOn;
         pause.soundIconOff = pause.hapticIconOff = MenuLayout.SwitchOff;
-        Button(scene, "Quit To Menu", panel, HudLayout.QuitTop, HudLayout.PauseRowSize, HudLayout.QuitCaption, HudLayout.PauseFont, HudLayout.QuitColor, pause.QuitToMenu);
+        PanelButton(scene, "Quit To Menu", panel, HudLayout.QuitTop, HudLayout.PauseRowSize, HudLayout.QuitCaption, HudLayout.PauseFont, HudLayout.QuitColor, pause.QuitToMenu);
         var hud = scene.FindOneIncludingInactive<HudManager>();
         pause.hudManager = hud;
         hud?.pauseButton?.OnClick(pause.Pause);
@@ -193,17 +181,14 @@ public static class HudSceneBuilder
         row.Add<UiButton>().OnClick(onClick);
         var label = Text(scene, "Label", row, Center, HudLayout.PauseRowSize - new Vector2(80, 0), Vector2.Zero, caption, HudLayout.PauseFont, Rgba.White);
         label.Align = TextAlign.Left;
-        var icon = Image(scene, "Icon", row, new Vector2(1f, 0.5f), MenuLayout.SwitchOn.Size, new Vector2(-90, 0), MenuLayout.SwitchOn.Sprite!);
-        icon.Color = MenuLayout.SwitchOn.Color;
-        return icon;
+        return Picture(scene, "Icon", row, new Vector2(1f, 0.5f), MenuLayout.SwitchOn.Size, new Vector2(-90, 0), MenuLayout.SwitchOn.Sprite!, MenuLayout.SwitchOn.Color);
     }
 
     private static SceneObject EndPanel(Scene scene, SceneObject root, string title, Rgba titleColor)
     {
         // The popup has the screen: what is under it is dimmed and out of reach of the pointer and the keys.
-        root.Add<UiOverlay>().Dim = HudLayout.DimColor;
-        var dim = scene.Create("Dim", root);
-        dim.Add<UiRect>().Stretch().BlocksPointer = true;
+        Overlay(root, HudLayout.DimColor);
+        Backdrop(scene, "Dim", root, Rgba.Clear);
         var panel = Panel(scene, "Panel", root, Center, HudLayout.EndPanelSize, Vector2.Zero, HudLayout.PanelColor);
         panel.Get<UiImage>()!.Shadow = true;
         Text(scene, "Title", panel, Top, new Vector2(HudLayout.EndPanelSize.X, 160), new Vector2(0, HudLayout.EndTitleTop), title, HudLayout.EndTitleFont, titleColor);
@@ -222,8 +207,7 @@ public static class HudSceneBuilder
     /// <summary>A label and its points in one line; the line object is the points text's parent.</summary>
     private static UiText PointsLine(Scene scene, SceneObject panel, string name, float top, string label)
     {
-        var line = scene.Create(name, panel);
-        line.Add<UiRect>().Place(Top, HudLayout.PointsLineSize, new Vector2(0, top));
+        var line = Group(scene, name, panel, Top, HudLayout.PointsLineSize, new Vector2(0, top));
         var labelText = Text(scene, "Label", line, Center, HudLayout.PointsLineSize, Vector2.Zero, label, HudLayout.PointsLineFont, Rgba.White);
         labelText.Align = TextAlign.Left;
         var points = Text(scene, "Points", line, Center, HudLayout.PointsLineSize, Vector2.Zero, "", HudLayout.PointsLineFont, HudLayout.GoldColor);
@@ -231,53 +215,18 @@ public static class HudSceneBuilder
         return points;
     }
 
-    private static SceneObject Button(Scene scene, string name, SceneObject panel, float top, Vector2 size, string caption, float font, Rgba color, Action onClick)
-    {
-        var o = Panel(scene, name, panel, Top, size, new Vector2(0, top), color);
-        o.Add<UiButton>().OnClick(onClick);
-        Text(scene, "Label", o, Center, size, Vector2.Zero, caption, font, Rgba.White);
-        return o;
-    }
+    /// <summary>A button of an end popup's panel, centred under its top edge.</summary>
+    private static SceneObject PanelButton(Scene scene, string name, SceneObject panel, float top, Vector2 size, string caption, float font, Rgba color, Action onClick) =>
+        UiParts.Button(scene, name, panel, Top, size, new Vector2(0, top), caption, font, color, onClick);
 
     private static SceneObject Particles(Scene scene, SceneObject parent, Rgba color)
     {
-        var o = scene.Create("Particles", parent);
-        o.Add<UiRect>().Stretch();
+        var o = Fill(scene, "Particles", parent);
         var effect = o.Add<ParticleEffect>();
         effect.Kind = HudLayout.ConfettiKind;
         effect.Color = color;
         effect.Looping = false;
         effect.Duration = HudLayout.ConfettiSeconds;
         return o;
-    }
-
-    private static SceneObject Panel(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset, Rgba color)
-    {
-        var o = scene.Create(name, parent);
-        o.Add<UiRect>().Place(anchor, size, offset);
-        o.Add<UiImage>().Color = color;
-        return o;
-    }
-
-    private static UiImage Image(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset, string sprite)
-    {
-        var o = scene.Create(name, parent);
-        o.Add<UiRect>().Place(anchor, size, offset);
-        var image = o.Add<UiImage>();
-        image.Sprite = sprite;
-        return image;
-    }
-
-    private static UiText Text(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset, string text, float fontSize, Rgba color)
-    {
-        var o = scene.Create(name, parent);
-        o.Add<UiRect>().Place(anchor, size, offset);
-        var t = o.Add<UiText>();
-        t.Text = text;
-        t.FontSize = fontSize;
-        t.Color = color;
-        t.Bold = true;
-        t.Outline = true;
-        return t;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hoopla.Game.Hud;
 using Hoopla.Game.Presentation;
 using Hoopla.Game.Progression;
 using Hoopla.Platform;
@@ -14,6 +15,7 @@ public static class TournamentSceneBuilder
         var root = Canvas(scene, "Tournament", TournamentLayout.SortOrder);
         var screen = root.Add<TournamentCanvas>();
         screen.achievementsManager = achievements;
+        screen.tapAfterWinMatch = WinMatchPopupManager.OnTapAfterWinMatch;
         // A full screen: the menu under it is not drawn (nor reachable); the court shows faintly through the backdrop.
         Overlay(root, Rgba.Clear, fullScreen: true);
         Backdrop(scene, "Backdrop", root, TournamentLayout.BackdropColor);
