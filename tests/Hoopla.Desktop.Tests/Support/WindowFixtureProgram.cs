@@ -4,7 +4,7 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|lose|reload|demo|handover|pause|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug] [--width W --height H] [--fps N] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|face-cheers|face-unhappy|play|dunk|tackle|point|tournament|lose|reload|demo|handover|pause|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug] [--width W --height H] [--fps N] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -40,6 +40,8 @@ public static class WindowFixtureProgram
             case "figures": FigureScene.Build(runtime); break;
             case "figures-back": FigureScene.Build(runtime, fromBehind: true); break;
             case "figures-close": FigureScene.Build(runtime, close: true); break;
+            case "face-cheers": FigureScene.Build(runtime, face: "cheers"); break;
+            case "face-unhappy": FigureScene.Build(runtime, face: "unhappy"); break;
             case "play": PlayScene.Build(runtime); break;
             case "dunk": PlayScene.Build(runtime, PlayScene.Moment.Dunk); break;
             case "tackle": PlayScene.Build(runtime, PlayScene.Moment.Tackle); break;
