@@ -10,6 +10,14 @@ public static class WindowFixtureProgram
 {
     public static int Main(string[] args)
     {
+        // The packaged icon is drawn by the same code as the window's: --icon FILE writes it.
+        if (args.Length == 2 && args[0] == "--icon")
+        {
+            var icon = GameIcon.Draw();
+            var ok = Raylib_cs.Raylib.ExportImage(icon, args[1]);
+            Raylib_cs.Raylib.UnloadImage(icon);
+            return ok ? 0 : 1;
+        }
         string? shot = null;
         string? times = null;
         string? data = null;
