@@ -47,7 +47,13 @@ public static class PlayScene
 
         /// <summary>Play, then the pause menu, as Escape opens it.</summary>
         Pause,
+
+        /// <summary>The menu, with the settings opened and closed again; no match starts.</summary>
+        Menu,
     }
+
+    /// <summary>When set, the frame on which the program writes every UI element it draws ("ui CANVAS NAME X Y W H", pixels from the top left).</summary>
+    public static long LayoutFrame { get; set; } = -1;
 
     /// <summary>The frame on which <see cref="Moment.Handover"/> hands the controls back, and <see cref="Moment.Pause"/> pauses.</summary>
     public const int HandoverFrame = 200;
@@ -75,9 +81,49 @@ public static class PlayScene
 
         public Moment Moment { get; set; }
 
+        protected override void OnLateFrame()
+        {
+            if (Time.FrameCount == LayoutFrame) ReportLayout();
+        }
+
+        /// <summary>Every element the window draws this frame, on the canvases it draws, with the canvas it sits on.</summary>
+        private void ReportLayout()
+        {
+            var ui = Runtime.Ui;
+            var canvases = ui.Canvases;
+            var drawn = new List<(string, SceneObject)>();
+            for (var i = ui.DrawnFrom; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                if (c.IsActiveAndEnabled && c.Object.ActiveInHierarchy) drawn.Add((c.Object.Name, c.Object));
+            }
+            foreach (var (canvas, root) in drawn)
+            {
+                var rects = new List<UiRect>();
+                root.GetAllInChildren(rects);
+                foreach (var r in rects)
+                {
+                    var image = r.Object.Get<UiImage>();
+                    var text = r.Object.Get<UiText>();
+                    var visible = (image != null && image.IsActiveAndEnabled && image.Color.A > 0f) || (text != null && text.IsActiveAndEnabled && text.Text.Length > 0);
+                    if (!visible) continue;
+                    var a = r.Area;
+                    var topLeft = ui.CanvasToScreen(new Vector2(a.X, a.Y + a.Height));
+                    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"ui {canvas.Replace(' ', '_')} {r.Object.Name.Replace(' ', '_')} {topLeft.X:0.0} {topLeft.Y:0.0} {a.Width * ui.Scale:0.0} {a.Height * ui.Scale:0.0}"));
+                }
+            }
+        }
+
         protected override void OnFrame()
         {
             var frame = Time.FrameCount;
+            if (Moment == Moment.Menu)
+            {
+                var settings = FindOne<SettingsManager>();
+                if (frame == StartFrame || frame == StartFrame + 20) settings?.ShowHideSettings();
+                return;
+            }
             if (Moment == Moment.Reload && frame == ReloadFrame)
             {
                 _startedAt = -1;

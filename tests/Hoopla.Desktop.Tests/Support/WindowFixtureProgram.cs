@@ -4,7 +4,7 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|face-cheers|face-unhappy|play|dunk|tackle|point|tournament|lose|reload|demo|handover|pause|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug] [--width W --height H] [--fps N] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|face-cheers|face-unhappy|play|dunk|tackle|point|tournament|lose|reload|demo|handover|pause|menu|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug] [--width W --height H] [--fps N] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -41,6 +41,8 @@ public static class WindowFixtureProgram
                 case "--fps": fps = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
             }
         }
+        // The game scenes write their layout on the frame that is shot.
+        PlayScene.LayoutFrame = frames;
         using var runtime = new Runtime(new RuntimeOptions { DataPath = data, PersistPreferences = false });
         switch (sceneName)
         {
@@ -60,6 +62,7 @@ public static class WindowFixtureProgram
             case "demo": PlayScene.Build(runtime, PlayScene.Moment.Demo); break;
             case "handover": PlayScene.Build(runtime, PlayScene.Moment.Handover); break;
             case "pause": PlayScene.Build(runtime, PlayScene.Moment.Pause); break;
+            case "menu": PlayScene.Build(runtime, PlayScene.Moment.Menu); break;
             case "tutorial-shot": TutorialScene.Build(runtime, TutorialScene.Moment.Shot); break;
             case "tutorial-dunk": TutorialScene.Build(runtime, TutorialScene.Moment.Dunk); break;
             case "tutorial-tackle": TutorialScene.Build(runtime, TutorialScene.Moment.Tackle); break;
@@ -76,7 +79,7 @@ public static class WindowFixtureProgram
             Frames = frames,
             FramesPerSecond = fps,
         });
-        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "lose" or "reload" or "demo" or "handover" or "pause" or "debug" || sceneName.StartsWith("tutorial-", StringComparison.Ordinal))
+        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "lose" or "reload" or "demo" or "handover" or "pause" or "menu" or "debug" || sceneName.StartsWith("tutorial-", StringComparison.Ordinal))
         {
             Hoopla.Desktop.Models.GameModels.Register(host.Models);
         }
