@@ -20,8 +20,8 @@ public static class TournamentSceneBuilder
         Overlay(root, Rgba.Clear, fullScreen: true);
         Backdrop(scene, "Backdrop", root, TournamentLayout.BackdropColor);
         Text(scene, "Title", root, Top, new Vector2(1000, 150), TournamentLayout.TitleOffset, TournamentLayout.Title, TournamentLayout.TitleFont, Rgba.White);
-        // Where the menu's counter stands, which the screen covers.
-        MenuSceneBuilder.GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset);
+        // Under the title's line, clear of it in a narrow window.
+        MenuSceneBuilder.GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset + TournamentLayout.GemsCounterShift);
 
         var bracket = Fill(scene, "Bracket", root);
         Picture(scene, "Goal Cup", bracket, new Vector2(0.5f, TournamentLayout.GoalCupAnchorY), TournamentLayout.GoalCupSize, Vector2.Zero, MenuLayout.CupSprite, MenuLayout.GoldColor);
