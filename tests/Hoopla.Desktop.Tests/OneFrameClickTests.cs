@@ -38,7 +38,7 @@ public sealed class OneFrameClickTests
     {
         WindowRun.RequireDisplay();
         var png = Path.Combine(_shots.Folder, "one-frame-click.png");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet")
+        var start = new ProcessStartInfo(WindowRun.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -46,7 +46,7 @@ public sealed class PublishTests
         {
             var published = Path.Combine(work, "published");
             // Its own artifacts folder, so the publish leaves the build the tests run from alone.
-            var publish = Run(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet",
+            var publish = Run(WindowRun.DotnetHost(),
                 ["publish", Path.Combine(root, "src", "Hoopla.Desktop"), "-c", "Release", "-r", "linux-x64", "--self-contained", "-o", published,
                  "--artifacts-path", Path.Combine(work, "artifacts"), "-nologo"], root);
             Assert.True(publish.Code == 0, $"dotnet publish failed:\n{publish.Out}\n{publish.Err}");

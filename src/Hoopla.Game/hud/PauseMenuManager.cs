@@ -16,6 +16,9 @@ public class PauseMenuManager : Behaviour
     /// <summary>The HUD, whose canvas is on exactly while a match is played.</summary>
     public HudManager? hudManager;
 
+    /// <summary>The menu's settings panel, which owns the sound and vibration switches.</summary>
+    public SettingsManager? settingsManager;
+
     public UiImage soundIcon = null!;
     public Picture soundIconOn;
     public Picture soundIconOff;
@@ -34,7 +37,11 @@ public class PauseMenuManager : Behaviour
         canvas.Enabled = false;
     }
 
-    protected override void OnStart() => hudManager ??= FindOne<HudManager>();
+    protected override void OnStart()
+    {
+        hudManager ??= FindOne<HudManager>();
+        settingsManager ??= FindOne<SettingsManager>();
+    }
 
     /// <summary>A match is on the court: the HUD shows.</summary>
     public bool MatchIsPlayed => hudManager != null && !hudManager.IsDestroyed && hudManager.canvas.Enabled;
@@ -82,34 +89,28 @@ public class PauseMenuManager : Behaviour
         if (isPaused) Time.TimeScale = _timeScaleBefore;
     }
 
+    /// <summary>The sound switch, flipped (and saved) by the settings panel as its own control would, and shown here.</summary>
     public void EnableDisableSound()
     {
-        var settings = Settings;
-        if (settings == null) return;
-        settings.soundEnabled = !settings.soundEnabled;
+        settingsManager?.EnableDisableSound();
         SetupSoundIcon();
-        SaveLoadManager.Instance?.SaveGame();
     }
 
+    /// <summary>The vibration switch, likewise.</summary>
     public void EnableDisableHaptic()
     {
-        var settings = Settings;
-        if (settings == null) return;
-        settings.hapticEnabled = !settings.hapticEnabled;
+        settingsManager?.EnableDisableHaptic();
         SetupHapticIcon();
-        SaveLoadManager.Instance?.SaveGame();
     }
 
     public void SetupSoundIcon()
     {
-        var settings = Settings;
-        if (settings != null) soundIcon.ShowPicture(settings.soundEnabled ? soundIconOn : soundIconOff);
+        if (Settings is { } settings) soundIcon.ShowPicture(settings.soundEnabled ? soundIconOn : soundIconOff);
     }
 
     public void SetupHapticIcon()
     {
-        var settings = Settings;
-        if (settings != null) hapticIcon.ShowPicture(settings.hapticEnabled ? hapticIconOn : hapticIconOff);
+        if (Settings is { } settings) hapticIcon.ShowPicture(settings.hapticEnabled ? hapticIconOn : hapticIconOff);
     }
 
     private static GameSettings? Settings => SaveLoadManager.Instance?.GetPlayerData().gameSettings;

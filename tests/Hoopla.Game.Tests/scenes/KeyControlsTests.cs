@@ -16,13 +16,6 @@ public class KeyControlsTests
         h.Frames(1);
     }
 
-    private static void PlayTo(GameHarness h, int player, int opponent)
-    {
-        MatchScript.StartMatch();
-        for (var i = 0; i < player; i++) MatchScript.PointAndTap(h, BasketOwner.playerTeam);
-        for (var i = 0; i < opponent; i++) MatchScript.PointAndTap(h, BasketOwner.opponentTeam);
-        MatchScript.RunOutTheClock(h);
-    }
 
     [Theory]
     [InlineData(UiKeys.Enter)]
@@ -100,7 +93,7 @@ public class KeyControlsTests
     public void WinPopup_ContinuesOnEnterToTheTournament_WhoseContinueLoadsTheNextMatch()
     {
         using var h = GameHarness.InGame();
-        PlayTo(h, 2, 0);
+        MatchScript.PlayTo(h, 2, 0);
         var tournament = h.Find<TournamentCanvas>();
         Press(h, UiKeys.Escape);
         Assert.True(h.Find<WinMatchPopupManager>().canvas.Enabled);
@@ -118,7 +111,7 @@ public class KeyControlsTests
     public void LosePopup_PlaysAgainOnEnter()
     {
         using var h = GameHarness.InGame();
-        PlayTo(h, 0, 1);
+        MatchScript.PlayTo(h, 0, 1);
         Assert.True(h.Find<LoseMatchPopupManager>().canvas.Enabled);
         var loads = h.Runtime.Scenes.LoadCount;
 
