@@ -184,6 +184,9 @@ public sealed class PhysicsBody : Behaviour
     internal bool IsRegistered { get; set; }
     internal bool ShapesDirty { get; set; } = true;
     internal int SeenVersion { get; set; } = -1;
+
+    /// <summary>Where the trigger search keeps this body's bounds and hits this step; -1 without shapes.</summary>
+    internal int SearchSlot { get; set; } = -1;
     internal List<Collider> Solids { get; } = new();
     internal List<Collider> Triggers { get; } = new();
 

@@ -45,6 +45,9 @@ public sealed class SceneObject
     /// <summary>Raised whenever the placement changes, so bodies and views can follow.</summary>
     internal int PlacementVersion { get; private set; }
 
+    /// <summary>Colliders of this object registered with the physics, which hear of its moves.</summary>
+    internal int ColliderCount { get; set; }
+
     public SceneObject? Parent => _parent;
     public int ChildCount => _children.Count;
     public SceneObject Child(int index) => _children[index];
@@ -297,6 +300,7 @@ public sealed class SceneObject
     private void Touch()
     {
         PlacementVersion++;
+        if (ColliderCount > 0) Runtime.Physics.ObjectMoved(this);
         foreach (var c in _children) c.Touch();
     }
 
