@@ -41,7 +41,7 @@ public class MatchManager : Behaviour
     public int backupCurrentOpponentSkinColor;
 
     // The one pending overtime settlement; a second point inside its second only changes the score it reads.
-    private Routine? _overtimeSettlement;
+    private RoutineHandle _overtimeSettlement;
 
     public bool IsBonusMatch
     {
@@ -145,7 +145,7 @@ public class MatchManager : Behaviour
     public IEnumerator EndMatchCo()
     {
         yield return Wait.Seconds(1f);
-        _overtimeSettlement = null;
+        _overtimeSettlement = default;
         EndMatch();
     }
 
@@ -154,7 +154,7 @@ public class MatchManager : Behaviour
         matchStatus = result;
         // Settled by other means: a pending overtime settlement must not count the match again.
         StopRoutine(_overtimeSettlement);
-        _overtimeSettlement = null;
+        _overtimeSettlement = default;
     }
 
     private static bool SavedIsBonusMatch => SaveLoadManager.Instance?.GetPlayerData().IsBonusMatch ?? false;
