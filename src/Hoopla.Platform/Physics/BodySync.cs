@@ -294,7 +294,7 @@ internal sealed class BodySync
         }
         else if (c.StaticBody != null)
         {
-            c.StaticBody.ClearShapes(MassInertiaUpdateMode.Preserve);
+            JitterBodies.RemoveShapes(c.StaticBody);
             _world.Remove(c.StaticBody);
             c.StaticBody = null;
         }

@@ -228,7 +228,7 @@ public sealed class PhysicsBody : Behaviour
     internal void RebuildShapes()
     {
         var rb = Rigid!;
-        rb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        JitterBodies.RemoveShapes(rb);
         var friction = 0f;
         var restitution = 0f;
         foreach (var c in Solids)
