@@ -77,16 +77,33 @@ internal sealed class BodySync
         Dirty = true;
     }
 
-    /// <summary>An object carrying colliders was placed (itself or through a parent).</summary>
-    public void ObjectMoved(SceneObject obj)
+    /// <summary>
+    /// An object carrying colliders was placed, itself or through <paramref name="origin"/> above it. A
+    /// collider carried by a body moves with it: only a move below the body's object changes where the
+    /// collider sits on the body. (The body itself follows its object on its own: a kinematic body each
+    /// step, a dynamic one when the sync sees its object was put somewhere.)
+    /// </summary>
+    public void ObjectMoved(SceneObject obj, SceneObject origin)
     {
         // The write-back moves body objects and what hangs under them, all carried by bodies already.
         if (_writingBack) return;
         var list = obj.Behaviours;
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is Collider c && c.IsRegistered) Queue(c);
+            if (list[i] is not Collider { IsRegistered: true } c) continue;
+            if (c.Attached && c.Host != null && CarriesAlong(origin, c.Host.Object)) continue;
+            Queue(c);
         }
+    }
+
+    /// <summary>Whether <paramref name="origin"/> is the body's object or above it.</summary>
+    private static bool CarriesAlong(SceneObject origin, SceneObject bodyObject)
+    {
+        for (var o = bodyObject; o != null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, origin)) return true;
+        }
+        return false;
     }
 
     /// <summary>Catches up with the scene: queued colliders, then every body.</summary>
@@ -146,8 +163,17 @@ internal sealed class BodySync
 
     private void QueueSubtree(SceneObject o)
     {
-        if (o.ColliderCount > 0) ObjectMoved(o);
+        if (o.ColliderCount > 0) QueueAll(o);
         for (var i = 0; i < o.ChildCount; i++) QueueSubtree(o.Child(i));
+    }
+
+    private void QueueAll(SceneObject o)
+    {
+        var list = o.Behaviours;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider { IsRegistered: true } c) Queue(c);
+        }
     }
 
     private void DetachAndQueue(Collider c)

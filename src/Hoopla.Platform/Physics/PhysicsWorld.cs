@@ -193,10 +193,10 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>A collider's shape, material or kind changed.</summary>
     internal void ColliderChanged(Collider c) => _sync.Changed(c);
 
-    /// <summary>An object carrying colliders was placed, by code or by a parent's move.</summary>
-    internal void ObjectMoved(SceneObject obj)
+    /// <summary>An object carrying colliders was placed, by code or by the move of <paramref name="origin"/> above it.</summary>
+    internal void ObjectMoved(SceneObject obj, SceneObject origin)
     {
-        if (!_disposed) _sync.ObjectMoved(obj);
+        if (!_disposed) _sync.ObjectMoved(obj, origin);
     }
 
     /// <summary>Colliders waiting for the next sync, for tests.</summary>

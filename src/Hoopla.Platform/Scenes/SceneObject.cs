@@ -297,11 +297,14 @@ public sealed class SceneObject
     internal void RemoveBehaviour(Behaviour b) => _behaviours.Remove(b);
     internal void DetachFromParent() { _parent?._children.Remove(this); _parent = null; }
 
-    private void Touch()
+    private void Touch() => Touch(this);
+
+    /// <param name="origin">The object that was placed: this one, or the ancestor that carried it along.</param>
+    private void Touch(SceneObject origin)
     {
         PlacementVersion++;
-        if (ColliderCount > 0) Runtime.Physics.ObjectMoved(this);
-        foreach (var c in _children) c.Touch();
+        if (ColliderCount > 0) Runtime.Physics.ObjectMoved(this, origin);
+        foreach (var c in _children) c.Touch(origin);
     }
 
     public override string ToString() => Name;
