@@ -378,8 +378,12 @@ public sealed class PhysicsBody : Behaviour
     {
         if (_isKinematic || Object.PlacementVersion == SeenVersion) return;
         var rb = Rigid!;
-        rb.Position = Object.Position.ToJ();
-        rb.Orientation = Object.Rotation.ToJ();
+        var p = Object.Position.ToJ();
+        var q = Object.Rotation.ToJ();
+        // Each pose set makes Jitter re-place every shape of the body in its tree: only what changed is set
+        // (the user's player is turned by code every step, but moved by the solver).
+        if (rb.Position != p) rb.Position = p;
+        if (rb.Orientation != q) rb.Orientation = q;
         SeenVersion = Object.PlacementVersion;
     }
 
