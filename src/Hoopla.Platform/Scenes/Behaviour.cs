@@ -21,7 +21,8 @@ namespace Hoopla.Platform;
 public abstract class Behaviour
 {
     private bool _enabled = true;
-    private readonly List<Routine> _routines = new();
+    // Room for a couple of routines from the start: the first one a behaviour runs in play adds no array.
+    private readonly List<Routine> _routines = new(2);
 
     public SceneObject Object { get; internal set; } = null!;
     public Runtime Runtime => Object.Runtime;

@@ -15,7 +15,7 @@ public sealed class DelayedCalls
 
     private readonly List<Entry> _entries = new();
     // Entries of calls that are done, for the next calls: a call made on a hit allocates nothing.
-    private readonly Stack<Entry> _pool = new();
+    private readonly Stack<Entry> _pool = new(32);
     private readonly GameTime _time;
 
     internal DelayedCalls(GameTime time) => _time = time;

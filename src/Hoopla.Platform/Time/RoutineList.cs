@@ -7,7 +7,8 @@ namespace Hoopla.Platform;
 internal sealed class RoutineList
 {
     private readonly List<Routine> _routines = new();
-    private readonly Stack<Routine> _pool = new();
+    // Room for the routines a busy moment ends, so that the pool does not grow its array mid-play.
+    private readonly Stack<Routine> _pool = new(32);
 
     public int Count
     {
