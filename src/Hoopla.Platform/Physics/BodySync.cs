@@ -109,7 +109,7 @@ internal sealed class BodySync
     /// <summary>Catches up with the scene: queued colliders, then every body.</summary>
     public void Sync(PhysicsWorld world)
     {
-        SortQueue();
+        SortBySyncOrder(_queue);
         // Attaching can queue nothing new, so the queue is walked once.
         for (var i = 0; i < _queue.Count; i++)
         {
@@ -182,19 +182,19 @@ internal sealed class BodySync
         Queue(c);
     }
 
-    private void SortQueue()
+    /// <summary>Puts colliders in registration order (usually a handful, in order already); allocates nothing.</summary>
+    public static void SortBySyncOrder(List<Collider> colliders)
     {
-        // Usually a handful in order already; insertion sort allocates nothing.
-        for (var i = 1; i < _queue.Count; i++)
+        for (var i = 1; i < colliders.Count; i++)
         {
-            var c = _queue[i];
+            var c = colliders[i];
             var at = i;
-            while (at > 0 && _queue[at - 1].SyncOrder > c.SyncOrder)
+            while (at > 0 && colliders[at - 1].SyncOrder > c.SyncOrder)
             {
-                _queue[at] = _queue[at - 1];
+                colliders[at] = colliders[at - 1];
                 at--;
             }
-            _queue[at] = c;
+            colliders[at] = c;
         }
     }
 

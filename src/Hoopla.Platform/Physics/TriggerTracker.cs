@@ -62,7 +62,7 @@ internal sealed class TriggerTracker
     {
         _search++;
         GatherBodies(bodies);
-        SortCandidates();
+        BodySync.SortBySyncOrder(_candidates);
         var tree = _world.DynamicTree;
         foreach (var trigger in _candidates)
         {
@@ -213,21 +213,6 @@ internal sealed class TriggerTracker
         if (c.SearchStamp == _search || !c.Attached) return;
         c.SearchStamp = _search;
         _candidates.Add(c);
-    }
-
-    private void SortCandidates()
-    {
-        for (var i = 1; i < _candidates.Count; i++)
-        {
-            var c = _candidates[i];
-            var at = i;
-            while (at > 0 && _candidates[at - 1].SyncOrder > c.SyncOrder)
-            {
-                _candidates[at] = _candidates[at - 1];
-                at--;
-            }
-            _candidates[at] = c;
-        }
     }
 
     private static void Grow(List<Collider> colliders, ref bool first, ref JVector min, ref JVector max)
