@@ -2,6 +2,7 @@ using Hoopla.Game;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Bench;
@@ -19,7 +20,7 @@ internal sealed class AutopilotMatches : IDisposable
 
     public AutopilotMatches(int seed)
     {
-        Session = new GameSession(new GameSessionOptions { Seed = seed, PersistPreferences = false });
+        Session = new GameSession(new GameSessionOptions { Seed = seed, PersistPreferences = false, Game = new GameOptions { ReturningPlayer = true } });
         Session.Log.LineWritten += (level, _) =>
         {
             if (level >= LogLevel.Warning) Warnings++;

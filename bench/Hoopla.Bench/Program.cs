@@ -16,6 +16,14 @@ if (args.Contains(ChildProcess.PeakMode))
 
 var json = args.Contains("--json");
 var results = new List<BenchResult>();
+// The kill figure alone: its fifty restarts take a minute of their own.
+if (args.Contains(KillBench.Option))
+{
+    results.AddRange(KillBench.Run());
+    Report(results, json);
+    return;
+}
+
 results.AddRange(PhysicsFloorBench.Run());
 results.AddRange(EngineBench.Run());
 results.AddRange(SimulationBench.Run());
@@ -25,31 +33,34 @@ results.AddRange(StartupBench.Run());
 results.AddRange(SaveBench.Run());
 results.AddRange(SaveFileBench.Run());
 results.AddRange(PeakMemoryBench.Run());
+results.AddRange(KillBench.Run());
 results.Add(FloorRatio(results));
+Report(results, json);
 
-if (json)
+static void Report(List<BenchResult> results, bool json)
 {
-    var sb = new StringBuilder("{");
-    for (var i = 0; i < results.Count; i++)
+    if (json)
     {
-        if (i > 0) sb.Append(',');
-        sb.Append('"').Append(results[i].Key).Append("\":").Append(results[i].Value.ToString("0.###", CultureInfo.InvariantCulture));
+        var sb = new StringBuilder("{");
+        for (var i = 0; i < results.Count; i++)
+        {
+            if (i > 0) sb.Append(',');
+            sb.Append('"').Append(results[i].Key).Append("\":").Append(results[i].Value.ToString("0.###", CultureInfo.InvariantCulture));
+        }
+        // Whether each figure with a target met it.
+        sb.Append(",\"pass\":{");
+        var first = true;
+        foreach (var r in results)
+        {
+            if (r.Passes is not { } pass) continue;
+            if (!first) sb.Append(',');
+            first = false;
+            sb.Append('"').Append(r.Key).Append("\":").Append(pass ? "true" : "false");
+        }
+        sb.Append("}}");
+        Console.WriteLine(sb.ToString());
+        return;
     }
-    // Whether each figure with a target met it.
-    sb.Append(",\"pass\":{");
-    var first = true;
-    foreach (var r in results)
-    {
-        if (r.Passes is not { } pass) continue;
-        if (!first) sb.Append(',');
-        first = false;
-        sb.Append('"').Append(r.Key).Append("\":").Append(pass ? "true" : "false");
-    }
-    sb.Append("}}");
-    Console.WriteLine(sb.ToString());
-}
-else
-{
     Console.WriteLine($"{"figure",-62} {"value",14} {"unit",-8} {"target",-9} result");
     foreach (var r in results)
     {

@@ -16,6 +16,8 @@ internal sealed record Target(string Text, Func<double, bool>? Check)
 
     public static Target AtLeast(double limit) => new(">= " + Number(limit), v => v >= limit);
 
+    public static Target Exactly(double wanted) => new("= " + Number(wanted), v => v == wanted);
+
     /// <summary>Whether the figure meets the target; null when there is none.</summary>
     public bool? Passes(double value) => Check?.Invoke(value);
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Services;
+using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Scenes;
@@ -9,11 +12,16 @@ namespace Hoopla.Game.Scenes;
 /// <summary>Lays out the game scene: the court, its baskets, the ball, the camera, the light and the canvases.</summary>
 public static class GameSceneBuilder
 {
-    public static void Build(Runtime runtime)
+    public static void Build(Runtime runtime) => Build(runtime, GameOptions.Default, new DebugSwitch(false));
+
+    public static void Build(Runtime runtime, GameOptions options, DebugSwitch debug)
     {
         var scene = runtime.Scene;
         // The save manager comes first: everything created after it reads the progress during its own creation.
         AddSaveLoadManager(scene);
+        AddServices(scene);
+        // Before the joystick, which shows its stick by the flag the first-open check sets.
+        var remoteConfig = AddRemoteConfig(runtime, options);
         AddMatchCore(scene);
 
         var cam = scene.Create("Main Camera");
@@ -27,35 +35,39 @@ public static class GameSceneBuilder
 
         GemsSceneBuilder.AddGemsManager(scene);
         var court = CourtBuilder.Build(runtime);
-        ArenaDecorBuilder.Build(runtime);
+        var arena = ArenaDecorBuilder.Build(runtime);
         ControlsBuilder.BuildUserPlayer(runtime);
-        AiSceneBuilder.Build(runtime, court);
+        AiSceneBuilder.Build(runtime, court, out var tutorialOpponent);
 
         ControlsBuilder.BuildJoystickCanvas(scene);
         ControlsBuilder.BuildSuperGauge(scene);
 
         // Last, so that the players, the ball and the match core they wire to are all in place.
         PresentationSceneBuilder.Build(scene, cam, sun);
-        HudSceneBuilder.Build(scene);
-        BuildBetweenMatches(scene, court);
+        HudSceneBuilder.Build(scene, debug);
+        remoteConfig.tutorialManager = TutorialSceneBuilder.Build(scene, tutorialOpponent).Object;
+        BuildBetweenMatches(scene, court, remoteConfig);
+        // Nothing of the developer tools exists in a run without them.
+        if (debug.Available) DebugSceneBuilder.Build(scene, arena, debug);
+        SaveNoticeBuilder.Build(scene);
     }
 
     /// <summary>The screens around the match: the tournament, the menu over the court, the gem counters and the gems rush.</summary>
-    private static void BuildBetweenMatches(Scene scene, Court court)
+    private static void BuildBetweenMatches(Scene scene, Court court, FirebaseRemoteConfig remoteConfig)
     {
         var achievements = scene.Create("Achievements Manager").Add<AchievementsManager>();
         var tournament = TournamentSceneBuilder.Build(scene, achievements);
-        MenuSceneBuilder.Build(scene, tournament);
+        MenuSceneBuilder.Build(scene, tournament, remoteConfig);
         GemsSceneBuilder.Build(scene, court);
 
-        // The match's result bookkeeping reads the flags and names of the match builder and writes the tournament.
+        // The match is built from the ledger's progress and booked into it: names, tournament and achievements.
+        var ledger = scene.FindOneIncludingInactive<MatchLedger>()!;
         var creation = scene.FindOneIncludingInactive<MatchCreationManager>();
-        if (creation != null) creation.apparelScriptable ??= ApparelCatalogue.Shared;
-        var match = scene.FindOneIncludingInactive<MatchManager>()!;
-        match.matchCreationManager = creation;
-        match.tournamentCanvas = tournament;
-        match.achievementsManager = achievements;
-        match.playerController = scene.FindOneIncludingInactive<PlayerController>();
+        if (creation != null) creation.ledger = ledger;
+        ledger.teamNamesList = creation?.teamNamesList;
+        ledger.tournamentCanvas = tournament;
+        ledger.achievementsManager = achievements;
+        scene.FindOneIncludingInactive<MatchManager>()!.playerController = scene.FindOneIncludingInactive<PlayerController>();
     }
 
     private static void AddSaveLoadManager(Scene scene)
@@ -66,9 +78,27 @@ public static class GameSceneBuilder
         manager.leagueToUnlockDailyQuest = MatchCoreSetup.LeagueToUnlockDailyQuest;
     }
 
-    private static void AddMatchCore(Scene scene)
+    private static void AddServices(Scene scene)
     {
-        scene.Create("Match Manager").Add<MatchManager>().matchDuration = MatchCoreSetup.MatchDuration;
-        scene.Create("Game Manager").Add<GameManager>();
+        scene.Create("Ads Manager").Add<AdsManager>();
+        scene.Create("Analytics Manager").Add<SendAnalyticsManager>();
+    }
+
+    private static FirebaseRemoteConfig AddRemoteConfig(Runtime runtime, GameOptions options)
+    {
+        var remote = runtime.Scene.Create("Remote Config").Add<FirebaseRemoteConfig>();
+        remote.client = new LocalRemoteConfigClient(runtime.Data, options.RemoteConfigPath, runtime.Log);
+        return remote;
+    }
+
+    /// <summary>The referee, the ledger it books results into, and the record of who holds the ball.</summary>
+    internal static MatchManager AddMatchCore(Scene scene)
+    {
+        var match = scene.Create("Match Manager").Add<MatchManager>();
+        match.matchDuration = MatchCoreSetup.MatchDuration;
+        match.ledger = scene.Create("Match Ledger").Add<MatchLedger>();
+        match.timeIsUp = HudManager.OnTimeIsUp;
+        scene.Create("Game Manager").Add<GameManager>().tapAfterPoint = ScoredPointPopupManager.OnTapAfterPoint;
+        return match;
     }
 }
