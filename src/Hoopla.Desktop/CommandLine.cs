@@ -1,4 +1,6 @@
 using System.Globalization;
+using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
 
 namespace Hoopla.Desktop;
 
@@ -19,6 +21,9 @@ internal sealed class CommandLine
           --simulate N          play N matches headless and print one JSON line each (with --json)
           --difficulty NAME     play simulated matches at this difficulty
           --json                print results as JSON lines
+          --away SECONDS        with --simulate: time away from the game between two matches
+          --start-time ISO8601  with --simulate: where the device's clock starts (default: now)
+          --open NAME           open a screen at start: settings, tournament, leaderboard or quests
           --dump-save           print the save as JSON and exit
           --help                show this text
         """;
@@ -36,6 +41,9 @@ internal sealed class CommandLine
     public string? Difficulty { get; private set; }
     public bool Json { get; private set; }
     public bool DumpSave { get; private set; }
+    public long AwaySeconds { get; private set; }
+    public DateTimeOffset? StartTime { get; private set; }
+    public string? Open { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; null and a reason when they are not understood.</summary>
@@ -77,6 +85,9 @@ internal sealed class CommandLine
                     case "--difficulty": c.Difficulty = Next(); break;
                     case "--json": c.Json = true; break;
                     case "--dump-save": c.DumpSave = true; break;
+                    case "--away": c.AwaySeconds = Math.Min(Number(0), MatchSimulation.MaxAwaySeconds); break;
+                    case "--start-time": c.StartTime = Instant(a, Next()); break;
+                    case "--open": c.Open = Screen(Next()); break;
                     case "--help" or "-h": c.Help = true; break;
                     default: throw new FormatException($"unknown option {a}");
                 }
@@ -93,5 +104,18 @@ internal sealed class CommandLine
             return null;
         }
         return c;
+    }
+
+    private static DateTimeOffset Instant(string option, string text)
+    {
+        // A time without an offset is the device's local time.
+        if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal | DateTimeStyles.AllowWhiteSpaces, out var t)) return t;
+        throw new FormatException($"{option} needs an ISO 8601 time such as 2026-03-01T09:30:00+01:00, not '{text}'");
+    }
+
+    private static string Screen(string name)
+    {
+        if (Array.IndexOf(LaunchScreen.Names, name) >= 0) return name;
+        throw new FormatException($"--open needs one of {string.Join(", ", LaunchScreen.Names)}, not '{name}'");
     }
 }

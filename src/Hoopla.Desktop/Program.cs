@@ -3,6 +3,7 @@ using Hoopla.Desktop.Models;
 using Hoopla.Game;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
 using Hoopla.Game.Progression.SaveFile;
 using Hoopla.Platform;
 
@@ -25,6 +26,13 @@ if (options.DumpSave)
     return SaveDump.Run(options.DataDir ?? DataFolder.DefaultPath(), Console.Out, Console.Error);
 }
 
+if ((options.AwaySeconds > 0 || options.StartTime != null) && options.Simulate == 0)
+{
+    Console.Error.WriteLine("hoopla: --away and --start-time go with --simulate");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+
 if (options.Simulate > 0)
 {
     if (!options.Headless || !options.Json)
@@ -39,6 +47,8 @@ if (options.Simulate > 0)
         Seed = options.Seed ?? 1,
         Difficulty = options.Difficulty,
         DataDir = options.DataDir,
+        AwaySeconds = options.AwaySeconds,
+        StartTime = options.StartTime,
     }, Console.Out, Console.Error);
 }
 
@@ -54,7 +64,10 @@ log.OpenFile(runtime.Data.FilePath("hoopla.log"));
 
 try
 {
+    // Reminders reach the desktop only from the window; headless runs just log them.
+    if (!options.Headless) runtime.Notifications = new NotificationSchedule(runtime.Data, log, runtime.Clock, DesktopReminders.Find(runtime.Data.Path, log));
     HooplaGame.Launch(runtime);
+    if (options.Open != null) LaunchScreen.Attach(runtime, options.Open);
     if (options.Demo) Autopilot.StartDemo(runtime);
     if (options.Headless)
     {

@@ -10,14 +10,15 @@ namespace Hoopla.Game.Core;
 /// <summary>
 /// Plays whole matches headless with the autopilot at the user's controls, each in a freshly loaded game
 /// scene and started as the menu starts one, and prints one JSON line per match and a summary line.
-/// Without a data folder it plays on a temporary one, so the person's save is never touched; the wall
-/// clock then starts at a fixed date and follows the game time, so the same seed prints the same lines
-/// (apart from the wall-time figures).
+/// Without a data folder it plays on a temporary one, so the person's save is never touched. The device's
+/// clock is virtual: it starts at the real time (or a chosen one), follows the game time, and jumps on by the
+/// time spent away between matches, when the game is left and opened again. The game reads only how much
+/// time passed, so the same seed prints the same lines (apart from the wall-time figures).
 /// </summary>
 public static class MatchSimulation
 {
-    /// <summary>Where the virtual wall clock starts when the simulation has a save of its own.</summary>
-    public static readonly DateTime FixedStart = new(2026, 1, 5, 12, 0, 0, DateTimeKind.Local);
+    /// <summary>Limits of <see cref="MatchSimulationOptions.AwaySeconds"/>: up to a year between two matches.</summary>
+    public const long MaxAwaySeconds = 366L * 86400;
 
     /// <summary>Plays the matches and writes the lines; 0 when every match ended, 2 for bad options, 3 when one did not end.</summary>
     public static int Run(MatchSimulationOptions options, TextWriter output, TextWriter? errors = null)
@@ -40,10 +41,15 @@ public static class MatchSimulation
             difficulty = d;
         }
 
+        if (options.AwaySeconds < 0 || options.AwaySeconds > MaxAwaySeconds)
+        {
+            errors.WriteLine($"hoopla: --away needs a number of seconds from 0 to {MaxAwaySeconds}");
+            return 2;
+        }
+
         var ownFolder = options.DataDir == null;
         var dataPath = options.DataDir ?? Path.Combine(Path.GetTempPath(), "hoopla-simulation-" + Guid.NewGuid().ToString("N"));
-        var start = ownFolder ? FixedStart : new SystemClock().LocalNow;
-        var clock = new ManualClock(start, ownFolder ? TimeSpan.Zero : TimeZoneInfo.Local.GetUtcOffset(start));
+        var clock = StartClock(options.StartTime);
         var log = new Log { MinimumLevel = LogLevel.Warning };
         var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataPath = dataPath, Clock = clock, Log = log });
         try
@@ -63,16 +69,24 @@ public static class MatchSimulation
         }
     }
 
+    /// <summary>The device's clock at <paramref name="startTime"/> (its own offset from UTC), or at the real local time.</summary>
+    public static ManualClock StartClock(DateTimeOffset? startTime)
+    {
+        var start = startTime ?? new DateTimeOffset(new SystemClock().LocalNow);
+        return new ManualClock(DateTime.SpecifyKind(start.DateTime, DateTimeKind.Local), start.Offset);
+    }
+
     private static int Play(Runtime runtime, ManualClock clock, MatchSimulationOptions options, OpponentDifficulty? difficulty, TextWriter output, TextWriter errors)
     {
         var host = new HeadlessHost(runtime);
         var start = clock.LocalNow;
         long frames = 0;
+        var away = TimeSpan.Zero;
         void Step()
         {
             host.Step();
             frames++;
-            clock.Set(start + TimeSpan.FromTicks(frames * TimeSpan.TicksPerSecond / 30));
+            clock.Set(start + away + TimeSpan.FromTicks(frames * TimeSpan.TicksPerSecond / 30));
         }
 
         var total = Stopwatch.StartNew();
@@ -104,6 +118,7 @@ public static class MatchSimulation
         // Matches go on through the popups' and screens' continue controls, as a person's would.
         Autopilot.Attach(runtime, continueOn: true);
 
+        using var rewards = new RewardTally(runtime);
         var wins = 0;
         var maxFrames = (long)(options.MaxMatchSeconds * 30f);
         var line = new StringBuilder();
@@ -138,9 +153,21 @@ public static class MatchSimulation
             }
             // The new scene starts in the frame after its load; let it create its match.
             Step();
+            if (options.AwaySeconds > 0 && i < options.Matches)
+            {
+                // The game is left (it saves and schedules its reminders), the clock moves on while it is
+                // away, and it is opened again on a fresh game scene, whose clocks find the time gone by.
+                runtime.SetPaused(true);
+                away += TimeSpan.FromSeconds(options.AwaySeconds);
+                clock.Set(start + away + TimeSpan.FromTicks(frames * TimeSpan.TicksPerSecond / 30));
+                runtime.SetPaused(false);
+                runtime.Scenes.Load(HooplaGame.GameSceneIndex);
+                Step();
+                Step();
+            }
             record.WallMs = wall.Elapsed.TotalMilliseconds;
-            var after = SaveLoadManager.Instance?.GetPlayerData();
-            if (after != null) record.Progress(after);
+            var manager = SaveLoadManager.Instance;
+            if (manager != null) record.Progress(manager.GetPlayerData(), manager.leagueToUnlockLeaderboard, rewards);
             if (record.Result == MatchStatus.win) wins++;
             output.WriteLine(MatchLine(record, line));
         }
@@ -185,6 +212,11 @@ public static class MatchSimulation
             .Append(",\"tournamentProgression\":").Append(Int(r.TournamentProgression))
             .Append(",\"gems\":").Append(Int(r.Gems))
             .Append(",\"cupsWon\":").Append(Int(r.CupsWon))
+            .Append(",\"leaderboardRank\":").Append(r.LeaderboardRank is { } rank ? Int(rank) : "null")
+            .Append(",\"questsClaimed\":").Append(Int(r.QuestsClaimed))
+            .Append(",\"gemsFromRewards\":").Append(Int(r.GemsFromRewards))
+            .Append(",\"questDaysClaimed\":").Append(Int(r.QuestDaysClaimed))
+            .Append(",\"leaderboardRewards\":").Append(Int(r.LeaderboardRewards))
             .Append('}');
         return b.ToString();
     }

@@ -14,6 +14,12 @@ public sealed class MatchSimulationOptions
     /// <summary>The save folder to play on; null plays on a fresh temporary one and never touches the real save.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Where the device's clock starts; null starts it at the real time.</summary>
+    public DateTimeOffset? StartTime { get; init; }
+
+    /// <summary>Seconds spent away from the game between two matches: it is left and opened again, and the clock moves on.</summary>
+    public long AwaySeconds { get; init; }
+
     /// <summary>Gives up on a match that has not ended after this much game time (overtime included).</summary>
     public float MaxMatchSeconds { get; init; } = 1800f;
 }
