@@ -30,6 +30,35 @@ public class CommandLineTests
         Assert.True(c.Json);
     }
 
+    [Theory]
+    [InlineData("--open", "nowhere")]
+    [InlineData("--open")]
+    [InlineData("--away", "-5")]
+    [InlineData("--start-time", "next tuesday")]
+    public void BadScreenOrClockArguments_AreRefused(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void ScreenAndClockArguments_AreRead()
+    {
+        var c = CommandLine.Parse(["--open", "quests", "--simulate", "4", "--away", "3600", "--start-time", "2026-03-01T09:30:00+01:00"], out _);
+        Assert.NotNull(c);
+        Assert.Equal("quests", c.Open);
+        Assert.Equal(3600, c.AwaySeconds);
+        Assert.Equal(new DateTimeOffset(2026, 3, 1, 9, 30, 0, TimeSpan.FromHours(1)), c.StartTime);
+    }
+
+    [Fact]
+    public void AnUnknownScreen_ExitsWithTwoAndNamesTheScreens()
+    {
+        var r = WindowRun.Dotnet(WindowRun.BesideTests("Hoopla.Desktop.dll"), ["--open", "garage"]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("settings, tournament, leaderboard, quests", r.StandardError, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void UnknownOption_PrintsTheUsageAndExitsWithTwo()
     {

@@ -15,7 +15,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>Ten minutes of game time: enough for any scripted match, short enough to fail fast.</summary>
     public const long DefaultFrameLimit = 30 * 600;
 
-    private readonly DateTime _clockStart;
+    private DateTime _clockStart;
     private readonly List<(LogLevel Level, string Text)> _lines = new();
     private long _framesRun;
     private bool _disposed;
@@ -92,6 +92,16 @@ public sealed class GameHarness : IDisposable
         Runtime.Scenes.Load(HooplaGame.GameSceneIndex);
         Until(() => Runtime.Scenes.LoadCount > loadsBefore, "the game scene to reload");
         Frames(1);
+    }
+
+    /// <summary>
+    /// Moves the wall clock by <paramref name="by"/> without running a frame, as time spent away from the game
+    /// does (or a clock set back, for a negative span); it keeps following the frames from there.
+    /// </summary>
+    public void MoveClock(TimeSpan by)
+    {
+        _clockStart += by;
+        Clock.Set(Clock.LocalNow + by);
     }
 
     public void Frames(long count)

@@ -13,7 +13,7 @@ public static class DailyQuestTable
 
     private static readonly (DailyQuestType Kind, string Text, int[] Amounts)[] Rows =
     [
-        (DailyQuestType.tackle, "Knock down {0} opponents with a super tackle", [1, 3, 5]),
+        (DailyQuestType.tackle, "Tackle {0} opponents to the floor", [1, 3, 5]),
         (DailyQuestType.matchesWon, "Win {0} matches", [2, 4, 6]),
         (DailyQuestType.dunk, "Score {0} slam dunks", [2, 4, 7]),
         (DailyQuestType.matchesPlayed, "Play {0} matches", [3, 5, 8]),

@@ -36,11 +36,11 @@ public static class LeaderboardLayout
     public static readonly Vector2 NameSize = new(400, 80);
     public const float NameX = 410f;
     public static readonly Vector2 ScoreSize = new(190, 80);
-    public const float ScoreX = 690f;
+    public const float ScoreX = 640f;
     public static readonly Vector2 RewardIconSize = new(44, 44);
-    public const float RewardIconX = 800f;
-    public static readonly Vector2 RewardSize = new(90, 70);
-    public const float RewardX = 845f;
+    public const float RewardIconX = 772f;
+    public static readonly Vector2 RewardSize = new(80, 70);
+    public const float RewardX = 838f;
     public const float RowFont = 40f;
     public const float PositionFont = 46f;
     public const float RewardFont = 34f;

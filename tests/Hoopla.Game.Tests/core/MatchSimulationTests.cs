@@ -12,11 +12,15 @@ public class MatchSimulationTests
         ["match", "seed", "difficulty", "playerScore", "opponentScore", "result", "overtime", "throws", "dunks", "tackles", "steals", "points", "simSeconds", "wallMs",
             "bonus", "league", "tournamentProgression", "gems", "cupsWon", "leaderboardRank", "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards"];
 
-    private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null)
+    private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null,
+        long away = 0, DateTimeOffset? start = null)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        var code = MatchSimulation.Run(new MatchSimulationOptions { Matches = matches, Seed = seed, Difficulty = difficulty, DataDir = dataDir }, output, errors);
+        var code = MatchSimulation.Run(new MatchSimulationOptions
+        {
+            Matches = matches, Seed = seed, Difficulty = difficulty, DataDir = dataDir, AwaySeconds = away, StartTime = start,
+        }, output, errors);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return (code, lines, errors.ToString());
     }
@@ -156,6 +160,53 @@ public class MatchSimulationTests
 
         double WinRate(List<JsonElement> run) => run.Count(m => m.GetProperty("result").GetString() == "win") / (double)run.Count;
         Assert.True(WinRate(easy) >= WinRate(ultra) + 0.6, $"win rate {WinRate(easy):0.00} at easy1 against {WinRate(ultra):0.00} at ultraHard1");
+    }
+
+    [Fact]
+    public void AnEightyMatchCareer_AnHourAwayBetweenMatches_ReachesTheLeaderboard_ClaimsQuestsOnTwoDays_AndCollectsALeaderboardReward()
+    {
+        var career = MatchesOf(Simulate(80, 3, difficulty: null, away: 3600));
+
+        static int? Rank(JsonElement m) => m.GetProperty("leaderboardRank").ValueKind == JsonValueKind.Null ? null : m.GetProperty("leaderboardRank").GetInt32();
+        Assert.Equal(80, career.Count);
+        Assert.All(career, m => Assert.Equal(m.GetProperty("league").GetInt32() < MatchCoreSetup.LeagueToUnlockLeaderboard, Rank(m) == null));
+        Assert.Contains(career, m => Rank(m) != null);
+        Assert.All(career.Where(m => Rank(m) != null), m => Assert.InRange(Rank(m)!.Value, 1, Leaderboard.EntryCount));
+        foreach (var total in new[] { "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards" })
+        {
+            var values = career.Select(m => m.GetProperty(total).GetInt32()).ToList();
+            Assert.Equal(values.Order(), values);
+        }
+        var last = career[^1];
+        Assert.True(last.GetProperty("questDaysClaimed").GetInt32() >= 2, "quests claimed on fewer than two quest days");
+        Assert.True(last.GetProperty("questsClaimed").GetInt32() >= last.GetProperty("questDaysClaimed").GetInt32());
+        Assert.True(last.GetProperty("leaderboardRewards").GetInt32() >= 1, "no leaderboard reward collected");
+        var leaderboardGems = LeaderboardSetup.GemsReward[^1];
+        Assert.True(last.GetProperty("gemsFromRewards").GetInt32() >= leaderboardGems + DailyQuestTable.QuestRewards.Min() * 2);
+        // The rewards are in the wallet: it grew at least by what they brought.
+        Assert.True(last.GetProperty("gems").GetInt32() >= last.GetProperty("gemsFromRewards").GetInt32());
+    }
+
+    [Fact]
+    public void WhereTheClockStarts_ChangesNothingThatIsPlayed()
+    {
+        var winter = Simulate(3, 9, difficulty: null, away: 7200, start: new DateTimeOffset(2026, 1, 5, 23, 30, 0, TimeSpan.FromHours(1)));
+        var summer = Simulate(3, 9, difficulty: null, away: 7200, start: new DateTimeOffset(2027, 7, 19, 8, 0, 0, TimeSpan.FromHours(-7)));
+
+        Assert.Equal(0, winter.Code);
+        Assert.Equal(winter.Lines.Select(WithoutWallTime), summer.Lines.Select(WithoutWallTime));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(MatchSimulation.MaxAwaySeconds + 1)]
+    public void ATimeAwayOutsideAYearIsRefused(long away)
+    {
+        var (code, lines, errors) = Simulate(1, 1, away: away);
+
+        Assert.Equal(2, code);
+        Assert.Empty(lines);
+        Assert.Contains("--away", errors);
     }
 
     /// <summary>The match lines of a run that went through, parsed.</summary>
