@@ -1,7 +1,7 @@
 using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game.Core;
+namespace Hoopla.Game;
 
 /// <summary>
 /// Counts the rewards collected on the screens between matches, whoever taps the controls: the quests whose
