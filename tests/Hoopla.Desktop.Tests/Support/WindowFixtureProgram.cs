@@ -4,7 +4,7 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|reload|demo] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|reload|demo|climb|completed|quests|menu-badges] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -44,6 +44,10 @@ public static class WindowFixtureProgram
             case "tournament": PlayScene.Build(runtime, PlayScene.Moment.Tournament); break;
             case "reload": PlayScene.Build(runtime, PlayScene.Moment.Reload); break;
             case "demo": PlayScene.Build(runtime, PlayScene.Moment.Demo); break;
+            case "climb": MetaScene.Build(runtime, MetaScene.Moment.Climb); break;
+            case "completed": MetaScene.Build(runtime, MetaScene.Moment.Completed); break;
+            case "quests": MetaScene.Build(runtime, MetaScene.Moment.Quests); break;
+            case "menu-badges": MetaScene.Build(runtime, MetaScene.Moment.MenuBadges); break;
             default: FixtureScene.Build(runtime); break;
         }
         var host = new DesktopHost(runtime, new DesktopOptions
@@ -54,7 +58,7 @@ public static class WindowFixtureProgram
             FrameTimesPath = times,
             Frames = frames,
         });
-        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "reload" or "demo") Hoopla.Desktop.Models.GameModels.Register(host.Models);
+        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "reload" or "demo" or "climb" or "completed" or "quests" or "menu-badges") Hoopla.Desktop.Models.GameModels.Register(host.Models);
         return host.Run();
     }
 }
