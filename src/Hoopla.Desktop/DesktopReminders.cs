@@ -10,10 +10,14 @@ namespace Hoopla.Desktop;
 /// Hands the game's reminders to a Linux desktop: each becomes a systemd user timer that runs notify-send
 /// when it is due, so it shows even after the game has closed; withdrawing one stops its timer. Only the
 /// system's own programs are run, found in fixed system folders (never through PATH), with their arguments
-/// given one by one and no shell, and the texts shown are the game's own.
+/// given one by one and no shell, and the texts shown are the game's own. The programs run in order on a
+/// thread of their own, so leaving the window never waits for them; closing waits a moment for the last ones.
 /// </summary>
-internal sealed class DesktopReminders : INotificationDelivery
+internal sealed class DesktopReminders : INotificationDelivery, IDisposable
 {
+    /// <summary>How long closing the game waits for the reminders still being handed over.</summary>
+    public const int DrainTimeoutMs = 8000;
+
     /// <summary>Where the programs are looked for; PATH is not consulted.</summary>
     public static readonly string[] SystemFolders = ["/usr/bin", "/bin"];
 
@@ -26,6 +30,8 @@ internal sealed class DesktopReminders : INotificationDelivery
     private readonly string _unitPrefix;
     private readonly Log _log;
     private readonly Func<string, IReadOnlyList<string>, int> _run;
+    private readonly System.Collections.Concurrent.BlockingCollection<Action> _work = new();
+    private readonly Thread _worker;
 
     internal DesktopReminders(string notifySend, string systemdRun, string systemctl, string dataFolder, Log log, Func<string, IReadOnlyList<string>, int>? run = null)
     {
@@ -37,6 +43,8 @@ internal sealed class DesktopReminders : INotificationDelivery
         // One game's timers apart from another's (a second data folder), in a name made only of hex digits.
         var hash = SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(dataFolder)));
         _unitPrefix = "hoopla-reminder-" + Convert.ToHexString(hash, 0, 4).ToLowerInvariant() + "-";
+        _worker = new Thread(Work) { IsBackground = true, Name = "Hoopla reminders" };
+        _worker.Start();
     }
 
     public string Name => "the desktop's notifications";
@@ -63,7 +71,36 @@ internal sealed class DesktopReminders : INotificationDelivery
         return new DesktopReminders(notifySend, systemdRun, systemctl, dataFolder, log);
     }
 
-    public void Schedule(int slot, LocalNotification notification, TimeSpan delay)
+    public void Schedule(int slot, LocalNotification notification, TimeSpan delay) => Enqueue(() => Hand(slot, notification, delay));
+
+    public void Cancel(IReadOnlyList<int> slots)
+    {
+        var units = new List<string>();
+        foreach (var slot in slots) units.Add(UnitName(slot) + ".timer");
+        Enqueue(() =>
+        {
+            foreach (var unit in units) _run(_systemctl, ["--user", "stop", unit]);
+        });
+    }
+
+    /// <summary>Waits (a few seconds at most) for what is still being handed over, then stops the thread.</summary>
+    public void Dispose()
+    {
+        _work.CompleteAdding();
+        if (!_worker.Join(DrainTimeoutMs)) _log.Warning("Some reminders were still being handed to the desktop when the game closed.");
+    }
+
+    private void Enqueue(Action action)
+    {
+        if (!_work.IsAddingCompleted) _work.Add(action);
+    }
+
+    private void Work()
+    {
+        foreach (var action in _work.GetConsumingEnumerable()) action();
+    }
+
+    private void Hand(int slot, LocalNotification notification, TimeSpan delay)
     {
         var unit = UnitName(slot);
         // A timer of the same name left from an earlier run would make the new one fail.
@@ -75,11 +112,6 @@ internal sealed class DesktopReminders : INotificationDelivery
             _notifySend, "--app-name=Hoopla", "--urgency=normal", "--", notification.Title, notification.Text,
         ]);
         if (code != 0) _log.Warning($"The desktop did not take the reminder '{notification.Title}' (systemd-run exited with {code}).");
-    }
-
-    public void Cancel(IReadOnlyList<int> slots)
-    {
-        foreach (var slot in slots) _run(_systemctl, ["--user", "stop", UnitName(slot) + ".timer"]);
     }
 
     internal string UnitName(int slot) => _unitPrefix + slot.ToString(CultureInfo.InvariantCulture);

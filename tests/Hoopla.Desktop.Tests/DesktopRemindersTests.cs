@@ -21,6 +21,7 @@ public class DesktopRemindersTests
         var note = new LocalNotification("channel_id", "Title; rm -rf ~", "Body with \"quotes\" and $HOME", new DateTime(2026, 5, 1, 18, 0, 6));
 
         reminders.Schedule(2, note, TimeSpan.FromSeconds(5.2));
+        reminders.Dispose();
 
         var unit = reminders.UnitName(2);
         Assert.Matches("^hoopla-reminder-[0-9a-f]{8}-2$", unit);
@@ -38,9 +39,11 @@ public class DesktopRemindersTests
         var reminders = Reminders();
 
         reminders.Cancel([0, 1]);
+        reminders.Dispose();
 
         Assert.Equal([reminders.UnitName(0) + ".timer", reminders.UnitName(1) + ".timer"], _runs.Select(r => r.Arguments[^1]));
         Assert.All(_runs, r => Assert.Equal("/usr/bin/systemctl", r.Program));
-        Assert.NotEqual(reminders.UnitName(0), Reminders("/tmp/hoopla-b").UnitName(0));
+        using var other = Reminders("/tmp/hoopla-b");
+        Assert.NotEqual(reminders.UnitName(0), other.UnitName(0));
     }
 }

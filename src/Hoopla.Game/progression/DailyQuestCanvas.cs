@@ -112,6 +112,7 @@ public class DailyQuestCanvas : Behaviour
         // The rows show the progress of the last match.
         SetupDailyQuest();
         canvas.Enabled = true;
+        FindOne<DailyQuestTimerManager>()?.UpdateDailyQuestTimerText();
         TryToShowRewardVideoButton();
     }
 

@@ -74,11 +74,15 @@ public class DailyQuestTimerManager : Behaviour
         UpdateDailyQuestTimerText();
     }
 
+    /// <summary>Writes the countdowns that are on screen; opening the quest screen writes its own.</summary>
     public void UpdateDailyQuestTimerText()
     {
-        if (popupTimerText != null) popupTimerText.Text = PopupText(countDownTimer);
-        if (menuIconTimerText != null) menuIconTimerText.Text = ClockText(countDownTimer);
+        if (popupTimerText != null && Shown(popupTimerText)) popupTimerText.Text = PopupText(countDownTimer);
+        if (menuIconTimerText != null && Shown(menuIconTimerText)) menuIconTimerText.Text = ClockText(countDownTimer);
     }
+
+    // Nobody reads a countdown under a hidden screen, and a match should not make its text every second.
+    private static bool Shown(UiText text) => text.Object.ActiveInHierarchy && text.Object.GetInParent<Canvas>() is { Enabled: true };
 
     public int GetCountdownTimer() => countDownTimer;
 

@@ -263,6 +263,7 @@ public class LeaderboardManager : Behaviour
         if (Board is not { } board || board.leaderboardExpired) return;
         scrollRect.Enabled = true;
         canvas.Enabled = true;
+        FindOne<LeaderboardTimerManager>()?.UpdateLeaderboardTimerText();
         CenterLeaderboard();
     }
 

@@ -28,6 +28,8 @@ public class LeaderboardTimerManager : Behaviour
     public int thresholdMatchSimulation = 3600;
     public int countDownTimer;
 
+    private long _shownParts = -1;
+
     private static Leaderboard? Board => SaveLoadManager.Instance?.GetPlayerData().playerLeaderboard;
 
     protected override void OnCreated() => LeaderboardCompletedCanvas.OnLeaderboardCompletedClosed.Add(ResetTimerAfterLeaderboardCompleted);
@@ -103,9 +105,26 @@ public class LeaderboardTimerManager : Behaviour
         OnLeaderbordTimerExpired.Raise();
     }
 
+    /// <summary>
+    /// Writes the time left while the leaderboard is on screen (opening it writes it too); the text is made
+    /// again only when a part it shows changes, so most ticks make nothing.
+    /// </summary>
     public void UpdateLeaderboardTimerText()
     {
-        if (timerText != null) timerText.Text = RemainingText(countDownTimer);
+        if (timerText == null || timerText.Object.GetInParent<Canvas>() is not { Enabled: true }) return;
+        var key = ShownParts(countDownTimer);
+        if (key == _shownParts && timerText.Text.Length > 0 && timerText.Text != TimeIsUp) return;
+        _shownParts = key;
+        timerText.Text = RemainingText(countDownTimer);
+    }
+
+    /// <summary>The numbers the text shows: days and hours, hours and minutes, or minutes and seconds.</summary>
+    private static long ShownParts(int seconds)
+    {
+        var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        if (span.Days > 0) return span.Days * 100L + span.Hours;
+        if (span.Hours > 0) return 1_000_000L + span.Hours * 100L + span.Minutes;
+        return 2_000_000L + span.Minutes * 100L + span.Seconds;
     }
 
     public int GetCountdownTimer() => countDownTimer;

@@ -172,6 +172,8 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Shutdown();
+        // After the last pause, whose reminders may still be on their way to the desktop.
+        (_notifications as IDisposable)?.Dispose();
         Physics.Dispose();
         Log.Dispose();
     }

@@ -8,7 +8,7 @@ namespace Hoopla.Platform;
 /// data folder and hands each one to the desktop's notification service when there is one. Without one it
 /// only logs what it would have shown, and when.
 /// </summary>
-public sealed class NotificationSchedule : INotificationService
+public sealed class NotificationSchedule : INotificationService, IDisposable
 {
     public const string FileName = "notifications.json";
 
@@ -87,6 +87,9 @@ public sealed class NotificationSchedule : INotificationService
 
     // A desktop's shown notifications close when clicked or when they time out; there is nothing to take back.
     public void CancelAllShown() { }
+
+    /// <summary>Lets the desktop finish taking what it was handed.</summary>
+    public void Dispose() => (_delivery as IDisposable)?.Dispose();
 
     private void Load()
     {

@@ -55,7 +55,12 @@ public class DailyQuestTests
 
         h.Seconds(1f);
         Assert.Equal("23:59:59", timer.menuIconTimerText.Text);
-        Assert.Equal("New quests in 23 hours 59 minutes 59 seconds", timer.popupTimerText!.Text);
+        // The quest screen's own sentence is written while it shows.
+        Assert.Equal("", timer.popupTimerText!.Text);
+        h.Find<DailyQuestCanvas>().OpenDailyQuestCanvas();
+        Assert.Equal("New quests in 23 hours 59 minutes 59 seconds", timer.popupTimerText.Text);
+        h.Seconds(1f);
+        Assert.Equal("New quests in 23 hours 59 minutes 58 seconds", timer.popupTimerText.Text);
     }
 
     [Theory]

@@ -35,6 +35,24 @@ public class LeaderboardTimerManagerTests
     }
 
     [Fact]
+    public void TheTimeLeft_IsWrittenWhileTheLeaderboardShows()
+    {
+        using var h = Running(d => d.playerLeaderboard.genericPlayerInfo = Entries(20));
+        var timer = h.Find<LeaderboardTimerManager>();
+        h.Seconds(1.1f);
+        Assert.Equal("", timer.timerText!.Text);
+
+        h.Find<LeaderboardManager>().OpenLeaderboardCanvas();
+        Assert.Equal(LeaderboardTimerManager.RemainingText(timer.countDownTimer), timer.timerText.Text);
+        Assert.StartsWith("remaining 2 days 23 hours", timer.timerText.Text, StringComparison.Ordinal);
+        // The last hour counts its seconds.
+        Board.leaderboardStartTime -= Duration - 3600;
+        h.Seconds(1.1f);
+        Assert.Equal(LeaderboardTimerManager.RemainingText(timer.countDownTimer), timer.timerText.Text);
+        Assert.Matches("^remaining (59 minutes [0-9]+ seconds|1 hour 0 minutes )$", timer.timerText.Text);
+    }
+
+    [Fact]
     public void FiveHoursFortyAway_FiveMatchesForTheOthersThenNone()
     {
         using var h = Running(d => d.playerLeaderboard.genericPlayerInfo = Entries(20));
