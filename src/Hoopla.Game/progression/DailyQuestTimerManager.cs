@@ -11,9 +11,6 @@ namespace Hoopla.Game.Progression;
 /// </summary>
 public class DailyQuestTimerManager : Behaviour
 {
-    /// <summary>A clock that reads more than this many seconds before the last tick was set back.</summary>
-    public const int ClockSlack = 2;
-
     public static readonly GameEvent OnDailyQuestTimerExpired = new("DailyQuestTimerManager.OnDailyQuestTimerExpired");
 
     public UiText? popupTimerText;
@@ -58,7 +55,7 @@ public class DailyQuestTimerManager : Behaviour
         var quests = Quests;
         if (quests == null) return;
         var now = Now();
-        if (now < (long)quests.lastTimestamp - ClockSlack)
+        if (DeviceTime.WasSetBack(now, quests.lastTimestamp))
         {
             Runtime.Log.Warning("The clock was set back: the daily quests start over.");
             ResetDailyQuest();
@@ -101,5 +98,5 @@ public class DailyQuestTimerManager : Behaviour
 
     private static string Format(string format, TimeSpan span) => string.Format(CultureInfo.InvariantCulture, format, span);
 
-    private int Now() => (int)Math.Clamp(Runtime.Clock.UnixSeconds, 0, int.MaxValue);
+    private int Now() => DeviceTime.Now(Runtime);
 }

@@ -14,9 +14,6 @@ public class LeaderboardTimerManager : Behaviour
 {
     public const string TimeIsUp = "TIME IS UP";
 
-    /// <summary>A clock that reads more than this many seconds before the last tick was set back.</summary>
-    public const int ClockSlack = 2;
-
     public static readonly GameEvent<int> OnLeaderboardUpdated = new("LeaderboardTimerManager.OnLeaderboardUpdated");
 
     public static readonly GameEvent OnLeaderboardTimerHack = new("LeaderboardTimerManager.OnLeaderboardTimerHack");
@@ -72,7 +69,7 @@ public class LeaderboardTimerManager : Behaviour
         var board = Board;
         if (board == null || thresholdMatchSimulation <= 0) return 0;
         long last = board.lastTimestamp;
-        if (last + ClockSlack >= timeStamp) return 0;
+        if (last + DeviceTime.SetBackSlack >= timeStamp) return 0;
         var left = (long)leaderboardDuration + board.leaderboardStartTime - last;
         var gap = Math.Max(0L, Math.Min(timeStamp - last, left));
         return (int)(gap / thresholdMatchSimulation);
@@ -84,7 +81,7 @@ public class LeaderboardTimerManager : Behaviour
         var board = Board;
         if (board == null) return;
         var now = Now();
-        if (now < (long)board.lastTimestamp - ClockSlack)
+        if (DeviceTime.WasSetBack(now, board.lastTimestamp))
         {
             Runtime.Log.Warning("The clock was set back: the leaderboard starts over.");
             ResetLeaderboardTimer();
@@ -157,5 +154,5 @@ public class LeaderboardTimerManager : Behaviour
         if (Board is { leaderboardExpired: false }) CallRepeating(nameof(StartLeaderboardCountdown), 1f, 1f, StartLeaderboardCountdown);
     }
 
-    private int Now() => (int)Math.Clamp(Runtime.Clock.UnixSeconds, 0, int.MaxValue);
+    private int Now() => DeviceTime.Now(Runtime);
 }
