@@ -6,6 +6,7 @@ using System.Numerics;
 using Hoopla.Game;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop;
@@ -59,6 +60,8 @@ internal sealed class CommandLine
         Description = $"open a screen as soon as the menu shows ({string.Join(", ", LaunchScreen.Names)})",
         CustomParser = ReadScreen,
     });
+    public static readonly Option<bool> Debug = Flag("--debug", "show the developer tools (frame time, arena switches, market unlock, the extra-time test); F3 hides and shows them");
+    public static readonly Option<string?> RemoteConfig = Text("--remote-config", "FILE", "read the remote configuration from FILE instead of remote-config.json in the data folder");
 
     private static readonly Lazy<RootCommand> s_root = new(Root);
 
@@ -102,6 +105,14 @@ internal sealed class CommandLine
         DataDir = Get(DataDir),
         AwaySeconds = Get(Away),
         StartTime = Get(StartTime),
+        RemoteConfigPath = Get(RemoteConfig),
+    };
+
+    /// <summary>How the game starts, from the options that shape it.</summary>
+    public GameOptions Game() => new()
+    {
+        Debug = Get(Debug),
+        RemoteConfigPath = Get(RemoteConfig),
     };
 
     /// <summary>How the window opens and when it closes, from the options that shape it.</summary>

@@ -25,6 +25,7 @@ public class CommandLineTests
     [InlineData("--away needs a whole number (0 to 31622400), not '-5'", "--away", "-5")]
     [InlineData("--start-time needs an ISO 8601 time", "--start-time", "next tuesday")]
     [InlineData("--away and --start-time go with --simulate", "--away", "60")]
+    [InlineData("--remote-config needs a value", "--remote-config")]
     public void BadArguments_AreRefusedInOneLine(string error, params string[] args)
     {
         var line = CommandLine.Parse(args);
@@ -69,6 +70,20 @@ public class CommandLineTests
         var r = WindowRun.Dotnet(WindowRun.BesideTests("Hoopla.Desktop.dll"), ["--open", "garage"]);
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("settings, tournament, leaderboard, quests", r.StandardError, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void DeveloperToolsAndTheRemoteConfigFile_AreRead()
+    {
+        var c = CommandLine.Parse(["--debug", "--remote-config", "/tmp/tuning.json"]);
+        Assert.Null(c.Error);
+        var game = c.Game();
+        Assert.True(game.Debug);
+        Assert.Equal("/tmp/tuning.json", game.RemoteConfigPath);
+        Assert.Equal("/tmp/tuning.json", c.Simulation().RemoteConfigPath);
+        var plain = CommandLine.Parse([]).Game();
+        Assert.False(plain.Debug);
+        Assert.Null(plain.RemoteConfigPath);
     }
 
     [Fact]
@@ -157,7 +172,9 @@ public class CommandLineTests
         var dump = WindowRun.Dotnet(dll, ["--dump-save", "--data-dir", dir]);
         Assert.True(dump.ExitCode == 0, dump.ToString());
         using var json = System.Text.Json.JsonDocument.Parse(dump.StandardOutput);
-        Assert.Equal(1, json.RootElement.GetProperty("currentLevel").GetInt32());
+        // A first opening: the new player's save is on the tutorial, at level 0.
+        Assert.Equal(0, json.RootElement.GetProperty("currentLevel").GetInt32());
+        Assert.True(json.RootElement.GetProperty("tutorialEnabled").GetBoolean());
         Assert.Equal("qualification", json.RootElement.GetProperty("tournamentData").GetProperty("tournamentProgression").GetString());
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(dir, "playerData.dat")));
     }

@@ -372,6 +372,8 @@ public class SaveLoadManagerTests
             if (quests.dailyQuestStartTime == 0 && actual.playerDailyQuests.dailyQuestStartTime != 0) data.playerDailyQuests = actual.playerDailyQuests;
             else if (actual.playerDailyQuests.dailyQuestStartTime == quests.dailyQuestStartTime) quests.lastTimestamp = actual.playerDailyQuests.lastTimestamp;
             data.lastAccessData = actual.lastAccessData;
+            // Every opening of the game scene shows the stick.
+            data.joystickEnabled = true;
             data.currentIndexOpponentTeamColor = actual.currentIndexOpponentTeamColor;
             data.playerMarket.currentOpponentSkinIndex = actual.playerMarket.currentOpponentSkinIndex;
             data.playerMarket.currentOpponentSkinKey = actual.playerMarket.currentOpponentSkinKey;
