@@ -22,7 +22,10 @@ public static class MatchSimulation
     /// <summary>The longest time away between two matches: a year.</summary>
     public const long MaxAwaySeconds = 366L * 86400;
 
-    /// <summary>Plays the matches and writes the lines; 0 when every match ended, 2 for bad options, 3 when one did not end.</summary>
+    /// <summary>
+    /// Plays the matches and writes the lines; 0 when every match ended, 1 when a save failed, 2 for bad options,
+    /// 3 when one did not end, and the signal's usual code when a stop was asked for (the save is written first).
+    /// </summary>
     public static int Run(MatchSimulationOptions options, TextWriter output, TextWriter? errors = null)
     {
         errors ??= Console.Error;
@@ -43,23 +46,30 @@ public static class MatchSimulation
             return 2;
         }
 
-        using var session = new GameSession(new GameSessionOptions
+        var session = new GameSession(new GameSessionOptions
         {
             Seed = options.Seed,
             DataDir = options.DataDir,
             Clock = StartClock(options.StartTime),
             Log = new Log { MinimumLevel = LogLevel.Warning },
             Game = new GameOptions { ReturningPlayer = options.ReturningPlayer, RemoteConfigPath = options.RemoteConfigPath },
+            Stop = options.Stop,
         });
+        int code;
         try
         {
-            return Play(session, options, output);
+            code = Play(session, options, output);
         }
         catch (FrameLimitException e)
         {
             errors.WriteLine("hoopla: " + e.Message);
-            return 3;
+            code = 3;
         }
+        finally
+        {
+            session.Dispose();
+        }
+        return RunExit.Code(code, session.Runtime.Saves, options.Stop, errors);
     }
 
     /// <summary>The device's clock at <paramref name="startTime"/> (with its own offset from UTC), or at the real local time.</summary>
@@ -103,6 +113,7 @@ public static class MatchSimulation
         using var rewards = new RewardTally(runtime);
         using var line = new JsonLineWriter();
         if (runtime.Scene.FindOne<TutorialManager>() is { } tutorial) PlayTutorial(session, tutorial, options, line, output);
+        if (runtime.StopRequested) return 0;
 
         var wins = 0;
         var matchLimit = HeadlessHost.FramesIn(options.MaxMatchSeconds);
@@ -117,12 +128,15 @@ public static class MatchSimulation
                 session.RunUntil(() =>
                 {
                     recorder.Observe();
-                    return record.Ended;
+                    return record.Ended || runtime.StopRequested;
                 }, $"match {i} (seed {record.Seed}) to end", matchLimit);
             }
+            // A stop ends the run here; closing the session saves.
+            if (runtime.StopRequested) return 0;
             // The next match's seed belongs to the next scene.
             matchIndex = i + 1;
-            session.RunUntil(() => runtime.Scenes.LoadCount != loads, $"a control to lead on from match {i} to the next", GameSession.LoadFrameLimit);
+            session.RunUntil(() => runtime.Scenes.LoadCount != loads || runtime.StopRequested, $"a control to lead on from match {i} to the next", GameSession.LoadFrameLimit);
+            if (runtime.StopRequested) return 0;
             // The new scene starts in the frame after its load; let it create its match.
             session.Step();
             if (options.AwaySeconds > 0 && i < options.Matches)
@@ -164,8 +178,9 @@ public static class MatchSimulation
             {
                 stages.Add(tutorial.tutorialState);
             }
-            return runtime.Scenes.LoadCount != loads;
+            return runtime.Scenes.LoadCount != loads || runtime.StopRequested;
         }, "the tutorial to be completed", HeadlessHost.FramesIn(options.MaxTutorialSeconds));
+        if (runtime.StopRequested) return;
 
         line.Begin();
         line.Text("tutorial", "done");

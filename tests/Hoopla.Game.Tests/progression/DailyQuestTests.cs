@@ -176,6 +176,7 @@ public class DailyQuestTests
         Assert.Equal([(gems + pot, true, pot, false)], recorder.Seen);
         Assert.Equal((false, 0), (Quests.rewardToClaim, Quests.rewardAmountToClaim));
         Assert.False(h.Find<MenuManager>().dailyQuestButton.Child(2).ActiveSelf);
+        SaveLoadManager.Instance!.WaitForSaves();
         var saved = folder.ReadSave();
         Assert.Equal((gems + pot, false, 0), (saved.gemsCounter, saved.playerDailyQuests.rewardToClaim, saved.playerDailyQuests.rewardAmountToClaim));
 

@@ -163,6 +163,7 @@ public class LeaderboardTimerManagerTests
         Assert.InRange(Board.leaderboardStartTime, (int)h.Runtime.Clock.UnixSeconds - 1, (int)h.Runtime.Clock.UnixSeconds);
         Assert.False(h.Find<MenuManager>().leaderboardButton.Child(1).ActiveSelf);
         // Saved at once, the gems with it.
+        SaveLoadManager.Instance!.WaitForSaves();
         var saved = folder.ReadSave();
         Assert.False(saved.playerLeaderboard.leaderboardExpired);
         Assert.Equal(gems + reward, saved.gemsCounter);
