@@ -12,7 +12,7 @@ namespace Hoopla.Game.Scenes;
 /// <summary>Lays out the main menu over the court and the settings panel.</summary>
 public static class MenuSceneBuilder
 {
-    public static MenuManager Build(Scene scene, TournamentCanvas tournament, FirebaseRemoteConfig? remoteConfig = null)
+    public static MenuManager Build(Scene scene, TournamentCanvas tournament, LeaderboardManager leaderboard, DailyQuestCanvas quests, FirebaseRemoteConfig? remoteConfig = null)
     {
         var root = Canvas(scene, "Main Menu", MenuLayout.MenuSortOrder);
         // The menu has the screen (nothing under it takes the pointer or the keys) but leaves the court clear to see.
@@ -36,12 +36,12 @@ public static class MenuSceneBuilder
         menu.torunamentButton = Entry(scene, root, "Tournament", -1, MenuLayout.UpperEntryAnchorY, MenuLayout.CupSprite, MenuLayout.GoldColor, MenuLayout.TournamentCaption,
             MenuLayout.TournamentLockCaption, tournament.MenuTournamentButton);
         menu.leaderboardButton = Entry(scene, root, "Leaderboard", -1, MenuLayout.LowerEntryAnchorY, MenuLayout.BadgeSprite, MenuLayout.GoldColor, MenuLayout.LeaderboardCaption,
-            MenuLayout.ReachLeagueCaption(MatchCoreSetup.LeagueToUnlockLeaderboard), null);
+            MenuLayout.ReachLeagueCaption(MatchCoreSetup.LeagueToUnlockLeaderboard), leaderboard.OpenFromMenu);
         Badge(scene, menu.leaderboardButton);
         menu.shopButton = Entry(scene, root, "Shop", +1, MenuLayout.UpperEntryAnchorY, MenuLayout.GemSprite, MenuLayout.GemsColor, MenuLayout.ShopCaption,
             MenuLayout.ShopLockCaption, null);
         menu.dailyQuestButton = Entry(scene, root, "Daily Quests", +1, MenuLayout.LowerEntryAnchorY, MenuLayout.CircleSprite, MenuLayout.BarFillColor, MenuLayout.DailyQuestCaption,
-            MenuLayout.ReachLeagueCaption(MatchCoreSetup.LeagueToUnlockDailyQuest), null);
+            MenuLayout.ReachLeagueCaption(MatchCoreSetup.LeagueToUnlockDailyQuest), quests.OpenDailyQuestCanvas);
         var clock = Panel(scene, "Quest Clock", menu.dailyQuestButton, Bottom, MenuLayout.ClockSize, MenuLayout.ClockOffset, MenuLayout.DarkColor);
         Text(scene, "Clock Text", clock, Center, MenuLayout.ClockSize, Vector2.Zero, MenuLayout.ClockCaption, MenuLayout.SmallFont, Rgba.White);
         clock.SetActive(false);
