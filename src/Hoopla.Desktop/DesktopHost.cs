@@ -145,7 +145,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    /// <summary>The window's pace: <see cref="DesktopOptions.FramesPerSecond"/>, the game's own wish only when asked for less.</summary>
+    /// <summary>The window's pace, from <see cref="DesktopOptions.FramesPerSecond"/>; the game measures time, so any rate plays the same.</summary>
     private int FramesPerSecond => Math.Clamp(_options.FramesPerSecond, 1, 1000);
 
     /// <summary>
