@@ -47,7 +47,7 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
         _shader = new LightingShader();
         if (!_shader.IsValid) _log.Warning("The lighting shader did not compile; drawing the scene unlit.");
         _material = Raylib.LoadMaterialDefault();
-        if (_shader.IsValid) _material.Shader = _shader.Shader;
+        if (_shader.IsValid) _material.Shader = _shader.Lit;
     }
 
     public void Draw(Runtime runtime, ViewCamera camera)
@@ -70,7 +70,7 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
         // Mirroring the world turns every triangle around, so faces are not culled.
         Rlgl.DisableBackfaceCulling();
         _shader.SetLights(_lights, ViewTransform.MirrorPoint(_eye));
-        _shader.SetShadowMode(false);
+        if (_shader.IsValid) _material.Shader = _shader.Lit;
 
         _solidPass = true;
         _translucentCount = 0;
@@ -81,9 +81,9 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
         Rlgl.DisableDepthMask();
         if (_shader.IsValid)
         {
-            _shader.SetShadowMode(true);
+            _material.Shader = _shader.Shadow;
             foreach (var v in _visuals) DrawContactShadow(v);
-            _shader.SetShadowMode(false);
+            _material.Shader = _shader.Lit;
         }
         DrawTranslucent();
         Rlgl.DrawRenderBatchActive();
