@@ -20,6 +20,8 @@ internal sealed class CommandLine
           --difficulty NAME     play simulated matches at this difficulty
           --json                print results as JSON lines
           --dump-save           print the save as JSON and exit
+          --ads-fail            every advert fails to load (as "adsFail" in services.json)
+          --consent grant|deny  with --simulate: how the simulated player answers the consent dialog
           --help                show this text
         """;
 
@@ -37,6 +39,17 @@ internal sealed class CommandLine
     public bool Json { get; private set; }
     public bool DumpSave { get; private set; }
     public bool Help { get; private set; }
+
+    // The local services.
+    public bool AdsFail { get; private set; }
+    public bool? GrantsConsent { get; private set; }
+
+    private static bool Consent(string answer) => answer switch
+    {
+        "grant" => true,
+        "deny" => false,
+        _ => throw new FormatException($"--consent takes grant or deny, not '{answer}'"),
+    };
 
     /// <summary>Reads the arguments; null and a reason when they are not understood.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -78,6 +91,8 @@ internal sealed class CommandLine
                     case "--json": c.Json = true; break;
                     case "--dump-save": c.DumpSave = true; break;
                     case "--help" or "-h": c.Help = true; break;
+                    case "--ads-fail": c.AdsFail = true; break;
+                    case "--consent": c.GrantsConsent = Consent(Next()); break;
                     default: throw new FormatException($"unknown option {a}");
                 }
             }
@@ -86,6 +101,11 @@ internal sealed class CommandLine
                 error = e.Message;
                 return null;
             }
+        }
+        if (c.GrantsConsent != null && c.Simulate == 0)
+        {
+            error = "--consent is for --simulate: in the game the player answers the dialog";
+            return null;
         }
         if (c.ScreenshotPath != null && c.Headless)
         {

@@ -4,6 +4,7 @@ using Hoopla.Game;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression.SaveFile;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
 var options = CommandLine.Parse(args, out var error);
@@ -39,6 +40,8 @@ if (options.Simulate > 0)
         Seed = options.Seed ?? 1,
         Difficulty = options.Difficulty,
         DataDir = options.DataDir,
+        AdsFail = options.AdsFail,
+        GrantsConsent = options.GrantsConsent ?? true,
     }, Console.Out, Console.Error);
 }
 
@@ -51,6 +54,9 @@ var runtime = new Runtime(new RuntimeOptions
 });
 runtime.Data.EnsureExists();
 log.OpenFile(runtime.Data.FilePath("hoopla.log"));
+var services = ServicesSettings.Load(runtime.Data, log);
+runtime.Services.Set(options.AdsFail ? services with { AdsFail = true } : services);
+if (!options.Headless) runtime.Services.Set<IBrowser>(new SystemBrowser(log));
 
 try
 {

@@ -10,6 +10,8 @@ public class CommandLineTests
     [InlineData("--frames", "many")]
     [InlineData("--frames")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--headless", "--simulate", "2", "--json", "--consent", "maybe")]
+    [InlineData("--consent", "grant")]
     public void BadArguments_AreRefused(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -28,6 +30,19 @@ public class CommandLineTests
         Assert.Equal(3, c.Simulate);
         Assert.Equal("hard1", c.Difficulty);
         Assert.True(c.Json);
+        Assert.False(c.AdsFail);
+        Assert.Null(c.GrantsConsent);
+    }
+
+    [Theory]
+    [InlineData("grant", true)]
+    [InlineData("deny", false)]
+    public void TheServiceOptions_AreRead(string answer, bool grants)
+    {
+        var c = CommandLine.Parse(["--headless", "--simulate", "2", "--json", "--ads-fail", "--consent", answer], out _);
+        Assert.NotNull(c);
+        Assert.True(c.AdsFail);
+        Assert.Equal(grants, c.GrantsConsent);
     }
 
     [Fact]

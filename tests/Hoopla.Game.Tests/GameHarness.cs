@@ -1,12 +1,14 @@
 using System.Text;
 using Hoopla.Game.Core;
+using Hoopla.Game.Services;
 using Xunit.Sdk;
 
 namespace Hoopla.Game.Tests;
 
 /// <summary>
 /// A headless run of the game for tests: temp data folder, in-memory preferences, a fixed seed and a
-/// manual wall clock that follows the frames. Installs the game's scenes, runs frames, seconds or until a
+/// manual wall clock that follows the frames, and a scripted advert client that shows nothing unless a test
+/// makes it (or, asked for, the game's own house adverts). Installs the game's scenes, runs frames, seconds or until a
 /// condition (always with a frame limit), and on dispose shuts the runtime down and fails the test if an
 /// event still holds a binding of a destroyed behaviour or if anything logged an error.
 /// </summary>
@@ -21,7 +23,8 @@ public sealed class GameHarness : IDisposable
     private bool _disposed;
 
     /// <param name="persistPreferences">Keep preferences in the data folder, so a second harness on it sees them, as a restart does.</param>
-    public GameHarness(int seed = 7, string? dataPath = null, bool persistPreferences = false)
+    /// <param name="houseAdverts">Play with the game's own advert client instead of the scripted one.</param>
+    public GameHarness(int seed = 7, string? dataPath = null, bool persistPreferences = false, bool houseAdverts = false)
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
         OwnsDataPath = dataPath == null;
@@ -41,18 +44,26 @@ public sealed class GameHarness : IDisposable
             PersistPreferences = persistPreferences,
         });
         Host = new HeadlessHost(Runtime);
+        if (!houseAdverts)
+        {
+            Adverts = new ScriptedAdvertClient();
+            Runtime.Services.Set<IAdvertClient>(Adverts);
+        }
         HooplaGame.Install(Runtime);
     }
 
     /// <summary>A harness already in a started game scene, reached through the start scene as a launch does.</summary>
-    public static GameHarness InGame(int seed = 7, string? dataPath = null, bool persistPreferences = false)
+    public static GameHarness InGame(int seed = 7, string? dataPath = null, bool persistPreferences = false, bool houseAdverts = false)
     {
-        var h = new GameHarness(seed, dataPath, persistPreferences);
+        var h = new GameHarness(seed, dataPath, persistPreferences, houseAdverts);
         h.Launch();
         return h;
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The scripted advert client; null when the harness plays with the house adverts.</summary>
+    public ScriptedAdvertClient? Adverts { get; }
     public HeadlessHost Host { get; }
     public ManualClock Clock { get; }
     public Log Log { get; }

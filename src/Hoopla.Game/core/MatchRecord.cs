@@ -32,6 +32,12 @@ public sealed class MatchRecord
     public int Gems { get; private set; }
     public int CupsWon { get; private set; }
 
+    /// <summary>Full-screen adverts shown (interstitials and rewarded videos) from this match's start to the next match's scene.</summary>
+    public int AdsShown { get; set; }
+
+    /// <summary>Rewarded videos watched to their end in the same span.</summary>
+    public int VideosWatched { get; set; }
+
     public bool Ended => Result is MatchStatus.win or MatchStatus.lose;
 
     public void Progress(PlayerData data)

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Core;
@@ -46,6 +47,9 @@ public static class MatchSimulation
         var clock = new ManualClock(start, ownFolder ? TimeSpan.Zero : TimeZoneInfo.Local.GetUtcOffset(start));
         var log = new Log { MinimumLevel = LogLevel.Warning };
         var runtime = new Runtime(new RuntimeOptions { Seed = options.Seed, DataPath = dataPath, Clock = clock, Log = log });
+        var services = ServicesSettings.Load(runtime.Data, log);
+        if (options.AdsFail) services = services with { AdsFail = true };
+        runtime.Services.Set(services);
         try
         {
             return Play(runtime, clock, options, difficulty, output, errors);
@@ -102,7 +106,7 @@ public static class MatchSimulation
         // The save arrives with the first game scene; a chosen difficulty needs it, so that scene is laid out again.
         if (difficulty != null) runtime.Scenes.LoadImmediately(HooplaGame.GameSceneIndex);
         // Matches go on through the popups' and screens' continue controls, as a person's would.
-        Autopilot.Attach(runtime, continueOn: true);
+        Autopilot.Attach(runtime, continueOn: true, grantsConsent: options.GrantsConsent);
 
         var wins = 0;
         var maxFrames = (long)(options.MaxMatchSeconds * 30f);
@@ -113,31 +117,49 @@ public static class MatchSimulation
             var wall = Stopwatch.StartNew();
             var record = new MatchRecord { Match = i, Seed = nextSeed };
             var loads = runtime.Scenes.LoadCount;
+            var adverts = runtime.Services.Get<IAdvertClient>() as HouseAdvertClient;
+            var adsBefore = adverts?.FullScreenShown ?? 0;
+            var videosBefore = adverts?.VideosWatched ?? 0;
             using (var recorder = new MatchRecorder(runtime, record))
             {
+                // The match, then the way on to the next one; extra time after a loss may take play up again.
                 var limit = frames + maxFrames;
-                while (!record.Ended && frames < limit)
+                long onwards = -1;
+                while (runtime.Scenes.LoadCount == loads)
                 {
+                    if (!record.Ended)
+                    {
+                        if (frames >= limit)
+                        {
+                            errors.WriteLine($"hoopla: match {i} (seed {record.Seed}) did not end within {options.MaxMatchSeconds} s of game time");
+                            return 3;
+                        }
+                        onwards = -1;
+                    }
+                    else
+                    {
+                        // The next match's seed belongs to the next scene.
+                        matchIndex = i + 1;
+                        if (onwards < 0) onwards = frames + 30 * 60;
+                        if (frames >= onwards)
+                        {
+                            errors.WriteLine($"hoopla: after match {i} no control led on to the next match");
+                            return 3;
+                        }
+                    }
                     Step();
                     recorder.Observe();
                 }
             }
             if (!record.Ended)
             {
-                errors.WriteLine($"hoopla: match {i} (seed {record.Seed}) did not end within {options.MaxMatchSeconds} s of game time");
-                return 3;
-            }
-            // The next match's seed belongs to the next scene.
-            matchIndex = i + 1;
-            var onwards = frames + 30 * 60;
-            while (runtime.Scenes.LoadCount == loads && frames < onwards) Step();
-            if (runtime.Scenes.LoadCount == loads)
-            {
-                errors.WriteLine($"hoopla: after match {i} no control led on to the next match");
+                errors.WriteLine($"hoopla: match {i} (seed {record.Seed}) was left before it ended");
                 return 3;
             }
             // The new scene starts in the frame after its load; let it create its match.
             Step();
+            record.AdsShown = (adverts?.FullScreenShown ?? 0) - adsBefore;
+            record.VideosWatched = (adverts?.VideosWatched ?? 0) - videosBefore;
             record.WallMs = wall.Elapsed.TotalMilliseconds;
             var after = SaveLoadManager.Instance?.GetPlayerData();
             if (after != null) record.Progress(after);
@@ -185,6 +207,8 @@ public static class MatchSimulation
             .Append(",\"tournamentProgression\":").Append(Int(r.TournamentProgression))
             .Append(",\"gems\":").Append(Int(r.Gems))
             .Append(",\"cupsWon\":").Append(Int(r.CupsWon))
+            .Append(",\"adsShown\":").Append(Int(r.AdsShown))
+            .Append(",\"videosWatched\":").Append(Int(r.VideosWatched))
             .Append('}');
         return b.ToString();
     }

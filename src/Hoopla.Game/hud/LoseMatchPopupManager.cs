@@ -7,7 +7,7 @@ using Hoopla.Platform;
 namespace Hoopla.Game.Hud;
 
 /// <summary>The popup after a lost match: the score, the points earned, a new match, or 30 more seconds.</summary>
-public class LoseMatchPopupManager : Behaviour
+public class LoseMatchPopupManager : Behaviour, IRewardedVideoScreen
 {
     public const string LeaguePoints = "+1 PT";
     public const string LeaderboardPoints = "+1 PT";
@@ -45,6 +45,11 @@ public class LoseMatchPopupManager : Behaviour
     }
 
     public void TryToShowRewardVideoButton() => PopupEffects.TryToShowRewardVideoButton(Runtime, getmoreTimeButton);
+
+    public RewardedVideoType OfferedVideo => RewardedVideoType.time;
+
+    /// <summary>A video watched to its end pays the extra time.</summary>
+    public void RewardedVideoWatched() => GetMoreTimeTestButton();
 
     public void ShowRewardedVideo()
     {

@@ -37,15 +37,18 @@ public static class GameSceneBuilder
         // Last, so that the players, the ball and the match core they wire to are all in place.
         PresentationSceneBuilder.Build(scene, cam, sun);
         HudSceneBuilder.Build(scene);
-        BuildBetweenMatches(scene, court);
+        BuildBetweenMatches(runtime, court);
     }
 
-    /// <summary>The screens around the match: the tournament, the menu over the court, the gem counters and the gems rush.</summary>
-    private static void BuildBetweenMatches(Scene scene, Court court)
+    /// <summary>The screens around the match: the tournament, the services, the gem store, the menu over the court, the gem counters and the gems rush.</summary>
+    private static void BuildBetweenMatches(Runtime runtime, Court court)
     {
+        var scene = runtime.Scene;
         var achievements = scene.Create("Achievements Manager").Add<AchievementsManager>();
         var tournament = TournamentSceneBuilder.Build(scene, achievements);
-        MenuSceneBuilder.Build(scene, tournament);
+        var consent = ServicesSceneBuilder.Build(runtime);
+        var gemStore = StoreSceneBuilder.Build(runtime);
+        MenuSceneBuilder.Build(scene, tournament, gemStore, consent);
         GemsSceneBuilder.Build(scene, court);
 
         // The match's result bookkeeping reads the flags and names of the match builder and writes the tournament.

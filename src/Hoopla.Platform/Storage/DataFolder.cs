@@ -57,6 +57,13 @@ public sealed class DataFolder
         File.Move(temp, target, overwrite: true);
     }
 
+    /// <summary>Adds <paramref name="text"/> at the end of the file, creating it (and the folder) when missing.</summary>
+    public void AppendText(string name, string text)
+    {
+        EnsureExists();
+        File.AppendAllText(FilePath(name), text);
+    }
+
     public void Delete(string name)
     {
         var p = FilePath(name);

@@ -10,7 +10,7 @@ public class MatchSimulationTests
 {
     private static readonly string[] MatchKeys =
         ["match", "seed", "difficulty", "playerScore", "opponentScore", "result", "overtime", "throws", "dunks", "tackles", "steals", "points", "simSeconds", "wallMs",
-            "bonus", "league", "tournamentProgression", "gems", "cupsWon"];
+            "bonus", "league", "tournamentProgression", "gems", "cupsWon", "adsShown", "videosWatched"];
 
     private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null)
     {
