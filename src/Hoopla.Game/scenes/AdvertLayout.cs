@@ -31,18 +31,18 @@ public static class AdvertLayout
     public const string BannerTag = "AD";
 
     // Full-screen cards.
-    public static readonly Vector2 CardSize = new(900, 1320);
+    public static readonly Vector2 CardSize = new(900, 1200);
     public static readonly Vector2 CardTagSize = new(420, 60);
-    public static readonly Vector2 CardTagOffset = new(-200, -60);
+    public static readonly Vector2 CardTagOffset = new(250, -60);
     public const string InterstitialTag = "ADVERT";
     public const string VideoTag = "REWARDED VIDEO";
     public static readonly Vector2 CardIconSize = new(380, 380);
-    public static readonly Vector2 CardIconOffset = new(0, 260);
+    public static readonly Vector2 CardIconOffset = new(0, 250);
     public static readonly Vector2 CardTitleSize = new(820, 110);
     public static readonly Vector2 CardTitleOffset = new(0, -10);
     public const float CardTitleFont = 72f;
-    public static readonly Vector2 CardLineSize = new(820, 150);
-    public static readonly Vector2 CardLineOffset = new(0, -150);
+    public static readonly Vector2 CardLineSize = new(820, 130);
+    public static readonly Vector2 CardLineOffset = new(0, -125);
     public const float CardLineFont = 42f;
     public static readonly Vector2 FooterSize = new(820, 50);
     public static readonly Vector2 FooterOffset = new(0, 50);
@@ -60,12 +60,12 @@ public static class AdvertLayout
 
     // The rewarded video: its bar, its seconds and the control at its foot.
     public static readonly Vector2 ProgressSize = new(760, 36);
-    public static readonly Vector2 ProgressOffset = new(0, 330);
+    public static readonly Vector2 ProgressOffset = new(0, 290);
     public static readonly Vector2 VideoCountdownSize = new(760, 90);
-    public static readonly Vector2 VideoCountdownOffset = new(0, 410);
+    public static readonly Vector2 VideoCountdownOffset = new(0, 365);
     public const float VideoCountdownFont = 60f;
     public static readonly Vector2 VideoCloseSize = new(460, 120);
-    public static readonly Vector2 VideoCloseOffset = new(0, 170);
+    public static readonly Vector2 VideoCloseOffset = new(0, 165);
     public const string SkipCaption = "SKIP - NO REWARD";
     public const string RewardEarnedCaption = "REWARD EARNED!";
 

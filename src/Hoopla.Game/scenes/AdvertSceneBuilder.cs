@@ -97,8 +97,9 @@ public static class AdvertSceneBuilder
         Backdrop(scene, "Backdrop", canvas, AdvertLayout.BackdropColor);
         var card = Panel(scene, "Card", canvas, Center, AdvertLayout.CardSize, Vector2.Zero, AdvertLayout.CardColor);
         card.Get<UiImage>()!.Shadow = true;
-        var tagText = Tag(scene, card, new Vector2(0.5f, 1f), AdvertLayout.CardTagOffset, tag);
+        var tagText = Tag(scene, card, new Vector2(0f, 1f), AdvertLayout.CardTagOffset, tag);
         tagText.Object.Get<UiRect>()!.Size = AdvertLayout.CardTagSize;
+        tagText.Align = TextAlign.Left;
         var icon = Picture(scene, "Icon", card, Center, AdvertLayout.CardIconSize, AdvertLayout.CardIconOffset, MenuLayout.GemSprite, MenuLayout.GemsColor);
         var title = Text(scene, "Title", card, Center, AdvertLayout.CardTitleSize, AdvertLayout.CardTitleOffset, "", AdvertLayout.CardTitleFont, Rgba.White);
         var line = Text(scene, "Line", card, Center, AdvertLayout.CardLineSize, AdvertLayout.CardLineOffset, "", AdvertLayout.CardLineFont, AdvertLayout.LineColor);

@@ -28,8 +28,10 @@ public static class StoreLayout
     public const float RowStep = 150f;
     public static readonly Vector2 RowIconSize = new(90, 90);
     public static readonly Vector2 RowIconOffset = new(70, 0);
-    public static readonly Vector2 RowLabelSize = new(420, 90);
-    public static readonly Vector2 RowLabelOffset = new(-60, 0);
+    // Labels stand left-aligned after the row's icon.
+    public static readonly Vector2 RowLabelSize = new(380, 90);
+    public static readonly Vector2 RowLabelOffset = new(330, 0);
+    public static readonly Vector2 RowCaptionOffset = new(230, 0);
     public const float RowFont = 52f;
     public static readonly Vector2 PriceSize = new(270, 100);
     public static readonly Vector2 PriceOffset = new(-155, 0);
@@ -37,7 +39,7 @@ public static class StoreLayout
     public const string VideoCaption = "WATCH A VIDEO";
     public const string VideoReward = "+150";
     public const string VideoLoadingCaption = "LOADING...";
-    public const string NoAdsCaption = "NO MORE ADVERTS";
+    public const string NoAdsCaption = "NO ADVERTS";
     public const float CloseTop = -1490f;
     public static readonly Vector2 CloseSize = new(420, 120);
     public const string CloseCaption = "CLOSE";

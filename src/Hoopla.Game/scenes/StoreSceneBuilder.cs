@@ -112,18 +112,18 @@ public static class StoreSceneBuilder
             var row = Row(scene, panel, pack, top);
             Picture(scene, "Gem", row, new Vector2(0f, 0.5f), StoreLayout.RowIconSize, StoreLayout.RowIconOffset, MenuLayout.GemSprite, MenuLayout.GemsColor);
             var amount = IAP_Manager.GemPacks[pack].ToString("N0", CultureInfo.InvariantCulture);
-            Text(scene, "Amount", row, Center, StoreLayout.RowLabelSize, StoreLayout.RowLabelOffset, amount, StoreLayout.RowFont, Rgba.White);
+            RowLabel(scene, row, "Amount", amount, StoreLayout.RowLabelOffset, StoreLayout.RowFont);
             PriceButton(scene, row, iap, pack);
             top -= StoreLayout.RowStep;
         }
 
         var videoRow = Row(scene, panel, "Video", top);
-        Text(scene, "Caption", videoRow, Center, StoreLayout.RowLabelSize, StoreLayout.RowLabelOffset, StoreLayout.VideoCaption, StoreLayout.PriceFont, Rgba.White);
+        RowLabel(scene, videoRow, "Caption", StoreLayout.VideoCaption, StoreLayout.RowCaptionOffset, StoreLayout.PriceFont);
         popup.get150Gems = VideoButton(scene, videoRow, popup);
         top -= StoreLayout.RowStep;
 
         var noAdsRow = Row(scene, panel, "No Ads", top);
-        Text(scene, "Caption", noAdsRow, Center, StoreLayout.RowLabelSize, StoreLayout.RowLabelOffset, StoreLayout.NoAdsCaption, StoreLayout.PriceFont, Rgba.White);
+        RowLabel(scene, noAdsRow, "Caption", StoreLayout.NoAdsCaption, StoreLayout.RowCaptionOffset, StoreLayout.PriceFont);
         iap.NoAdsButton = PriceButton(scene, noAdsRow, iap, IAP_Manager.NoAds);
 
         Button(scene, "Close", panel, Top, StoreLayout.CloseSize, new Vector2(0, StoreLayout.CloseTop), StoreLayout.CloseCaption,
@@ -131,6 +131,9 @@ public static class StoreSceneBuilder
         popupObject.SetActive(false);
         return popup;
     }
+
+    private static void RowLabel(Scene scene, SceneObject row, string name, string caption, Vector2 offset, float font) =>
+        Text(scene, name, row, new Vector2(0f, 0.5f), StoreLayout.RowLabelSize, offset, caption, font, Rgba.White).Align = TextAlign.Left;
 
     private static SceneObject Row(Scene scene, SceneObject panel, string name, float top) =>
         Panel(scene, name + " Row", panel, Top, StoreLayout.RowSize, new Vector2(0, top), StoreLayout.RowColor);

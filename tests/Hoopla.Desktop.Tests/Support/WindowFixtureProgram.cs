@@ -4,7 +4,8 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|reload|demo] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|reload|demo|services-MOMENT] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>,
+/// where MOMENT is one of <see cref="ServicesScene.Moment"/> in lower case (services-banner, services-interstitial, ...).
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -44,7 +45,10 @@ public static class WindowFixtureProgram
             case "tournament": PlayScene.Build(runtime, PlayScene.Moment.Tournament); break;
             case "reload": PlayScene.Build(runtime, PlayScene.Moment.Reload); break;
             case "demo": PlayScene.Build(runtime, PlayScene.Moment.Demo); break;
-            default: FixtureScene.Build(runtime); break;
+            default:
+                if (ServicesMoment(sceneName) is { } moment) ServicesScene.Build(runtime, moment);
+                else FixtureScene.Build(runtime);
+                break;
         }
         var host = new DesktopHost(runtime, new DesktopOptions
         {
@@ -54,7 +58,14 @@ public static class WindowFixtureProgram
             FrameTimesPath = times,
             Frames = frames,
         });
-        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "reload" or "demo") Hoopla.Desktop.Models.GameModels.Register(host.Models);
+        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "reload" or "demo" || ServicesMoment(sceneName) != null)
+        {
+            Hoopla.Desktop.Models.GameModels.Register(host.Models);
+        }
         return host.Run();
     }
+
+    private static ServicesScene.Moment? ServicesMoment(string sceneName) =>
+        sceneName.StartsWith("services-", StringComparison.Ordinal)
+        && Enum.TryParse<ServicesScene.Moment>(sceneName["services-".Length..], ignoreCase: true, out var m) ? m : null;
 }

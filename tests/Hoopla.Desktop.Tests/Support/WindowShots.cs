@@ -13,6 +13,7 @@ public sealed class WindowShots : IDisposable
     private readonly Lazy<PngImage> _gallery;
     private readonly Lazy<(PngImage, string)> _play;
     private readonly Lazy<PngImage> _figures;
+    private readonly Dictionary<ServicesScene.Moment, PngImage> _services = new();
 
     public WindowShots()
     {
@@ -69,6 +70,23 @@ public sealed class WindowShots : IDisposable
             return _figures.Value;
         }
     }
+
+    /// <summary>The window's picture of a moment of <see cref="ServicesScene"/>, on its best frame.</summary>
+    public PngImage Services(ServicesScene.Moment moment)
+    {
+        WindowRun.RequireDisplay();
+        lock (_services)
+        {
+            if (_services.TryGetValue(moment, out var shot)) return shot;
+            var name = "services-" + moment.ToString().ToLowerInvariant();
+            shot = Shoot(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), name, ServicesScene.ShotFrame(moment), ["--scene", name]);
+            _services[moment] = shot;
+            return shot;
+        }
+    }
+
+    /// <summary>Where a shot of <see cref="Services"/> was saved.</summary>
+    public string ServicesPath(ServicesScene.Moment moment) => Path.Combine(Folder, "services-" + moment.ToString().ToLowerInvariant() + ".png");
 
     /// <summary>Frame 20 of the game as it starts.</summary>
     public PngImage Game
