@@ -165,6 +165,8 @@ public class IAP_Manager : Behaviour
     {
         ShowLoadingPopup();
         if (store is not { IsReachable: true }) return;
+        // The no-ads control waits while its purchase runs; a failure brings it back.
+        if (productId == NoAds) NoAdsButton?.SetActive(false);
         store.Purchase(productId, Delivered, Refused);
     }
 

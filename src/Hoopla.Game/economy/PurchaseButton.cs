@@ -10,9 +10,5 @@ public class PurchaseButton : Behaviour
 
     protected override void OnCreated() => Get<UiButton>()?.OnClick(Press);
 
-    public void Press()
-    {
-        if (productId == IAP_Manager.NoAds) Object.SetActive(false);
-        iAP_Manager?.BuyProduct(productId);
-    }
+    public void Press() => iAP_Manager?.BuyProduct(productId);
 }

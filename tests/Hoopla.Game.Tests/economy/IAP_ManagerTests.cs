@@ -147,6 +147,9 @@ public class IAP_ManagerTests
         Assert.Equal(IAP_Manager.NoInternet, iap.warningPopupText.Text);
         Assert.Empty(store.Purchases);
         iap.CloseWarningPopup();
+        iap.BuyProduct(IAP_Manager.NoAds);
+        Assert.True(iap.NoAdsButton!.ActiveSelf, "the no-ads control stays when its purchase cannot start");
+        iap.CloseWarningPopup();
         Assert.False(iap.WarningPopup.ActiveSelf);
     }
 
