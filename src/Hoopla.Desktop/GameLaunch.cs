@@ -21,6 +21,7 @@ internal static class GameLaunch
             DataDir = line.Get(CommandLine.DataDir) ?? DataFolder.DefaultPath(),
             Clock = new SystemClock(),
             Log = new Log(),
+            Game = line.Game(),
         });
         Start(session.Runtime, line);
         var frames = line.Get(CommandLine.Frames);
@@ -48,7 +49,7 @@ internal static class GameLaunch
         runtime.Log.OpenFile(runtime.Data.FilePath("hoopla.log"));
         var services = ServicesSettings.Load(runtime.Data, runtime.Log);
         runtime.Services.Set(line.Get(CommandLine.AdsFail) ? services with { AdsFail = true } : services);
-        HooplaGame.Launch(runtime);
+        HooplaGame.Launch(runtime, line.Game());
         if (line.Get(CommandLine.Demo)) Autopilot.StartDemo(runtime);
     }
 }

@@ -22,6 +22,7 @@ public class CommandLineTests
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--screenshot", "x.png")]
     [InlineData("--consent takes grant or deny, not 'maybe'", "--headless", "--json", "--simulate", "2", "--consent", "maybe")]
     [InlineData("--consent goes with --simulate", "--consent", "grant")]
+    [InlineData("--remote-config needs a value", "--remote-config")]
     public void BadArguments_AreRefusedInOneLine(string error, params string[] args)
     {
         var line = CommandLine.Parse(args);
@@ -61,6 +62,20 @@ public class CommandLineTests
         var simulation = c.Simulation();
         Assert.True(simulation.AdsFail);
         Assert.Equal(grants, simulation.GrantsConsent);
+    }
+
+    [Fact]
+    public void DeveloperToolsAndTheRemoteConfigFile_AreRead()
+    {
+        var c = CommandLine.Parse(["--debug", "--remote-config", "/tmp/tuning.json"]);
+        Assert.Null(c.Error);
+        var game = c.Game();
+        Assert.True(game.Debug);
+        Assert.Equal("/tmp/tuning.json", game.RemoteConfigPath);
+        Assert.Equal("/tmp/tuning.json", c.Simulation().RemoteConfigPath);
+        var plain = CommandLine.Parse([]).Game();
+        Assert.False(plain.Debug);
+        Assert.Null(plain.RemoteConfigPath);
     }
 
     [Fact]
@@ -149,7 +164,9 @@ public class CommandLineTests
         var dump = WindowRun.Dotnet(dll, ["--dump-save", "--data-dir", dir]);
         Assert.True(dump.ExitCode == 0, dump.ToString());
         using var json = System.Text.Json.JsonDocument.Parse(dump.StandardOutput);
-        Assert.Equal(1, json.RootElement.GetProperty("currentLevel").GetInt32());
+        // A first opening: the new player's save is on the tutorial, at level 0.
+        Assert.Equal(0, json.RootElement.GetProperty("currentLevel").GetInt32());
+        Assert.True(json.RootElement.GetProperty("tutorialEnabled").GetBoolean());
         Assert.Equal("qualification", json.RootElement.GetProperty("tournamentData").GetProperty("tournamentProgression").GetString());
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(dir, "playerData.dat")));
     }

@@ -24,6 +24,7 @@ public class MatchSimulationAdvertTests : IDisposable
             DataDir = _dir,
             GrantsConsent = grantsConsent,
             AdsFail = adsFail,
+            ReturningPlayer = true,
         }, output, errors);
         Assert.True(code == 0, errors.ToString());
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

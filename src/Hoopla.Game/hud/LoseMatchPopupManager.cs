@@ -22,6 +22,9 @@ public class LoseMatchPopupManager : Behaviour, IRewardedVideoScreen
     public UiText opponentScoreText = null!;
     public SceneObject getmoreTimeButton = null!;
 
+    /// <summary>Whether the developer tools are shown now: the extra time without a video is theirs alone.</summary>
+    public Func<bool>? developerToolsShown;
+
     protected override void OnCreated()
     {
         canvas = Get<Canvas>()!;
@@ -49,7 +52,7 @@ public class LoseMatchPopupManager : Behaviour, IRewardedVideoScreen
     public RewardedVideoType OfferedVideo => RewardedVideoType.time;
 
     /// <summary>A video watched to its end pays the extra time.</summary>
-    public void RewardedVideoWatched() => GetMoreTimeTestButton();
+    public void RewardedVideoWatched() => GiveExtraTime();
 
     public void ShowRewardedVideo()
     {
@@ -59,6 +62,14 @@ public class LoseMatchPopupManager : Behaviour, IRewardedVideoScreen
 
     /// <summary>The extra time without a video: the loss is undone and play resumes where it stopped.</summary>
     public void GetMoreTimeTestButton()
+    {
+        // A free undo of a loss for anyone else.
+        if (developerToolsShown?.Invoke() != true) return;
+        GiveExtraTime();
+    }
+
+    /// <summary>The loss is undone and play resumes where it stopped, with 30 seconds on the clock.</summary>
+    private void GiveExtraTime()
     {
         var match = FindOne<MatchManager>();
         FindOne<TournamentCanvas>()?.RestoreTournamentStatus();

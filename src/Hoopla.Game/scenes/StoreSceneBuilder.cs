@@ -38,12 +38,15 @@ public static class StoreSceneBuilder
 
     private static TestStore BuildTestStore(Scene scene, ServicesSettings settings)
     {
-        var root = Canvas(scene, "Test Store", StoreLayout.TestStoreSortOrder);
+        var root = scene.Create("Test Store");
         var store = root.Add<TestStore>();
         store.catalogue = TestStoreCatalogue.Products;
         store.initialiseSeconds = ServicesSetup.StoreReadySeconds;
         store.online = settings.StoreOnline;
-        var confirmation = Fill(scene, "Confirmation", root);
+        // A canvas of its own, switched on only while it asks.
+        var confirmation = scene.Create("Confirmation", root);
+        confirmation.Add<Canvas>().SortOrder = StoreLayout.TestStoreSortOrder;
+        confirmation.Add<UiRect>().Stretch();
         Backdrop(scene, "Dim", confirmation, StoreLayout.DimColor);
         var panel = Panel(scene, "Panel", confirmation, Center, StoreLayout.ConfirmSize, Vector2.Zero, StoreLayout.PanelColor);
         panel.Get<UiRect>()!.BlocksPointer = true;
@@ -64,8 +67,8 @@ public static class StoreSceneBuilder
     /// <summary>The dark strip the banner sits on, across the whole bottom of the screen.</summary>
     private static SceneObject BannerFrame(Scene scene)
     {
-        var root = Canvas(scene, "Banner Frame", AdvertLayout.FrameSortOrder);
-        var strip = scene.Create("Frame", root);
+        var strip = scene.Create("Banner Frame");
+        strip.Add<Canvas>().SortOrder = AdvertLayout.FrameSortOrder;
         var rect = strip.Add<UiRect>();
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new Vector2(1f, 0f);
@@ -79,8 +82,7 @@ public static class StoreSceneBuilder
 
     private static (SceneObject Popup, UiText Text) PurchasePopup(Scene scene, IAP_Manager iap)
     {
-        var root = Canvas(scene, "Purchase Popup", StoreLayout.PurchasePopupSortOrder);
-        var popup = Fill(scene, "Warning Popup", root);
+        var popup = Canvas(scene, "Warning Popup", StoreLayout.PurchasePopupSortOrder);
         Backdrop(scene, "Dim", popup, StoreLayout.DimColor);
         var panel = Panel(scene, "Panel", popup, Center, StoreLayout.PopupSize, Vector2.Zero, StoreLayout.PanelColor);
         panel.Get<UiRect>()!.BlocksPointer = true;
@@ -94,8 +96,7 @@ public static class StoreSceneBuilder
 
     private static GemsMarketPopup GemStore(Scene scene, IAP_Manager iap)
     {
-        var root = Canvas(scene, "Gem Store", StoreLayout.GemStoreSortOrder);
-        var popupObject = Fill(scene, "Gems Market Popup", root);
+        var popupObject = Canvas(scene, "Gems Market Popup", StoreLayout.GemStoreSortOrder);
         var popup = popupObject.Add<GemsMarketPopup>();
         Backdrop(scene, "Dim", popupObject, StoreLayout.DimColor);
         var panel = Panel(scene, "Panel", popupObject, Center, StoreLayout.PanelSize, StoreLayout.PanelOffset, StoreLayout.PanelColor);

@@ -16,7 +16,7 @@ namespace Hoopla.Game.Services;
 public class AdsManager : Behaviour
 {
     /// <summary>The interval between timed interstitials when the remote configuration has none.</summary>
-    public const int DefaultInterstitialInterval = 30;
+    public const int DefaultInterstitialThreshold = 30;
 
     /// <summary>The largest banner asked for, in device points.</summary>
     public const float BannerMaxWidth = 320f;
@@ -29,7 +29,9 @@ public class AdsManager : Behaviour
 
     public static readonly GameEvent OnConsentDialogReady = new("AdsManager.OnConsentDialogReady");
 
-    public static AdsManager? Instance { get; private set; }
+    public static AdsManager? Instance => _instance;
+
+    private static AdsManager? _instance;
 
     public string bannerAdUnit = "";
     public string interstitialAdUnit = "";
@@ -55,20 +57,9 @@ public class AdsManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (Instance == null || Instance.IsDestroyed)
-        {
-            Instance = this;
-            Object.KeepAcrossLoads();
-            if (client != null)
-            {
-                client.Initialised += SetSubscriptionsAndConfig;
-                _listening = true;
-            }
-        }
-        else if (Instance != this)
-        {
-            Object.Destroy();
-        }
+        if (!SingleInstance.Claim(ref _instance, this) || client == null) return;
+        client.Initialised += SetSubscriptionsAndConfig;
+        _listening = true;
     }
 
     protected override void OnDestroyed()
@@ -79,7 +70,7 @@ public class AdsManager : Behaviour
             _listening = false;
         }
         if (_configured) RemoveSubscriptions();
-        if (Instance == this) Instance = null;
+        SingleInstance.Release(ref _instance, this);
     }
 
     /// <summary>Once, when the client says it is ready: the no-ads state, consent, and every listener.</summary>
@@ -235,7 +226,7 @@ public class AdsManager : Behaviour
     public void SetTimerInterstitial(bool hasBeenDownloaded, int threshold)
     {
         isTimerActivated = true;
-        var interval = hasBeenDownloaded ? threshold : DefaultInterstitialInterval;
+        var interval = hasBeenDownloaded ? threshold : DefaultInterstitialThreshold;
         interstitialThreshold = interval;
         interstitialTimer = interval;
         Runtime.Log.Info("timer interstitial set " + interval.ToString(CultureInfo.InvariantCulture));

@@ -18,7 +18,9 @@ public class SendAnalyticsManager : Behaviour
 
     public static readonly GameEvent OnFirebaseInit = new("SendAnalyticsManager.OnFirebaseInit");
 
-    public static SendAnalyticsManager? Instance { get; private set; }
+    public static SendAnalyticsManager? Instance => _instance;
+
+    private static SendAnalyticsManager? _instance;
 
     /// <summary>The progress as it stood at the last match start.</summary>
     public PlayerData? playerData;
@@ -38,11 +40,7 @@ public class SendAnalyticsManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed)
-        {
-            Object.Destroy();
-            return;
-        }
+        if (!SingleInstance.Claim(ref _instance, this)) return;
         MenuManager.OnMatchStarted.Add(SendStartLevelEvents);
         MenuManager.OnMatchStarted.Add(SendPlayerStatEvents);
         MatchManager.OnEndMatch.Add(SendCompleteLeveEvents);
@@ -56,10 +54,15 @@ public class SendAnalyticsManager : Behaviour
             advertClient.RewardedVideoClicked += SendRewardedVideoEvent;
         }
         _listening = true;
-        Instance = this;
-        Object.KeepAcrossLoads();
+        FirebaseManager.firebaseInitialized = false;
         FirebaseManager.client = productClient;
-        if (productClient != null) StartRoutine(CheckDependencies(productClient.CheckAndFixDependenciesAsync()));
+    }
+
+    // At start, once every listener of the scene has been created, so the answer reaches them all.
+    protected override void OnStart()
+    {
+        if (Instance != this || productClient == null) return;
+        StartRoutine(CheckDependencies(productClient.CheckAndFixDependenciesAsync()));
     }
 
     protected override void OnDestroyed()
@@ -81,7 +84,7 @@ public class SendAnalyticsManager : Behaviour
             _listening = false;
         }
         if (Instance != this) return;
-        Instance = null;
+        SingleInstance.Release(ref _instance, this);
         FirebaseManager.firebaseInitialized = false;
         FirebaseManager.client = null;
     }

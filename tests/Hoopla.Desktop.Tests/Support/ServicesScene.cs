@@ -1,6 +1,7 @@
 using Hoopla.Game;
 using Hoopla.Game.Economy;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Game.Services;
 using Hoopla.Platform;
 
@@ -45,7 +46,7 @@ public static class ServicesScene
 
     public static void Build(Runtime runtime, Moment moment)
     {
-        HooplaGame.Launch(runtime);
+        HooplaGame.Launch(runtime, new GameOptions { ReturningPlayer = true });
         var driver = runtime.Scene.Create("Services Driver");
         driver.KeepAcrossLoads();
         driver.Add<Driver>().Moment = moment;

@@ -4,7 +4,7 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|lose|reload|demo|services-MOMENT] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>,
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|lose|reload|demo|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug|services-MOMENT] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>,
 /// where MOMENT is one of <see cref="ServicesScene.Moment"/> in lower case (services-banner, services-interstitial, ...).
 /// </summary>
 public static class WindowFixtureProgram
@@ -46,6 +46,11 @@ public static class WindowFixtureProgram
             case "lose": PlayScene.Build(runtime, PlayScene.Moment.Lose); break;
             case "reload": PlayScene.Build(runtime, PlayScene.Moment.Reload); break;
             case "demo": PlayScene.Build(runtime, PlayScene.Moment.Demo); break;
+            case "tutorial-shot": TutorialScene.Build(runtime, TutorialScene.Moment.Shot); break;
+            case "tutorial-dunk": TutorialScene.Build(runtime, TutorialScene.Moment.Dunk); break;
+            case "tutorial-tackle": TutorialScene.Build(runtime, TutorialScene.Moment.Tackle); break;
+            case "tutorial-done": TutorialScene.Build(runtime, TutorialScene.Moment.Done); break;
+            case "debug": TutorialScene.Build(runtime, TutorialScene.Moment.Debug); break;
             default:
                 if (ServicesMoment(sceneName) is { } moment) ServicesScene.Build(runtime, moment);
                 else FixtureScene.Build(runtime);
@@ -59,7 +64,8 @@ public static class WindowFixtureProgram
             FrameTimesPath = times,
             Frames = frames,
         });
-        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "lose" or "reload" or "demo" || ServicesMoment(sceneName) != null)
+        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "lose" or "reload" or "demo" or "debug" || sceneName.StartsWith("tutorial-", StringComparison.Ordinal)
+            || ServicesMoment(sceneName) != null)
         {
             Hoopla.Desktop.Models.GameModels.Register(host.Models);
         }
