@@ -1,4 +1,5 @@
 using Hoopla.Game.Core;
+using Hoopla.Platform;
 
 namespace Hoopla.Game;
 
@@ -24,6 +25,9 @@ public sealed class MatchSimulationOptions
 
     /// <summary>How the simulated person answers the consent dialog: allowing (the default) or refusing.</summary>
     public bool GrantsConsent { get; init; } = true;
+
+    /// <summary>Signals that stop the run after the frame, with the save written first; none when null.</summary>
+    public StopSignals? Stop { get; init; }
 
     /// <summary>Gives up on a match that has not ended after this much game time (overtime included).</summary>
     public float MaxMatchSeconds { get; init; } = 1800f;

@@ -217,6 +217,7 @@ public class IAP_ManagerTests
 
     private static PlayerData ReadSave(GameHarness h)
     {
+        SaveLoadManager.Instance!.WaitForSaves();
         Assert.Equal(SaveFileReader.Outcome.Loaded, SaveFileReader.Read(h.Runtime.Data, out var saved, out _));
         return saved!;
     }
