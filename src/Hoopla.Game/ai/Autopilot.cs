@@ -241,11 +241,20 @@ public class Autopilot : Behaviour, IInputDriver
 
         if (!_matchStarted && now >= _startAt)
         {
-            // The menu's start control, as a person would press it.
-            _matchStarted = true;
-            var menu = FindOne<MenuManager>();
-            if (menu != null) menu.StartMatch();
-            else MenuManager.OnMatchStarted.Raise();
+            if (continueAfterMatch && FindContinueControl(out var open))
+            {
+                // A screen the last run left open (a cup not counted yet) leads on first, as a person would see it.
+                if (_tapPhase == 0) QueueTap(open);
+                _startAt = now + StartDelay;
+            }
+            else
+            {
+                // The menu's start control, as a person would press it.
+                _matchStarted = true;
+                var menu = FindOne<MenuManager>();
+                if (menu != null) menu.StartMatch();
+                else MenuManager.OnMatchStarted.Raise();
+            }
         }
         TapAfterPoints(now);
         if (TutorialDone() && _continueAt == double.MaxValue) _continueAt = now + TapDelay;
