@@ -22,7 +22,7 @@ public static class FirebaseManager
     public const string MarketVisitedEvent = "market_visited";
 
     /// <summary>Set once the service's dependency check has passed; written by <see cref="SendAnalyticsManager"/>.</summary>
-    public static volatile bool firebaseInitialized;
+    public static bool firebaseInitialized;
 
     /// <summary>The service the events go to; set by <see cref="SendAnalyticsManager"/> for the run.</summary>
     public static IProductAnalyticsClient? client;
