@@ -76,13 +76,14 @@ public static class StoreLayout
     public const string CancelCaption = "CANCEL";
     public const string FailCaption = "MAKE IT FAIL";
 
-    public static readonly Rgba DimColor = new(0f, 0f, 0f, 0.6f);
-    public static readonly Rgba PanelColor = Rgba.Bytes(24, 30, 64);
+    // The store's panels and controls look like the game's dialogs.
+    public static readonly Rgba DimColor = DialogLayout.DimColor;
+    public static readonly Rgba PanelColor = DialogLayout.PanelColor;
     public static readonly Rgba RowColor = Rgba.Bytes(40, 52, 110);
-    public static readonly Rgba PriceColor = Rgba.Bytes(60, 170, 90);
+    public static readonly Rgba PriceColor = DialogLayout.YesColor;
     public static readonly Rgba VideoColor = Rgba.Bytes(150, 70, 230);
     public static readonly Rgba LoadingColor = Rgba.Bytes(90, 90, 110);
-    public static readonly Rgba NoteColor = Rgba.Bytes(255, 206, 64);
-    public static readonly Rgba CloseColor = Rgba.Bytes(90, 100, 140);
+    public static readonly Rgba NoteColor = MenuLayout.GoldColor;
+    public static readonly Rgba CloseColor = DialogLayout.NoColor;
     public static readonly Rgba FailColor = Rgba.Bytes(200, 70, 70);
 }
