@@ -1,6 +1,7 @@
 using Hoopla.Desktop.Models;
 using Hoopla.Game;
 using Hoopla.Game.Ai;
+using Hoopla.Game.Progression;
 using Hoopla.Game.Services;
 using Hoopla.Platform;
 
@@ -43,6 +44,8 @@ internal static class GameLaunch
         int code;
         using (runtime)
         {
+            // Reminders reach the desktop only from the window; headless runs just log them.
+            runtime.Notifications = new NotificationSchedule(runtime.Data, runtime.Log, runtime.Clock, DesktopReminders.Find(runtime.Data.Path, runtime.Log));
             Start(runtime, line);
             var desktop = new DesktopHost(runtime, line.Window());
             GameModels.Register(desktop.Models);
@@ -61,6 +64,7 @@ internal static class GameLaunch
         var services = ServicesSettings.Load(runtime.Data, runtime.Log);
         runtime.Services.Set(line.Get(CommandLine.AdsFail) ? services with { AdsFail = true } : services);
         HooplaGame.Launch(runtime, line.Game());
+        if (line.Get(CommandLine.Open) is { } screen) LaunchScreen.Attach(runtime, screen);
         if (line.Get(CommandLine.Demo)) Autopilot.StartDemo(runtime);
     }
 }

@@ -341,7 +341,7 @@ public class AdsManager : Behaviour
                 break;
             }
             case RewardedVideoType.resetDailyQuest:
-                ScreenOffering(RewardedVideoType.resetDailyQuest)?.RewardedVideoWatched();
+                FindOne<DailyQuestTimerManager>()?.ResetDailyQuest();
                 break;
         }
         RewardedVideoWatched = false;

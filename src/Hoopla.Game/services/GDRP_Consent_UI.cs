@@ -25,7 +25,18 @@ public class GDRP_Consent_UI : Behaviour
         AdsManager.OnConsentDialogReady.Add(ShowCustomConsentDialog);
     }
 
-    protected override void OnDestroyed() => AdsManager.OnConsentDialogReady.Remove(ShowCustomConsentDialog);
+    protected override void OnDestroyed()
+    {
+        AdsManager.OnConsentDialogReady.Remove(ShowCustomConsentDialog);
+        // A scene that goes while the dialog waits must not leave the game frozen behind it.
+        if (customConsentDialog.Enabled) Time.TimeScale = 1f;
+    }
+
+    /// <summary>A question left unanswered (its scene went while it waited) is asked again in the next scene.</summary>
+    protected override void OnStart()
+    {
+        if (AdsManager.Instance?.GetCurrentConsentStatus() == AdvertConsentStatus.Unknown) ShowCustomConsentDialog();
+    }
 
     /// <summary>Offers the dialog when the player's consent is still needed.</summary>
     public void ShowCustomConsentDialog() => AdsManager.Instance?.ShowCustomConsentDialog(customConsentDialog);

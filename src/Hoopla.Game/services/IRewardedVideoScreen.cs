@@ -2,8 +2,8 @@ namespace Hoopla.Game.Services;
 
 /// <summary>
 /// A screen that offers a rewarded video and hands out what the video earns itself (extra time after a
-/// loss, an item of the market, a new quest day). <see cref="AdsManager"/> finds it in the scene by the
-/// kind of video when the video closes.
+/// loss, an item of the market). <see cref="AdsManager"/> finds it in the scene by the kind of video when
+/// the video closes.
 /// </summary>
 public interface IRewardedVideoScreen
 {

@@ -251,4 +251,17 @@ public class AdsManagerTests
         Assert.Equal(MatchStatus.lose, h.Find<MatchManager>().matchStatus);
         Assert.DoesNotContain(h.LogLines, l => l.Text == "30 seconds unlocked");
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AQuestRenewalVideo_StartsANewQuestDay_WatchedOrNot(bool watched)
+    {
+        using var h = WithAdverts();
+        using var renewed = new MatchScript.Counter(DailyQuestTimerManager.OnDailyQuestTimerExpired);
+
+        Ads.ShowRewardedVideo(RewardedVideoType.resetDailyQuest);
+        h.Adverts!.FinishVideo(watched);
+
+        Assert.Equal(1, renewed.Raised);
+    }
 }

@@ -111,4 +111,36 @@ public class GDRP_Consent_UITests
         Assert.Equal([ServicesSetup.PartnersPageUrl], browser.Opened);
         Assert.True(consent.IsShown, "the dialog still waits for its answer");
     }
+    [Fact]
+    public void ASceneThatGoesWhileTheDialogWaits_LeavesNoFreeze_AndTheNextSceneAsksAgain()
+    {
+        using var h = WithAdverts(consent: AdvertConsentStatus.Unknown);
+        Assert.True(h.Find<GDRP_Consent_UI>().IsShown);
+        Assert.Equal(0f, h.Runtime.Time.TimeScale);
+
+        h.ReloadGameScene();
+
+        var consent = h.Find<GDRP_Consent_UI>();
+        Assert.True(consent.IsShown, "the question is still open");
+        h.Tap(GameHarness.Part(consent.Object, "Refuse"));
+        Assert.Equal(1f, h.Runtime.Time.TimeScale);
+
+        h.ReloadGameScene();
+        Assert.False(h.Find<GDRP_Consent_UI>().IsShown, "an answer given is not asked for again at every match");
+        Assert.Equal(1f, h.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void ADialogThatGoesWithItsScene_TakesItsFreezeWithIt()
+    {
+        using var h = WithAdverts(consent: AdvertConsentStatus.Unknown);
+        Assert.Equal(0f, h.Runtime.Time.TimeScale);
+        // Answered elsewhere meanwhile, so the next scene has nothing to ask.
+        h.Adverts!.Consent = AdvertConsentStatus.Denied;
+
+        h.ReloadGameScene();
+
+        Assert.False(h.Find<GDRP_Consent_UI>().IsShown);
+        Assert.Equal(1f, h.Runtime.Time.TimeScale);
+    }
 }
