@@ -2,6 +2,7 @@ using Hoopla.Desktop.Models;
 using Hoopla.Game;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Game.Services;
 using Hoopla.Platform;
 
@@ -65,6 +66,6 @@ internal static class GameLaunch
         runtime.Services.Set(line.Get(CommandLine.AdsFail) ? services with { AdsFail = true } : services);
         HooplaGame.Launch(runtime, line.Game());
         if (line.Get(CommandLine.Open) is { } screen) LaunchScreen.Attach(runtime, screen);
-        if (line.Get(CommandLine.Demo)) Autopilot.StartDemo(runtime);
+        if (line.Get(CommandLine.Demo)) AttractModeBuilder.Start(runtime);
     }
 }

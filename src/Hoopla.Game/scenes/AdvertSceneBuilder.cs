@@ -64,8 +64,8 @@ public static class AdvertSceneBuilder
         card.Add<UiButton>().OnClick(client.ClickInterstitial);
         var ring = Picture(scene, "Countdown", card, new Vector2(1f, 1f), AdvertLayout.CountdownSize, AdvertLayout.CountdownOffset, "ring", AdvertLayout.LineColor).Object;
         view.countdown = Text(scene, "Seconds", ring, Center, AdvertLayout.CountdownSize, Vector2.Zero, "", AdvertLayout.CountdownFont, Rgba.White);
-        var close = Button(scene, "Close Advert", card, new Vector2(1f, 1f), AdvertLayout.CloseSize, AdvertLayout.CloseOffset,
-            AdvertLayout.CloseCaption, AdvertLayout.CloseFont, AdvertLayout.CloseColor, client.CloseInterstitial);
+        var close = Keys(Button(scene, "Close Advert", card, new Vector2(1f, 1f), AdvertLayout.CloseSize, AdvertLayout.CloseOffset,
+            AdvertLayout.CloseCaption, AdvertLayout.CloseFont, AdvertLayout.CloseColor, client.CloseInterstitial), ControlRole.Default | ControlRole.Cancel);
         close.SetActive(false);
         view.closeButton = close;
         view.root = canvas;
@@ -82,8 +82,8 @@ public static class AdvertSceneBuilder
         fill.FillAmount = 0f;
         view.progress = fill;
         view.countdown = Text(scene, "Seconds", card, Bottom, AdvertLayout.VideoCountdownSize, AdvertLayout.VideoCountdownOffset, "", AdvertLayout.VideoCountdownFont, Rgba.White);
-        var close = Button(scene, "Close Advert", card, Bottom, AdvertLayout.VideoCloseSize, AdvertLayout.VideoCloseOffset,
-            AdvertLayout.SkipCaption, AdvertLayout.CloseFont, AdvertLayout.CloseColor, client.CloseRewardedVideo);
+        var close = Keys(Button(scene, "Close Advert", card, Bottom, AdvertLayout.VideoCloseSize, AdvertLayout.VideoCloseOffset,
+            AdvertLayout.SkipCaption, AdvertLayout.CloseFont, AdvertLayout.CloseColor, client.CloseRewardedVideo), ControlRole.Cancel);
         view.closeButton = close;
         view.closeCaption = close.FindChild("Label")!.Get<UiText>();
         view.root = canvas;
@@ -94,6 +94,7 @@ public static class AdvertSceneBuilder
     private static (SceneObject Canvas, SceneObject Card, AdvertCardView View) FullScreenCard(Scene scene, SceneObject root, string name, string tag)
     {
         var canvas = CardCanvas(scene, root, name, AdvertLayout.FullScreenSortOrder);
+        Overlay(canvas, Rgba.Clear, fullScreen: true);
         Backdrop(scene, "Backdrop", canvas, AdvertLayout.BackdropColor);
         var card = Panel(scene, "Card", canvas, Center, AdvertLayout.CardSize, Vector2.Zero, AdvertLayout.CardColor);
         card.Get<UiImage>()!.Shadow = true;

@@ -60,6 +60,7 @@ public static class ServicesSceneBuilder
     private static GDRP_Consent_UI BuildConsentDialog(Scene scene)
     {
         var root = Canvas(scene, "Consent Dialog", DialogLayout.SortOrder);
+        Overlay(root, Rgba.Clear);
         var consent = root.Add<GDRP_Consent_UI>();
         consent.partnersPageUrl = ServicesSetup.PartnersPageUrl;
         var panel = DialogPanel(scene, root, DialogLayout.ConsentPanelSize);
@@ -67,8 +68,9 @@ public static class ServicesSceneBuilder
         Body(scene, panel, DialogLayout.ConsentBodySize, DialogLayout.ConsentBodyTop, DialogLayout.ConsentBody);
         Button(scene, "Allow", panel, Top, DialogLayout.ButtonSize, new Vector2(0, DialogLayout.AllowTop), DialogLayout.AllowCaption,
             DialogLayout.ButtonFont, DialogLayout.YesColor, consent.UserGrantConsent);
-        Button(scene, "Refuse", panel, Top, DialogLayout.ButtonSize, new Vector2(0, DialogLayout.RefuseTop), DialogLayout.RefuseCaption,
-            DialogLayout.ButtonFont, DialogLayout.NoColor, consent.UserRevokeConsent);
+        // No key gives consent by default; Escape refuses.
+        Keys(Button(scene, "Refuse", panel, Top, DialogLayout.ButtonSize, new Vector2(0, DialogLayout.RefuseTop), DialogLayout.RefuseCaption,
+            DialogLayout.ButtonFont, DialogLayout.NoColor, consent.UserRevokeConsent), ControlRole.Cancel);
         var link = Group(scene, "Partners", panel, Top, DialogLayout.LinkSize, new Vector2(0, DialogLayout.PartnersTop));
         link.Add<UiButton>().OnClick(consent.OpenPartnersList);
         var caption = Text(scene, "Label", link, Center, DialogLayout.LinkSize, Vector2.Zero, DialogLayout.PartnersCaption, DialogLayout.LinkFont, DialogLayout.LinkColor);
@@ -79,6 +81,7 @@ public static class ServicesSceneBuilder
     private static void BuildReviewDialog(Scene scene)
     {
         var root = Canvas(scene, "Review Dialog", DialogLayout.SortOrder);
+        Overlay(root, Rgba.Clear);
         var review = root.Add<RequestReview>();
         var panel = DialogPanel(scene, root, DialogLayout.ReviewPanelSize);
         Text(scene, "Title", panel, Top, DialogLayout.TitleSize, new Vector2(0, DialogLayout.ReviewTitleTop), DialogLayout.ReviewTitle, DialogLayout.TitleFont, Rgba.White);
@@ -87,8 +90,8 @@ public static class ServicesSceneBuilder
             DialogLayout.ButtonFont, DialogLayout.YesColor, review.Rate);
         Button(scene, "Decline", panel, Top, DialogLayout.ButtonSize, new Vector2(0, DialogLayout.DeclineTop), DialogLayout.DeclineCaption,
             DialogLayout.ButtonFont, DialogLayout.NoColor, review.Decline);
-        Button(scene, "Later", panel, Top, DialogLayout.ButtonSize, new Vector2(0, DialogLayout.LaterTop), DialogLayout.LaterCaption,
-            DialogLayout.ButtonFont, DialogLayout.NoColor, review.Later);
+        Keys(Button(scene, "Later", panel, Top, DialogLayout.ButtonSize, new Vector2(0, DialogLayout.LaterTop), DialogLayout.LaterCaption,
+            DialogLayout.ButtonFont, DialogLayout.NoColor, review.Later), ControlRole.Default | ControlRole.Cancel);
     }
 
     private static SceneObject DialogPanel(Scene scene, SceneObject root, Vector2 size)

@@ -47,6 +47,7 @@ public static class StoreSceneBuilder
         var confirmation = scene.Create("Confirmation", root);
         confirmation.Add<Canvas>().SortOrder = StoreLayout.TestStoreSortOrder;
         confirmation.Add<UiRect>().Stretch();
+        Overlay(confirmation, Rgba.Clear);
         Backdrop(scene, "Dim", confirmation, StoreLayout.DimColor);
         var panel = Panel(scene, "Panel", confirmation, Center, StoreLayout.ConfirmSize, Vector2.Zero, StoreLayout.PanelColor);
         panel.Get<UiRect>()!.BlocksPointer = true;
@@ -57,8 +58,8 @@ public static class StoreSceneBuilder
         note.Bold = false;
         store.productText = Text(scene, "Product", panel, Top, new Vector2(780, 90), new Vector2(0, StoreLayout.ConfirmProductTop), "", StoreLayout.RowFont, Rgba.White);
         store.priceText = Text(scene, "Price", panel, Top, new Vector2(780, 80), new Vector2(0, StoreLayout.ConfirmPriceTop), "", StoreLayout.PriceFont, MenuLayout.GemsColor);
-        Button(scene, "Buy", panel, Top, StoreLayout.ConfirmButtonSize, new Vector2(0, StoreLayout.BuyTop), StoreLayout.BuyCaption, StoreLayout.ButtonFont, StoreLayout.PriceColor, store.Buy);
-        Button(scene, "Cancel", panel, Top, StoreLayout.ConfirmButtonSize, new Vector2(0, StoreLayout.CancelTop), StoreLayout.CancelCaption, StoreLayout.ButtonFont, StoreLayout.CloseColor, store.Cancel);
+        Keys(Button(scene, "Buy", panel, Top, StoreLayout.ConfirmButtonSize, new Vector2(0, StoreLayout.BuyTop), StoreLayout.BuyCaption, StoreLayout.ButtonFont, StoreLayout.PriceColor, store.Buy), ControlRole.Default);
+        Keys(Button(scene, "Cancel", panel, Top, StoreLayout.ConfirmButtonSize, new Vector2(0, StoreLayout.CancelTop), StoreLayout.CancelCaption, StoreLayout.ButtonFont, StoreLayout.CloseColor, store.Cancel), ControlRole.Cancel);
         Button(scene, "Fail", panel, Top, StoreLayout.ConfirmButtonSize, new Vector2(0, StoreLayout.FailTop), StoreLayout.FailCaption, StoreLayout.ButtonFont, StoreLayout.FailColor, store.Fail);
         store.confirmation = confirmation;
         return store;
@@ -83,13 +84,14 @@ public static class StoreSceneBuilder
     private static (SceneObject Popup, UiText Text) PurchasePopup(Scene scene, IAP_Manager iap)
     {
         var popup = Canvas(scene, "Warning Popup", StoreLayout.PurchasePopupSortOrder);
+        Overlay(popup, Rgba.Clear);
         Backdrop(scene, "Dim", popup, StoreLayout.DimColor);
         var panel = Panel(scene, "Panel", popup, Center, StoreLayout.PopupSize, Vector2.Zero, StoreLayout.PanelColor);
         panel.Get<UiRect>()!.BlocksPointer = true;
         panel.Get<UiImage>()!.Shadow = true;
         var text = Text(scene, "Message", panel, Top, StoreLayout.PopupTextSize, new Vector2(0, StoreLayout.PopupTextTop), "", StoreLayout.PopupFont, Rgba.White);
-        Button(scene, "Close", panel, Top, StoreLayout.PopupCloseSize, new Vector2(0, StoreLayout.PopupCloseTop), StoreLayout.PopupCloseCaption,
-            StoreLayout.ButtonFont, StoreLayout.CloseColor, iap.CloseWarningPopup);
+        Keys(Button(scene, "Close", panel, Top, StoreLayout.PopupCloseSize, new Vector2(0, StoreLayout.PopupCloseTop), StoreLayout.PopupCloseCaption,
+            StoreLayout.ButtonFont, StoreLayout.CloseColor, iap.CloseWarningPopup), ControlRole.Default | ControlRole.Cancel);
         popup.SetActive(false);
         return (popup, text);
     }
@@ -97,6 +99,7 @@ public static class StoreSceneBuilder
     private static GemsMarketPopup GemStore(Scene scene, IAP_Manager iap)
     {
         var popupObject = Canvas(scene, "Gems Market Popup", StoreLayout.GemStoreSortOrder);
+        Overlay(popupObject, Rgba.Clear);
         var popup = popupObject.Add<GemsMarketPopup>();
         Backdrop(scene, "Dim", popupObject, StoreLayout.DimColor);
         var panel = Panel(scene, "Panel", popupObject, Center, StoreLayout.PanelSize, StoreLayout.PanelOffset, StoreLayout.PanelColor);
@@ -127,8 +130,8 @@ public static class StoreSceneBuilder
         RowLabel(scene, noAdsRow, "Caption", StoreLayout.NoAdsCaption, StoreLayout.RowCaptionOffset, StoreLayout.PriceFont);
         iap.NoAdsButton = PriceButton(scene, noAdsRow, iap, IAP_Manager.NoAds);
 
-        Button(scene, "Close", panel, Top, StoreLayout.CloseSize, new Vector2(0, StoreLayout.CloseTop), StoreLayout.CloseCaption,
-            StoreLayout.ButtonFont, StoreLayout.CloseColor, popup.ClosePopup);
+        Keys(Button(scene, "Close", panel, Top, StoreLayout.CloseSize, new Vector2(0, StoreLayout.CloseTop), StoreLayout.CloseCaption,
+            StoreLayout.ButtonFont, StoreLayout.CloseColor, popup.ClosePopup), ControlRole.Cancel);
         popupObject.SetActive(false);
         return popup;
     }

@@ -42,7 +42,7 @@ public sealed class GameTime
     /// <summary>The time scale that applies now: 0 while held.</summary>
     public float EffectiveTimeScale => _holds > 0 ? 0f : _timeScale;
 
-    /// <summary>Frames per second the host aims for.</summary>
+    /// <summary>Frames per second the game asks for. Hosts pace themselves: the headless host runs its fixed frame, the window its own rate (60 unless told).</summary>
     public int TargetFrameRate { get; set; } = 30;
 
     public long FrameCount { get; internal set; }

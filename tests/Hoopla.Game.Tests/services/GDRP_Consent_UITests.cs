@@ -80,7 +80,7 @@ public class GDRP_Consent_UITests
         Assert.False(consent.IsShown);
 
         h.Tap(GameHarness.Part(h.Find<MenuManager>().Object, "Settings Button"));
-        h.Seconds(MenuLayout.SettingsSlideSeconds + 0.1f);
+        h.Seconds(MenuLayout.SettingsPopSeconds + 0.1f);
         Assert.True(settings.settingsShown);
         Assert.True(consent.privacyButton!.ActiveSelf);
         Assert.Contains(h.LogLines, l => l.Text == "try to show privacy button..");
