@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Hoopla.Platform;
 
@@ -15,6 +14,7 @@ public sealed class AnalyticsJournal(DataFolder folder, IClock clock, Log log, F
 
     private readonly LineBuilder _buffer = new();
     private bool _warned;
+    private bool _folderMade;
 
     /// <summary>Events written so far in this run.</summary>
     public int Written { get; private set; }
@@ -55,7 +55,12 @@ public sealed class AnalyticsJournal(DataFolder folder, IClock clock, Log log, F
         var line = _buffer.End(clock.UnixSeconds, client, name);
         try
         {
-            folder.AppendText(FileName, line);
+            if (!_folderMade)
+            {
+                folder.EnsureExists();
+                _folderMade = true;
+            }
+            using (var file = folder.OpenAppend(FileName)) file.Write(line);
             Written++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -89,7 +94,8 @@ public sealed class AnalyticsJournal(DataFolder folder, IClock clock, Log log, F
             return _paramsWriter;
         }
 
-        public string End(long time, string client, string name)
+        /// <summary>The whole line in UTF-8, ended by a line feed; valid until the next event.</summary>
+        public ReadOnlySpan<byte> End(long time, string client, string name)
         {
             _paramsWriter.WriteEndObject();
             _paramsWriter.Flush();
@@ -103,7 +109,9 @@ public sealed class AnalyticsJournal(DataFolder folder, IClock clock, Log log, F
             _lineWriter.WriteRawValue(_params.WrittenSpan, skipInputValidation: true);
             _lineWriter.WriteEndObject();
             _lineWriter.Flush();
-            return Encoding.UTF8.GetString(_line.WrittenSpan) + "\n";
+            _line.GetSpan(1)[0] = (byte)'\n';
+            _line.Advance(1);
+            return _line.WrittenSpan;
         }
     }
 }

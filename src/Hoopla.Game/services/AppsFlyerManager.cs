@@ -21,6 +21,8 @@ public class AppsFlyerManager : Behaviour
     /// <summary>The account key of the attribution service; none is built into the game.</summary>
     public string developerKey = "";
 
+    private readonly Dictionary<string, string> _values = new();
+
     protected override void OnCreated()
     {
         if (Instance != null && Instance != this && Instance.IsActiveAndEnabled)
@@ -44,12 +46,14 @@ public class AppsFlyerManager : Behaviour
         client.Init(developerKey, CallbackObject);
     }
 
-    public void PlayerStartsLevel(int levelIndex, int leagueID, int opponentDifficulty) => Track("af_level_achieved", new Dictionary<string, string>
+    public void PlayerStartsLevel(int levelIndex, int leagueID, int opponentDifficulty)
     {
-        ["af_index_lv"] = FirebaseManager.Text(levelIndex),
-        ["af_league_id"] = FirebaseManager.Text(leagueID),
-        ["af_opponent_difficulty"] = FirebaseManager.Text(opponentDifficulty),
-    });
+        var v = Values();
+        v["af_index_lv"] = FirebaseManager.Text(levelIndex);
+        v["af_league_id"] = FirebaseManager.Text(leagueID);
+        v["af_opponent_difficulty"] = FirebaseManager.Text(opponentDifficulty);
+        Track("af_level_achieved", v);
+    }
 
     public void PlayerCompletesLevel(int levelIndex, int leagueID, int scorePlayer, int scoreOpponent, bool matchCompletedInOverTime, int opponentDifficulty) =>
         Track("af_level_completed", Result(levelIndex, leagueID, scorePlayer, scoreOpponent, matchCompletedInOverTime, opponentDifficulty));
@@ -57,36 +61,54 @@ public class AppsFlyerManager : Behaviour
     public void PlayerGameOver(int levelIndex, int leagueID, int scorePlayer, int scoreOpponent, bool matchCompletedInOverTime, int opponentDifficulty) =>
         Track("af_level_game_over", Result(levelIndex, leagueID, scorePlayer, scoreOpponent, matchCompletedInOverTime, opponentDifficulty));
 
-    public void PlayerStats(int matchesPlayed, int matchesWinningStreak, int cupsWon) => Track("af_player_stats", new Dictionary<string, string>
+    public void PlayerStats(int matchesPlayed, int matchesWinningStreak, int cupsWon)
     {
-        ["af_matches_played"] = FirebaseManager.Text(matchesPlayed),
-        ["af_matches_winning_streak"] = FirebaseManager.Text(matchesWinningStreak),
-        ["af_cups_won"] = FirebaseManager.Text(cupsWon),
-    });
+        var v = Values();
+        v["af_matches_played"] = FirebaseManager.Text(matchesPlayed);
+        v["af_matches_winning_streak"] = FirebaseManager.Text(matchesWinningStreak);
+        v["af_cups_won"] = FirebaseManager.Text(cupsWon);
+        Track("af_player_stats", v);
+    }
 
-    public void BannerClicked(string bannerAdUnit) => Track("af_banner_clicked", new Dictionary<string, string> { ["af_banner_adunit"] = bannerAdUnit });
+    public void BannerClicked(string bannerAdUnit) => Track("af_banner_clicked", One("af_banner_adunit", bannerAdUnit));
 
-    public void InterstitialClicked(string insterstitialAdUnit) =>
-        Track("af_interstitial_clicked", new Dictionary<string, string> { ["af_interstitial_adunit"] = insterstitialAdUnit });
+    public void InterstitialClicked(string insterstitialAdUnit) => Track("af_interstitial_clicked", One("af_interstitial_adunit", insterstitialAdUnit));
 
-    public void RewardedVideoClicked(string rewardedVideoAdUnit) =>
-        Track("af_rewarded_video_clicked", new Dictionary<string, string> { ["af_rewarded_video_adunit"] = rewardedVideoAdUnit });
+    public void RewardedVideoClicked(string rewardedVideoAdUnit) => Track("af_rewarded_video_clicked", One("af_rewarded_video_adunit", rewardedVideoAdUnit));
 
-    public void ProductPurchased(string productName, string productType) => Track("af_product_purchased", new Dictionary<string, string>
+    public void ProductPurchased(string productName, string productType)
     {
-        ["af_product_name"] = productName,
-        ["af_product_type"] = productType,
-    });
+        var v = Values();
+        v["af_product_name"] = productName;
+        v["af_product_type"] = productType;
+        Track("af_product_purchased", v);
+    }
 
     private void Track(string name, Dictionary<string, string> values) => client?.TrackRichEvent(name, values);
 
-    private static Dictionary<string, string> Result(int levelIndex, int leagueID, int scorePlayer, int scoreOpponent, bool overtime, int opponentDifficulty) => new()
+    // One set of values serves every event: the service reads them during the call.
+    private Dictionary<string, string> Values()
     {
-        ["af_index_lv"] = FirebaseManager.Text(levelIndex),
-        ["af_league_id"] = FirebaseManager.Text(leagueID),
-        ["af_score_player"] = FirebaseManager.Text(scorePlayer),
-        ["af_score_opponent"] = FirebaseManager.Text(scoreOpponent),
-        ["af_match_completed_in_overtime"] = FirebaseManager.Text(overtime),
-        ["af_opponent_difficulty"] = FirebaseManager.Text(opponentDifficulty),
-    };
+        _values.Clear();
+        return _values;
+    }
+
+    private Dictionary<string, string> One(string key, string value)
+    {
+        var v = Values();
+        v[key] = value;
+        return v;
+    }
+
+    private Dictionary<string, string> Result(int levelIndex, int leagueID, int scorePlayer, int scoreOpponent, bool overtime, int opponentDifficulty)
+    {
+        var v = Values();
+        v["af_index_lv"] = FirebaseManager.Text(levelIndex);
+        v["af_league_id"] = FirebaseManager.Text(leagueID);
+        v["af_score_player"] = FirebaseManager.Text(scorePlayer);
+        v["af_score_opponent"] = FirebaseManager.Text(scoreOpponent);
+        v["af_match_completed_in_overtime"] = FirebaseManager.Text(overtime);
+        v["af_opponent_difficulty"] = FirebaseManager.Text(opponentDifficulty);
+        return v;
+    }
 }

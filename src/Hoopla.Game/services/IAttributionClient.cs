@@ -10,5 +10,6 @@ public interface IAttributionClient
     /// <summary>Starts the service; <paramref name="callbackObject"/> names the scene object that hears back from it.</summary>
     void Init(string developerKey, string callbackObject);
 
+    /// <summary>Reports an event; <paramref name="values"/> is read during the call and may be reused afterwards.</summary>
     void TrackRichEvent(string name, Dictionary<string, string> values);
 }

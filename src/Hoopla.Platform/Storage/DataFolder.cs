@@ -115,12 +115,8 @@ public sealed class DataFolder
         FolderSync.Flush(Path);
     }
 
-    /// <summary>Adds <paramref name="text"/> at the end of the file, creating it (and the folder) when missing.</summary>
-    public void AppendText(string name, string text)
-    {
-        EnsureExists();
-        File.AppendAllText(FilePath(name), text);
-    }
+    /// <summary>Opens the file for adding at its end, creating it when missing; each write goes straight to the file.</summary>
+    public Stream OpenAppend(string name) => new FileStream(FilePath(name), FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 1);
 
     public void Delete(string name)
     {

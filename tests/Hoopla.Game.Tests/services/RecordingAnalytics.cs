@@ -40,7 +40,7 @@ internal sealed class RecordingAttribution : IAttributionClient
 
     public void Init(string developerKey, string callbackObject) => Started = callbackObject == "AppsFlyerTrackerCallbacks";
 
-    public void TrackRichEvent(string name, Dictionary<string, string> values) => Events.Add((name, values));
+    public void TrackRichEvent(string name, Dictionary<string, string> values) => Events.Add((name, new Dictionary<string, string>(values)));
 
     public IEnumerable<Dictionary<string, string>> Named(string name) => Events.Where(e => e.Name == name).Select(e => e.Values);
 }
