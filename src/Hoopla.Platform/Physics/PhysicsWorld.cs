@@ -9,7 +9,7 @@ using Jitter2.LinearMath;
 namespace Hoopla.Platform;
 
 /// <summary>
-/// Rigid-body physics of the scene, on Jitter2: bodies, colliders, the layer table, trigger notices
+/// Rigid-body physics of the scene, on Jitter2: bodies, colliders, the layer table, trigger and contact notices
 /// and casts. The runtime steps it at the fixed step: <see cref="Step"/>, then <see cref="DispatchTriggers"/>.
 /// <para>
 /// Each step: colliders and bodies catch up with the scene (new, removed, reshaped or moved by code),
@@ -72,6 +72,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<TriggerPair> _enters = new(PairCapacity);
     private readonly HashSet<long> _unannounced = new(PairCapacity);
     private readonly List<JBoundingBox> _bodyBounds = new(PairCapacity);
+    private readonly ContactNotices _contacts;
 
     private bool _dirty = true;
     private bool _hostsChanged;
@@ -99,6 +100,7 @@ public sealed class PhysicsWorld : IDisposable
         _rayFilter = AcceptForRay;
         _sweepFilter = AcceptForSweep;
         _sweepApproach = Approaches;
+        _contacts = new ContactNotices(runtime.Log);
     }
 
     public PhysicsLayers Layers { get; } = new();
@@ -207,11 +209,13 @@ public sealed class PhysicsWorld : IDisposable
         if (_bodies.Count == 0) return;
 
         foreach (var b in _bodies) b.BeforeStep(dt);
+        _contacts.BeginStep(_bodies);
         foreach (var b in _bodies)
         {
             if (b.SpeculativeContacts && !b.IsKinematic) SweepAhead(b, dt);
         }
         _world.Step(dt, multiThread: false);
+        _contacts.EndStep();
         foreach (var b in _bodies) b.RecoverIfInvalid(_runtime.Log);
 
         SortByDepth();
@@ -265,6 +269,7 @@ public sealed class PhysicsWorld : IDisposable
         _exits.Clear();
         _enters.Clear();
         _unannounced.Clear();
+        _contacts.Dispatch();
     }
 
     public void Dispose()
@@ -563,6 +568,7 @@ public sealed class PhysicsWorld : IDisposable
             if (tangentSpeed > 1e-6f) after -= tangent / tangentSpeed * slowdown;
             rb.Position = (position.ToNumerics() + motion * bestLambda + n * SweepSkin).ToJ();
             rb.Velocity = (after + surface).ToJ();
+            _contacts.Swept(b, bestOther, -approach);
         }
     }
 
