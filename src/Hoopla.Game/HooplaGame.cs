@@ -1,3 +1,4 @@
+using Hoopla.Game.Core;
 using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
@@ -13,7 +14,13 @@ public static class HooplaGame
     {
         runtime.Scenes.Register(StartSceneIndex, StartSceneBuilder.Build);
         runtime.Scenes.Register(GameSceneIndex, GameSceneBuilder.Build);
+        // Installing twice must not click twice.
+        runtime.Ui.Clicked -= Click;
+        runtime.Ui.Clicked += Click;
     }
+
+    /// <summary>Every control pressed on any screen clicks.</summary>
+    private static void Click(UiButton button) => SoundCues.Raise(SoundCue.Click);
 
     /// <summary>Installs the scenes and opens the start scene, as launching the game does.</summary>
     public static void Launch(Runtime runtime)
