@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hoopla.Game;
 
 namespace Hoopla.Bench;
 
@@ -10,7 +11,7 @@ internal static class GameBench
 
     public static IEnumerable<BenchResult> Reloads()
     {
-        using var run = new GameRun(seed: 11);
+        using var run = new GameSession(new GameSessionOptions { Seed = 11, PersistPreferences = false });
         run.Launch();
         var warm = Stopwatch.GetTimestamp();
         for (var i = 0; i < WarmReloads || Stopwatch.GetElapsedTime(warm) < Warmup.Time; i++) run.Reload();

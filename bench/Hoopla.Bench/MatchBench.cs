@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Hoopla.Game;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
+using Hoopla.Platform;
 
 namespace Hoopla.Bench;
 
@@ -13,11 +15,19 @@ namespace Hoopla.Bench;
 internal static class MatchBench
 {
     private const int Matches = 12;
+
+    /// <summary>No match lasts this long, overtime included; a run that gets here is stuck.</summary>
+    private const long MatchFrameLimit = HeadlessHost.FramesPerSecond * 60 * 20;
     private static readonly OpponentDifficulty[] Difficulties = [OpponentDifficulty.easy1, OpponentDifficulty.ultraHard1];
 
     public static IEnumerable<BenchResult> Run()
     {
-        using var run = new GameRun(seed: 21);
+        using var run = new GameSession(new GameSessionOptions { Seed = 21, PersistPreferences = false });
+        var warnings = 0;
+        run.Log.LineWritten += (level, _) =>
+        {
+            if (level >= LogLevel.Warning) warnings++;
+        };
         run.Launch();
         Autopilot.Attach(run.Runtime);
         using var watch = new MatchWatch();
@@ -37,7 +47,7 @@ internal static class MatchBench
         yield return new BenchResult("playFrameP99Us", "frame during play, 99th percentile", Stats.Percentile(sorted, 99), "us", "");
         yield return new BenchResult("playBytesPerFrame", "bytes allocated per frame during play", tally.Bytes / (double)tally.Frames, "bytes", "0");
         yield return new BenchResult("playAllocatingFramesPercent", "frames during play that allocate at all", 100.0 * tally.AllocatingFrames / tally.Frames, "%", "");
-        if (run.Warnings > 0) Console.Error.WriteLine($"bench: {run.Warnings} warning lines during the matches");
+        if (warnings > 0) Console.Error.WriteLine($"bench: {warnings} warning lines during the matches");
     }
 
     private sealed class Tally
@@ -54,7 +64,7 @@ internal static class MatchBench
         }
     }
 
-    private static Tally PlayMatch(GameRun run, MatchWatch watch, OpponentDifficulty difficulty, List<double>? frameTimes)
+    private static Tally PlayMatch(GameSession run, MatchWatch watch, OpponentDifficulty difficulty, List<double>? frameTimes)
     {
         var data = SaveLoadManager.Instance!.GetPlayerData();
         data.currentOpponentDifficulty = (int)difficulty;
@@ -65,7 +75,7 @@ internal static class MatchBench
         var tally = new Tally();
         for (var i = 0; !watch.Ended; i++)
         {
-            if (i > GameRun.MatchFrameLimit) throw new InvalidOperationException($"A match at {difficulty} did not end.");
+            if (i > MatchFrameLimit) throw new InvalidOperationException($"A match at {difficulty} did not end.");
             var playing = watch.Started;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Hoopla.Game.Core;
+using Hoopla.Game;
 
 namespace Hoopla.Bench;
 

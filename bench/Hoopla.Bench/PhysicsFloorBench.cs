@@ -15,17 +15,20 @@ internal static class PhysicsFloorBench
 {
     private const int Measured = 5000;
 
-    /// <summary>0.02 s fixed steps in a 1/30 s frame.</summary>
-    private const double StepsPerFrame = (1.0 / 30.0) / 0.02;
+    /// <summary>0.02 s fixed steps in a headless frame.</summary>
+    private const double StepsPerFrame = HeadlessHost.FrameSeconds / 0.02;
+
+    /// <summary>Microseconds of real time a frame stands for.</summary>
+    private const double FrameMicroseconds = 1e6 * HeadlessHost.FrameSeconds;
 
     public static IEnumerable<BenchResult> Run()
     {
         var step = JitterDefaultStep();
         yield return new BenchResult("jitterDefaultStepUs", "Jitter2 step, its own defaults, median", step, "us", "");
-        yield return new BenchResult("jitterDefaultBoundTimes", "real-time factor that step allows", 1e6 / 30.0 / (step * StepsPerFrame), "x", "");
+        yield return new BenchResult("jitterDefaultBoundTimes", "real-time factor that step allows", FrameMicroseconds / (step * StepsPerFrame), "x", "");
         var frame = EngineFloorFrame();
         yield return new BenchResult("engineFloorFrameUs", "engine frame, one ball on a floor, median", frame, "us", "");
-        yield return new BenchResult("engineFloorBoundTimes", "real-time factor that frame allows", 1e6 / 30.0 / frame, "x", "");
+        yield return new BenchResult("engineFloorBoundTimes", "real-time factor that frame allows", FrameMicroseconds / frame, "x", "");
     }
 
     private static double JitterDefaultStep()

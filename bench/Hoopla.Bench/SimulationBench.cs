@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Hoopla.Game.Core;
+using Hoopla.Game;
 
 namespace Hoopla.Bench;
 

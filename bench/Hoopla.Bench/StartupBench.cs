@@ -1,3 +1,5 @@
+using Hoopla.Game;
+
 namespace Hoopla.Bench;
 
 /// <summary>Cold start: a fresh process, from its launch to the first frame of the menu, headless.</summary>
@@ -16,7 +18,7 @@ internal static class StartupBench
     /// <summary>The child's side: launch the game and say so once the menu's first frame has run.</summary>
     public static void Child()
     {
-        using var run = new GameRun(seed: 3);
+        using var run = new GameSession(new GameSessionOptions { Seed = 3, PersistPreferences = false });
         run.Launch();
         Console.WriteLine(ChildProcess.ReadyLine);
     }

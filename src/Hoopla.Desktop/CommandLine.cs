@@ -1,97 +1,186 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Numerics;
+using Hoopla.Game;
+using Hoopla.Game.Core;
+using Hoopla.Platform;
 
 namespace Hoopla.Desktop;
 
-/// <summary>The options the game takes on its command line.</summary>
+/// <summary>
+/// The game's command line. Every option is defined once below, in the order <c>--help</c> lists them, with the
+/// range of its value; the rules between options are in <see cref="BrokenRule"/>. A new option is one more field
+/// here, read where it is needed with <see cref="Get{T}"/> (or in <see cref="Simulation"/> or <see cref="Window"/>).
+/// </summary>
 internal sealed class CommandLine
 {
-    public const string Usage =
-        """
-        Usage: Hoopla [options]
-          --headless            run without a window, on a virtual clock (1/30 s a frame)
-          --frames N            stop after N frames
-          --seed S              seed the random source
-          --data-dir DIR        keep the save and preferences in DIR
-          --screenshot FILE     save a PNG of the last frame (with --frames) and exit
-          --width W --height H  window size in pixels (default 540 x 960)
-          --frame-times FILE    run unpaced and write each frame's update and draw time (ms) to FILE
-          --demo                the computer plays the user's side until you take over
-          --simulate N          play N matches headless and print one JSON line each (with --json)
-          --difficulty NAME     play simulated matches at this difficulty
-          --json                print results as JSON lines
-          --dump-save           print the save as JSON and exit
-          --help                show this text
-        """;
+    /// <summary>Exit code of a command line that is not understood.</summary>
+    public const int UsageExitCode = 2;
 
-    public bool Headless { get; private set; }
-    public long Frames { get; private set; }
-    public int? Seed { get; private set; }
-    public string? DataDir { get; private set; }
-    public string? ScreenshotPath { get; private set; }
-    public string? FrameTimesPath { get; private set; }
-    public int Width { get; private set; } = 540;
-    public int Height { get; private set; } = 960;
-    public bool Demo { get; private set; }
-    public int Simulate { get; private set; }
-    public string? Difficulty { get; private set; }
-    public bool Json { get; private set; }
-    public bool DumpSave { get; private set; }
-    public bool Help { get; private set; }
+    // Filled by the option fields in their order, so it stands before them.
+    private static readonly List<Option> s_options = [];
 
-    /// <summary>Reads the arguments; null and a reason when they are not understood.</summary>
-    public static CommandLine? Parse(string[] args, out string? error)
+    public static readonly Option<bool> Headless = Flag("--headless", $"run without a window, on a virtual clock (1/{HeadlessHost.FramesPerSecond} s a frame, as fast as the machine goes)");
+    public static readonly Option<int> Frames = Whole("--frames", "N", $"stop after N frames; a headless run without it stops after {GameLaunch.HeadlessFrames}", 1, int.MaxValue);
+    public static readonly Option<int?> Seed = Add(new Option<int?>("--seed")
     {
-        var c = new CommandLine();
-        error = null;
-        for (var i = 0; i < args.Length; i++)
+        HelpName = "S",
+        Description = "seed the random source, so a run replays exactly",
+        CustomParser = r => ReadWhole(r, int.MinValue, int.MaxValue),
+    });
+    public static readonly Option<string?> DataDir = Text("--data-dir", "DIR", "keep the save, preferences and log in DIR instead of $XDG_DATA_HOME/hoopla (or ~/.local/share/hoopla)");
+    public static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "with --frames N: save a PNG of frame N and exit");
+    public static readonly Option<string?> FrameTimes = Text("--frame-times", "FILE", "window: run unpaced and write each frame's update and draw time (ms) to FILE");
+    public static readonly Option<int> Width = Whole("--width", "W", "window width in pixels", 64, 8192, DesktopOptions.DefaultWidth);
+    public static readonly Option<int> Height = Whole("--height", "H", "window height in pixels", 64, 8192, DesktopOptions.DefaultHeight);
+    public static readonly Option<bool> Demo = Flag("--demo", "attract mode: the computer plays your side until you touch the mouse, keys or pad");
+    public static readonly Option<int> Simulate = Whole("--simulate", "N", "with --headless --json: play N whole matches and print one JSON line each and a summary line", 1, 1_000_000);
+    public static readonly Option<OpponentDifficulty?> Difficulty = Add(new Option<OpponentDifficulty?>("--difficulty")
+    {
+        HelpName = "NAME",
+        Description = $"with --simulate: play every match against this team ({string.Join(", ", Enum.GetNames<OpponentDifficulty>())})",
+        CustomParser = ReadDifficulty,
+    });
+    public static readonly Option<bool> Json = Flag("--json", "print simulation results as JSON lines");
+    public static readonly Option<bool> DumpSave = Flag("--dump-save", "print the save as JSON, as the game reads it at start, and exit (writes nothing)");
+
+    private static readonly Lazy<RootCommand> s_root = new(Root);
+
+    /// <summary>Every option, in the order the help lists them.</summary>
+    public static IReadOnlyList<Option> Options => s_options;
+
+    private readonly ParseResult _result;
+
+    private CommandLine(ParseResult result, string? error)
+    {
+        _result = result;
+        Error = error;
+    }
+
+    /// <summary>Why the command line is refused, in one line; null when it is understood.</summary>
+    public string? Error { get; }
+
+    /// <summary>Whether the help was asked for (it wins over everything else on the line).</summary>
+    public bool WantsHelp => _result.Action is HelpAction;
+
+    /// <summary>The option's value, or its default when it is not on the line.</summary>
+    public T Get<T>(Option<T> option) => _result.GetValue(option)!;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        // No response files: an argument starting with @ is an argument like any other.
+        var result = s_root.Value.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Action is HelpAction) return new CommandLine(result, null);
+        return new CommandLine(result, ParseError(result) ?? (result.Errors.Count == 0 ? BrokenRule(result) : null));
+    }
+
+    /// <summary>Writes the help, made from the definitions above; the exit code.</summary>
+    public int ShowHelp(TextWriter output) => _result.Invoke(new InvocationConfiguration { Output = output });
+
+    /// <summary>What the simulation plays, from the options that shape it.</summary>
+    public MatchSimulationOptions Simulation() => new()
+    {
+        Matches = Get(Simulate),
+        Seed = Get(Seed) ?? 1,
+        Difficulty = Get(Difficulty)?.ToString(),
+        DataDir = Get(DataDir),
+    };
+
+    /// <summary>How the window opens and when it closes, from the options that shape it.</summary>
+    public DesktopOptions Window() => new()
+    {
+        Width = Get(Width),
+        Height = Get(Height),
+        ScreenshotPath = Get(Screenshot),
+        FrameTimesPath = Get(FrameTimes),
+        Frames = Get(Frames),
+    };
+
+    /// <summary>The first rule between options that the line breaks, or null.</summary>
+    private static string? BrokenRule(ParseResult r)
+    {
+        if (r.GetValue(Simulate) > 0 && !(r.GetValue(Headless) && r.GetValue(Json))) return "--simulate runs with --headless and --json";
+        if (r.GetValue(Screenshot) != null && r.GetValue(Headless)) return "--screenshot needs the window; leave out --headless";
+        return null;
+    }
+
+    private static RootCommand Root()
+    {
+        var root = new RootCommand(
+            "Hoopla, an arcade basketball game: two against two on a small court.\n" +
+            "Exit codes: 0 all went well; 1 no window could be opened, a screenshot could not be saved or there is no save to print; " +
+            $"{UsageExitCode} the command line was not understood; 3 a simulated match did not end.") { HelpName = "Hoopla" };
+        // Only the game's own options: no version option, no [suggest] directive.
+        root.Options.Clear();
+        root.Directives.Clear();
+        root.Options.Add(new HelpOption { Description = "show this text" });
+        foreach (var option in s_options) root.Options.Add(option);
+        return root;
+    }
+
+    /// <summary>The parser's first complaint as one plain line.</summary>
+    private static string? ParseError(ParseResult r)
+    {
+        foreach (var token in r.UnmatchedTokens)
         {
-            var a = args[i];
-            string Next()
-            {
-                if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
-                return args[++i];
-            }
-            long Number(long min)
-            {
-                var s = Next();
-                if (!long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min)
-                {
-                    throw new FormatException($"{a} needs a whole number of at least {min}, not '{s}'");
-                }
-                return v;
-            }
-            try
-            {
-                switch (a)
-                {
-                    case "--headless": c.Headless = true; break;
-                    case "--frames": c.Frames = Number(1); break;
-                    case "--seed": c.Seed = (int)Math.Clamp(Number(int.MinValue), int.MinValue, int.MaxValue); break;
-                    case "--data-dir": c.DataDir = Next(); break;
-                    case "--screenshot": c.ScreenshotPath = Next(); break;
-                    case "--frame-times": c.FrameTimesPath = Next(); break;
-                    case "--width": c.Width = (int)Math.Min(Number(64), 8192); break;
-                    case "--height": c.Height = (int)Math.Min(Number(64), 8192); break;
-                    case "--demo": c.Demo = true; break;
-                    case "--simulate": c.Simulate = (int)Math.Min(Number(1), 1_000_000); break;
-                    case "--difficulty": c.Difficulty = Next(); break;
-                    case "--json": c.Json = true; break;
-                    case "--dump-save": c.DumpSave = true; break;
-                    case "--help" or "-h": c.Help = true; break;
-                    default: throw new FormatException($"unknown option {a}");
-                }
-            }
-            catch (FormatException e)
-            {
-                error = e.Message;
-                return null;
-            }
+            return token.StartsWith('-') ? $"unknown option {token}" : $"unexpected argument '{token}'";
         }
-        if (c.ScreenshotPath != null && c.Headless)
+        foreach (var e in r.Errors)
         {
-            error = "--screenshot needs the window; leave out --headless";
+            if (e.SymbolResult is OptionResult { Implicit: false } o)
+            {
+                if (o.Tokens.Count == 0 && o.Option.Arity.MinimumNumberOfValues > 0) return $"{o.Option.Name} needs a value";
+                if (o.Tokens.Count > o.Option.Arity.MaximumNumberOfValues) return $"{o.Option.Name} is given more than once";
+            }
+            return string.Join(' ', e.Message.Split((char[])['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        }
+        return null;
+    }
+
+    private static Option<T> Add<T>(Option<T> option)
+    {
+        s_options.Add(option);
+        return option;
+    }
+
+    private static Option<bool> Flag(string name, string description) =>
+        Add(new Option<bool>(name) { Description = description, Arity = ArgumentArity.Zero });
+
+    private static Option<string?> Text(string name, string value, string description) =>
+        Add(new Option<string?>(name) { HelpName = value, Description = description });
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>; anything else is refused, never clamped.</summary>
+    private static Option<T> Whole<T>(string name, string value, string description, T min, T max, T? fallback = null)
+        where T : struct, IBinaryInteger<T>, IMinMaxValue<T>
+    {
+        var option = new Option<T>(name) { HelpName = value, Description = $"{description} ({Range(min, max)})", CustomParser = r => ReadWhole(r, min, max) ?? min };
+        if (fallback is { } f) option.DefaultValueFactory = _ => f;
+        return Add(option);
+    }
+
+    private static T? ReadWhole<T>(ArgumentResult r, T min, T max) where T : struct, IBinaryInteger<T>, IMinMaxValue<T>
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (T.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max) return v;
+        r.AddError($"{NameOf(r)} needs a whole number ({Range(min, max)}), not '{text}'");
+        return null;
+    }
+
+    private static string Range<T>(T min, T max) where T : struct, IBinaryInteger<T>, IMinMaxValue<T> =>
+        max == T.MaxValue && min != T.MinValue ? string.Create(CultureInfo.InvariantCulture, $"at least {min}") : string.Create(CultureInfo.InvariantCulture, $"{min} to {max}");
+
+    private static OpponentDifficulty? ReadDifficulty(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (MatchSimulationOptions.DifficultyProblem(text) is { } problem)
+        {
+            r.AddError(problem);
             return null;
         }
-        return c;
+        return Enum.Parse<OpponentDifficulty>(text);
     }
+
+    private static string NameOf(ArgumentResult r) => r.Parent is OptionResult o ? o.Option.Name : r.Argument.Name;
 }

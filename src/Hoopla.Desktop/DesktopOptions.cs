@@ -3,10 +3,13 @@ namespace Hoopla.Desktop;
 /// <summary>How the desktop window is opened and when it closes by itself.</summary>
 public sealed class DesktopOptions
 {
-    /// <summary>Window width in pixels; the window opens portrait.</summary>
-    public int Width { get; init; } = 540;
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
 
-    public int Height { get; init; } = 960;
+    /// <summary>Window width in pixels; the window opens portrait.</summary>
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
 
     public string Title { get; init; } = "Hoopla";
 

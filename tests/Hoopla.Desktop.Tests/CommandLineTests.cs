@@ -6,37 +6,104 @@ namespace Hoopla.Desktop.Tests;
 public class CommandLineTests
 {
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--frames", "many")]
-    [InlineData("--frames")]
-    [InlineData("--headless", "--screenshot", "x.png")]
-    public void BadArguments_AreRefused(params string[] args)
+    [InlineData("unknown option --bogus", "--bogus")]
+    [InlineData("unexpected argument 'true'", "--headless", "true")]
+    [InlineData("unexpected argument '@args.txt'", "@args.txt")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames is given more than once", "--frames", "5", "--frames", "6")]
+    [InlineData("--frames needs a whole number (at least 1), not 'many'", "--frames", "many")]
+    [InlineData("--frames needs a whole number (at least 1), not '0'", "--frames", "0")]
+    [InlineData("--width needs a whole number (64 to 8192), not '8193'", "--width", "8193")]
+    [InlineData("--height needs a whole number (64 to 8192), not '63'", "--height", "63")]
+    [InlineData("--seed needs a whole number (-2147483648 to 2147483647), not '2147483648'", "--seed", "2147483648")]
+    [InlineData("--simulate needs a whole number (1 to 1000000), not '1000001'", "--headless", "--json", "--simulate", "1000001")]
+    [InlineData("unknown difficulty 'Easy1'", "--difficulty", "Easy1")]
+    [InlineData("--simulate runs with --headless and --json", "--simulate", "3", "--headless")]
+    [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--screenshot", "x.png")]
+    public void BadArguments_AreRefusedInOneLine(string error, params string[] args)
     {
-        Assert.Null(CommandLine.Parse(args, out var error));
-        Assert.False(string.IsNullOrEmpty(error));
+        var line = CommandLine.Parse(args);
+
+        Assert.NotNull(line.Error);
+        Assert.StartsWith(error, line.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', line.Error);
     }
 
     [Fact]
     public void KnownArguments_AreRead()
     {
-        var c = CommandLine.Parse(["--headless", "--frames", "12", "--seed", "-4", "--data-dir", "/tmp/d", "--simulate", "3", "--difficulty", "hard1", "--json"], out _);
-        Assert.NotNull(c);
-        Assert.True(c.Headless);
-        Assert.Equal(12, c.Frames);
-        Assert.Equal(-4, c.Seed);
-        Assert.Equal("/tmp/d", c.DataDir);
-        Assert.Equal(3, c.Simulate);
-        Assert.Equal("hard1", c.Difficulty);
-        Assert.True(c.Json);
+        var c = CommandLine.Parse(["--headless", "--frames", "12", "--seed", "-4", "--data-dir", "/tmp/d", "--simulate", "3", "--difficulty", "hard1", "--json"]);
+        Assert.Null(c.Error);
+        Assert.True(c.Get(CommandLine.Headless));
+        Assert.Equal(12, c.Get(CommandLine.Frames));
+        Assert.Equal(-4, c.Get(CommandLine.Seed));
+        Assert.Equal("/tmp/d", c.Get(CommandLine.DataDir));
+        Assert.True(c.Get(CommandLine.Json));
+        var simulation = c.Simulation();
+        Assert.Equal(3, simulation.Matches);
+        Assert.Equal(-4, simulation.Seed);
+        Assert.Equal("hard1", simulation.Difficulty);
+        Assert.Equal("/tmp/d", simulation.DataDir);
     }
 
     [Fact]
-    public void UnknownOption_PrintsTheUsageAndExitsWithTwo()
+    public void OptionsLeftOut_TakeTheirDefaults()
+    {
+        var c = CommandLine.Parse([]);
+
+        Assert.Null(c.Error);
+        Assert.False(c.WantsHelp);
+        Assert.Null(c.Get(CommandLine.Seed));
+        Assert.Equal(0, c.Get(CommandLine.Simulate));
+        var window = c.Window();
+        Assert.Equal((540, 960, 0), (window.Width, window.Height, window.Frames));
+        Assert.Null(window.ScreenshotPath);
+        Assert.Equal(1, c.Simulation().Seed);
+        Assert.Null(c.Simulation().Difficulty);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--bogus", "--help")]
+    public void Help_ListsEveryOptionWithItsDescription(params string[] args)
+    {
+        var c = CommandLine.Parse(args);
+        var help = new StringWriter();
+
+        Assert.True(c.WantsHelp);
+        Assert.Null(c.Error);
+        Assert.Equal(0, c.ShowHelp(help));
+        var text = help.ToString();
+        Assert.Contains("Usage:", text, StringComparison.Ordinal);
+        Assert.NotEmpty(CommandLine.Options);
+        foreach (var option in CommandLine.Options)
+        {
+            Assert.Contains(option.Name, text, StringComparison.Ordinal);
+            // The help wraps long descriptions; their first words stand beside the name.
+            Assert.Contains(string.Join(' ', option.Description!.Split(' ').Take(3)), text, StringComparison.Ordinal);
+        }
+        Assert.Contains("--width <W>", text, StringComparison.Ordinal);
+        Assert.Contains("64 to 8192", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void UnknownOption_PrintsOneLineAndExitsWithTwo()
     {
         var r = WindowRun.Dotnet(WindowRun.BesideTests("Hoopla.Desktop.dll"), ["--no-such-option"]);
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("unknown option --no-such-option", r.StandardError, StringComparison.Ordinal);
-        Assert.Contains("Usage:", r.StandardError, StringComparison.Ordinal);
+        Assert.Equal("hoopla: unknown option --no-such-option (--help lists the options)", r.StandardError.Trim());
+        Assert.Empty(r.StandardOutput);
+    }
+
+    [Fact]
+    public void HelpOnTheCommandLine_PrintsTheOptionsAndExitsWithZero()
+    {
+        var r = WindowRun.Dotnet(WindowRun.BesideTests("Hoopla.Desktop.dll"), ["--help"]);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("Usage:", r.StandardOutput, StringComparison.Ordinal);
+        Assert.Contains("--simulate <N>", r.StandardOutput, StringComparison.Ordinal);
+        Assert.Empty(r.StandardError);
     }
 
     [Fact]

@@ -5,43 +5,28 @@ using Xunit.Sdk;
 namespace Hoopla.Game.Tests;
 
 /// <summary>
-/// A headless run of the game for tests: temp data folder, in-memory preferences, a fixed seed and a
-/// manual wall clock that follows the frames. Installs the game's scenes, runs frames, seconds or until a
-/// condition (always with a frame limit), and on dispose shuts the runtime down and fails the test if an
-/// event still holds a binding of a destroyed behaviour or if anything logged an error.
+/// The game session for tests: temp data folder, in-memory preferences, a fixed seed and a manual wall clock
+/// that follows the frames. Runs frames, seconds or until a condition (always with a frame limit), and on
+/// dispose shuts the runtime down and fails the test if an event still holds a binding of a destroyed
+/// behaviour or if anything logged an error.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
     /// <summary>Ten minutes of game time: enough for any scripted match, short enough to fail fast.</summary>
-    public const long DefaultFrameLimit = 30 * 600;
+    public const long DefaultFrameLimit = HeadlessHost.FramesPerSecond * 600L;
 
-    private readonly DateTime _clockStart;
     private readonly List<(LogLevel Level, string Text)> _lines = new();
-    private long _framesRun;
     private bool _disposed;
 
     /// <param name="persistPreferences">Keep preferences in the data folder, so a second harness on it sees them, as a restart does.</param>
     public GameHarness(int seed = 7, string? dataPath = null, bool persistPreferences = false)
     {
-        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
-        OwnsDataPath = dataPath == null;
-        Clock = new ManualClock();
-        _clockStart = Clock.LocalNow;
-        Log = new Log { ToStandardError = false, MinimumLevel = LogLevel.Debug };
-        Log.LineWritten += (level, text) =>
+        var log = new Log { ToStandardError = false, MinimumLevel = LogLevel.Debug };
+        log.LineWritten += (level, text) =>
         {
             lock (_lines) _lines.Add((level, text));
         };
-        Runtime = new Runtime(new RuntimeOptions
-        {
-            Seed = seed,
-            DataPath = DataPath,
-            Clock = Clock,
-            Log = Log,
-            PersistPreferences = persistPreferences,
-        });
-        Host = new HeadlessHost(Runtime);
-        HooplaGame.Install(Runtime);
+        Session = new GameSession(new GameSessionOptions { Seed = seed, DataDir = dataPath, Log = log, PersistPreferences = persistPreferences });
     }
 
     /// <summary>A harness already in a started game scene, reached through the start scene as a launch does.</summary>
@@ -52,20 +37,23 @@ public sealed class GameHarness : IDisposable
         return h;
     }
 
-    public Runtime Runtime { get; }
-    public HeadlessHost Host { get; }
-    public ManualClock Clock { get; }
-    public Log Log { get; }
-    public string DataPath { get; }
+    public GameSession Session { get; }
+    public Runtime Runtime => Session.Runtime;
+    public HeadlessHost Host => Session.Host;
+    public ManualClock Clock => Session.Clock;
+    public Log Log => Session.Log;
+    public string DataPath => Session.DataPath;
     public Scene Scene => Runtime.Scene;
 
     /// <summary>When true (the default) the wall clock moves 1/30 s with every frame, like a real run.</summary>
-    public bool WallClockFollowsFrames { get; set; } = true;
+    public bool WallClockFollowsFrames
+    {
+        get => Host.ClockFollowsFrames;
+        set => Host.ClockFollowsFrames = value;
+    }
 
     /// <summary>Set by tests that provoke errors on purpose; otherwise any error line fails the test at dispose.</summary>
     public bool AllowErrorLogs { get; set; }
-
-    private bool OwnsDataPath { get; }
 
     /// <summary>Every log line so far.</summary>
     public IReadOnlyList<(LogLevel Level, string Text)> LogLines
@@ -77,40 +65,17 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>Opens the start scene and runs until the game scene it loads has started.</summary>
-    public void Launch()
-    {
-        var loadsBefore = Runtime.Scenes.LoadCount;
-        HooplaGame.Launch(Runtime);
-        Until(() => Runtime.Scenes.LoadCount > loadsBefore + 1 && Scene.BuildIndex == HooplaGame.GameSceneIndex, "the game scene to load");
-        Frames(1);
-    }
+    public void Launch() => Session.Launch();
 
     /// <summary>Loads the game scene again through the engine's loader (as the popups do) and runs until it has started.</summary>
-    public void ReloadGameScene()
-    {
-        var loadsBefore = Runtime.Scenes.LoadCount;
-        Runtime.Scenes.Load(HooplaGame.GameSceneIndex);
-        Until(() => Runtime.Scenes.LoadCount > loadsBefore, "the game scene to reload");
-        Frames(1);
-    }
+    public void ReloadGameScene() => Session.Reload();
 
-    public void Frames(long count)
-    {
-        for (long i = 0; i < count; i++) Step();
-    }
+    public void Frames(long count) => Session.Frames(count);
 
-    public void Seconds(float seconds) => Frames((long)MathF.Ceiling(seconds / HeadlessHost.FrameSeconds - 1e-4f));
+    public void Seconds(float seconds) => Session.Seconds(seconds);
 
     /// <summary>Runs frames until the condition holds; fails the test after <paramref name="maxFrames"/>.</summary>
-    public void Until(Func<bool> condition, string what, long maxFrames = DefaultFrameLimit)
-    {
-        for (long i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return;
-            Step();
-        }
-        if (!condition()) throw new XunitException($"Gave up waiting for {what} after {maxFrames} frames.");
-    }
+    public void Until(Func<bool> condition, string what, long maxFrames = DefaultFrameLimit) => Session.RunUntil(condition, what, maxFrames);
 
     /// <summary>
     /// Taps a control with the scripted finger: down on the centre of its rectangle in one frame, up in the
@@ -175,16 +140,6 @@ public sealed class GameHarness : IDisposable
         return stale;
     }
 
-    private void Step()
-    {
-        Host.Step();
-        _framesRun++;
-        if (WallClockFollowsFrames)
-        {
-            Clock.Set(_clockStart + TimeSpan.FromTicks(_framesRun * TimeSpan.TicksPerSecond / 30));
-        }
-    }
-
     public void Dispose()
     {
         if (_disposed) return;
@@ -193,19 +148,13 @@ public sealed class GameHarness : IDisposable
         try
         {
             // Shutting down destroys every object, persistent ones included, so any binding left is a leak.
-            Runtime.Dispose();
+            Session.Shutdown();
             stale = StaleBindings();
         }
         finally
         {
             // One leaking test must not spill into the next.
-            foreach (var e in GameEventBase.All) e.Clear();
-            if (OwnsDataPath)
-            {
-                try { Directory.Delete(DataPath, recursive: true); }
-                catch (IOException) { }
-                catch (UnauthorizedAccessException) { }
-            }
+            Session.Dispose();
         }
 
         var problems = new StringBuilder();

@@ -47,7 +47,7 @@ public class GameHarnessTests
         using var h = GameHarness.InGame();
         var frameBefore = h.Runtime.Time.FrameCount;
 
-        Assert.Throws<XunitException>(() => h.Until(() => false, "nothing", maxFrames: 10));
+        Assert.Throws<FrameLimitException>(() => h.Until(() => false, "nothing", maxFrames: 10));
         Assert.Equal(frameBefore + 10, h.Runtime.Time.FrameCount);
     }
 

@@ -21,7 +21,7 @@ public class SoakTests(ITestOutputHelper output)
     private const long AllowedGrowthBytes = 3 * 1024 * 1024;
 
     /// <summary>A match that has not ended in this many frames (overtime included) is stuck.</summary>
-    private const long MatchFrameLimit = 30 * 60 * 10;
+    private const long MatchFrameLimit = HeadlessHost.FramesPerSecond * 60 * 10;
 
     [Fact]
     public void TwoHundredMatchesInARowLeakNothingWarnOfNothingAndLeaveALoadableSave()

@@ -2,15 +2,55 @@ namespace Hoopla.Platform;
 
 /// <summary>
 /// Runs the same frame loop with no window: a virtual clock of 1/30 s per frame, as fast as the machine allows.
+/// The device clock is a manual one that moves with the frames, so whatever reads the time of day sees the
+/// virtual time pass; set it (or move it on) from outside and it carries on from there.
 /// </summary>
-public sealed class HeadlessHost(Runtime runtime)
+public sealed class HeadlessHost
 {
-    public const float FrameSeconds = 1f / 30f;
+    /// <summary>Frames in one second of virtual time.</summary>
+    public const int FramesPerSecond = 30;
 
-    public Runtime Runtime { get; } = runtime;
+    /// <summary>The length of one headless frame.</summary>
+    public const float FrameSeconds = 1f / FramesPerSecond;
+
+    // Where the clock stood when it last followed the frames, counted from an anchor so that no rounding builds up.
+    private DateTime _anchor;
+    private long _framesSinceAnchor;
+    private DateTime _lastSet;
+
+    /// <param name="runtime">Its clock becomes the host's: a manual clock is taken as it is, any other is replaced by a manual one that starts where it stands.</param>
+    public HeadlessHost(Runtime runtime)
+    {
+        Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
+        Clock = runtime.Clock as ManualClock ?? ManualClock.StartingAt(runtime.Clock);
+        runtime.Clock = Clock;
+        _anchor = _lastSet = Clock.LocalNow;
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>The device clock of the run.</summary>
+    public ManualClock Clock { get; }
+
+    /// <summary>When true (the default) the device clock moves one frame's length with every frame.</summary>
+    public bool ClockFollowsFrames { get; set; } = true;
+
+    /// <summary>Frames run by this host so far.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>Virtual seconds run by this host so far.</summary>
+    public double SecondsRun => FramesRun * (double)FrameSeconds;
+
+    /// <summary>The frames that cover this much virtual time (a whole frame for any part of one).</summary>
+    public static long FramesIn(float seconds) => (long)MathF.Ceiling(seconds / FrameSeconds - 1e-4f);
 
     /// <summary>Runs one frame.</summary>
-    public void Step() => Runtime.Frame(FrameSeconds);
+    public void Step()
+    {
+        Runtime.Frame(FrameSeconds);
+        FramesRun++;
+        if (ClockFollowsFrames) FollowClock();
+    }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Run(long frames)
@@ -18,17 +58,33 @@ public sealed class HeadlessHost(Runtime runtime)
         for (long i = 0; i < frames; i++) Step();
     }
 
-    /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
-    public bool RunUntil(Func<bool> condition, long maxFrames)
+    /// <summary>Runs frames for this many seconds of virtual time.</summary>
+    public void RunSeconds(float seconds) => Run(FramesIn(seconds));
+
+    /// <summary>
+    /// Runs frames until the condition holds (it is asked before each frame and after the last); throws a
+    /// <see cref="FrameLimitException"/> naming <paramref name="what"/> when it still does not hold after <paramref name="limit"/> frames.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, string what, long limit)
     {
-        for (long i = 0; i < maxFrames; i++)
+        for (long i = 0; i < limit; i++)
         {
-            if (condition()) return true;
+            if (condition()) return;
             Step();
         }
-        return condition();
+        if (!condition()) throw new FrameLimitException(what, limit);
     }
 
-    /// <summary>Runs frames for this many seconds of virtual time.</summary>
-    public void RunSeconds(float seconds) => Run((long)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+    private void FollowClock()
+    {
+        // Someone set the clock since the last frame: the frames count on from the time they set.
+        if (Clock.LocalNow != _lastSet)
+        {
+            _anchor = Clock.LocalNow;
+            _framesSinceAnchor = 0;
+        }
+        _framesSinceAnchor++;
+        _lastSet = _anchor + TimeSpan.FromTicks(_framesSinceAnchor * TimeSpan.TicksPerSecond / FramesPerSecond);
+        Clock.Set(_lastSet);
+    }
 }

@@ -38,15 +38,21 @@ public sealed class NavigationWorld
     internal void Separation(NavAgent self, ref Vector2 push)
     {
         var p = self.FlatPosition;
+        // Agents standing on the same spot part along x: the earlier one in the list to one side, the later to the other.
+        var selfSeen = false;
         foreach (var other in _agents)
         {
-            if (other == self) continue;
+            if (other == self)
+            {
+                selfSeen = true;
+                continue;
+            }
             var d = p - other.FlatPosition;
             // The larger radius of the pair keeps them apart; a carrier with a wide radius clears a path.
             var reach = (MathF.Max(self.Radius, other.Radius) * RadiusScale);
             var dist = d.Length();
             if (dist >= reach || reach <= 0) continue;
-            if (dist < 1e-4f) d = new Vector2(self.GetHashCode() % 2 == 0 ? 1 : -1, 0); else d /= dist;
+            if (dist < 1e-4f) d = new Vector2(selfSeen ? -1 : 1, 0); else d /= dist;
             push += d * (1f - dist / reach);
         }
     }

@@ -7,7 +7,7 @@ namespace Hoopla.Desktop.Tests.Effects;
 
 public sealed class ParticleSimulationTests
 {
-    private const float Frame = 1f / 30f;
+    private const float Frame = HeadlessHost.FrameSeconds;
 
     private static void Run(ParticleSimulation sim, float seconds, bool playing, int playCount = 0, Vector3 at = default)
     {

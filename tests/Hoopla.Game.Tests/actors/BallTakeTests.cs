@@ -109,7 +109,7 @@ public class BallTakeTests
 
         rig.Until(() => rig.Ball.isHurtboxEnable, "the ball's hurtbox to come back");
         var backAfter = rig.Runtime.Time.Time - takenAt;
-        Assert.InRange(backAfter, rig.Ball.thresholdTimer - 1e-4, rig.Ball.thresholdTimer + 1.0 / 30);
+        Assert.InRange(backAfter, rig.Ball.thresholdTimer - 1e-4, rig.Ball.thresholdTimer + HeadlessHost.FrameSeconds);
         Assert.Equal("User", rig.Ball.ballHolder?.Name);
 
         rig.Frames(1);
@@ -133,7 +133,7 @@ public class BallTakeTests
 
         rig.Until(() => rig.Ball.isHurtboxEnable, "the ball's hurtbox to come back");
 
-        Assert.InRange(rig.Runtime.Time.Time - takenAt, rig.Ball.thresholdTimer - 1e-4, rig.Ball.thresholdTimer + 1.0 / 30);
+        Assert.InRange(rig.Runtime.Time.Time - takenAt, rig.Ball.thresholdTimer - 1e-4, rig.Ball.thresholdTimer + HeadlessHost.FrameSeconds);
     }
 
     [Fact]

@@ -124,7 +124,7 @@ public sealed class CourtRig : IDisposable
 
     public void Seconds(float seconds) => Harness.Seconds(seconds);
 
-    public void Until(Func<bool> condition, string what, long maxFrames = 30 * 20) => Harness.Until(condition, what, maxFrames);
+    public void Until(Func<bool> condition, string what, long maxFrames = HeadlessHost.FramesPerSecond * 20) => Harness.Until(condition, what, maxFrames);
 
     /// <summary>Hands the ball to <paramref name="player"/> as a touch would, and makes the ball takeable again at once when asked.</summary>
     public void GiveBall(GenericPlayer player, bool takeableAtOnce = false)

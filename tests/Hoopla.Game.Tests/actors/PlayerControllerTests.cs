@@ -95,7 +95,7 @@ public class PlayerControllerTests
             }
             previous = now;
             return false;
-        }, "the ball to come down through the target's height", 30 * 6);
+        }, "the ball to come down through the target's height", HeadlessHost.FramesPerSecond * 6);
         var landed = UserMatch.Flat(crossing);
         Assert.True(Vector3.Distance(landed, target) < 0.6f, $"the ball came down at {landed}, aimed at {target}");
         Assert.NotEqual(GenericPlayerState.throwing, m.Player.GetCurrentState());
@@ -129,7 +129,7 @@ public class PlayerControllerTests
         m.Lift();
 
         Assert.Equal(CameraFocus.onBall, camera.cameraFocus);
-        m.Harness.Until(() => camera.cameraFocus == CameraFocus.onPlayerDefault, "the camera to come back once the ball is down", 30 * 8);
+        m.Harness.Until(() => camera.cameraFocus == CameraFocus.onPlayerDefault, "the camera to come back once the ball is down", HeadlessHost.FramesPerSecond * 8);
     }
 
     [Theory]

@@ -57,7 +57,7 @@ public class ThrowTests
             }
             previous = now;
             return crossings.Count > 0 && rig.Ball.IsBallNearToGround();
-        }, "the ball to come down through the hoop's height", maxFrames: 30 * 6);
+        }, "the ball to come down through the hoop's height", maxFrames: HeadlessHost.FramesPerSecond * 6);
 
         Assert.True(crossings[0] < CourtLayout.HoopRadius - CourtLayout.HoopTubeRadius - CourtLayout.BallRadius,
             $"The ball came down {crossings[0]:F2} from the ring's centre.");

@@ -32,7 +32,7 @@ internal sealed class Thumb(GameHarness harness, JoystickScript joystick)
     /// <summary>Steers along a fixed court direction for <paramref name="seconds"/>.</summary>
     public void RunAlong(Vector3 courtDirection, float seconds)
     {
-        var frames = (int)MathF.Round(seconds * 30f);
+        var frames = (int)MathF.Round(seconds * HeadlessHost.FramesPerSecond);
         for (var i = 0; i < frames; i++) Steer(courtDirection);
     }
 

@@ -44,7 +44,7 @@ internal sealed class UserMatch : IDisposable
     /// Steers at <paramref name="target"/> every frame until <paramref name="done"/> holds. Like a thumb, it stops
     /// correcting in the last few units, so the player runs through the target instead of circling it.
     /// </summary>
-    public void RunTowards(Func<Vector3> target, Func<bool> done, string what, long maxFrames = 30 * 15)
+    public void RunTowards(Func<Vector3> target, Func<bool> done, string what, long maxFrames = HeadlessHost.FramesPerSecond * 15)
     {
         var heading = Vector3.UnitZ;
         Harness.Until(() =>
@@ -59,7 +59,7 @@ internal sealed class UserMatch : IDisposable
 
     /// <summary>Waits for the ball dropped at the start to settle on the floor.</summary>
     public void WaitForTheBallToSettle() =>
-        Harness.Until(() => Ball.Object.Position.Y < 0.45f && MathF.Abs(Ball.rb!.Velocity.Y) < 0.5f, "the ball to settle", 30 * 10);
+        Harness.Until(() => Ball.Object.Position.Y < 0.45f && MathF.Abs(Ball.rb!.Velocity.Y) < 0.5f, "the ball to settle", HeadlessHost.FramesPerSecond * 10);
 
     public void RunAlong(Vector3 courtDirection, float seconds) => Thumb.RunAlong(courtDirection, seconds);
 

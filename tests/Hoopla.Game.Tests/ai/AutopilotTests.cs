@@ -57,11 +57,11 @@ public class AutopilotTests
         var (h, _) = Piloted(aiPlayers: false);
         using (h)
         {
-            h.Until(() => counter.Started == 1, "the autopilot to press start", 30 * 3);
+            h.Until(() => counter.Started == 1, "the autopilot to press start", HeadlessHost.FramesPerSecond * 3);
             var player = h.Find<PlayerController>();
             var ball = h.Find<BallController>();
 
-            h.Until(() => ball.ballHolder == player.Object, "the user's player to take the ball", 30 * 15);
+            h.Until(() => ball.ballHolder == player.Object, "the user's player to take the ball", HeadlessHost.FramesPerSecond * 15);
             Assert.Equal(GenericPlayerState.runHasBall, player.CurrentState);
         }
     }
@@ -84,7 +84,7 @@ public class AutopilotTests
         {
             var player = h.Find<PlayerController>();
             var joystick = h.Find<JoystickScript>();
-            h.Until(() => player.CurrentState == GenericPlayerState.runNoBall, "the player to run", 30 * 3);
+            h.Until(() => player.CurrentState == GenericPlayerState.runNoBall, "the player to run", HeadlessHost.FramesPerSecond * 3);
             // The stick holds what the autopilot wrote into the input at the start of the frame.
             Assert.True(joystick.IsWorking);
             Assert.True(Vector2.Distance(h.Runtime.Input.MoveAxis, joystick.Output) < 1e-4f, $"{h.Runtime.Input.MoveAxis} vs {joystick.Output}");
@@ -106,10 +106,10 @@ public class AutopilotTests
         var (h, _) = Piloted(aiPlayers: false);
         using (h)
         {
-            h.Until(() => counter.Points.Count > 0, "the user's side to score", 30 * 40);
+            h.Until(() => counter.Points.Count > 0, "the user's side to score", HeadlessHost.FramesPerSecond * 40);
             Assert.Equal(BasketOwner.playerTeam, counter.Points[0]);
 
-            h.Until(() => counter.Taps == 1, "the autopilot to tap on after the point", 30 * 6);
+            h.Until(() => counter.Taps == 1, "the autopilot to tap on after the point", HeadlessHost.FramesPerSecond * 6);
             Assert.Equal(MatchStatus.running, h.Find<MatchManager>().matchStatus);
         }
     }
@@ -121,7 +121,7 @@ public class AutopilotTests
         using (h)
         {
             var player = h.Find<PlayerController>();
-            h.Until(() => player.CurrentState == GenericPlayerState.tackle, "a tackle", 30 * 120);
+            h.Until(() => player.CurrentState == GenericPlayerState.tackle, "a tackle", HeadlessHost.FramesPerSecond * 120);
         }
     }
 
@@ -136,7 +136,7 @@ public class AutopilotTests
             h.Runtime.Input.HumanActivity = true;
             h.Frames(1);
             Assert.Same(pilot, h.Runtime.InputDriver);
-            h.Until(() => player.CurrentState == GenericPlayerState.runNoBall, "the demo to play", 30 * 3);
+            h.Until(() => player.CurrentState == GenericPlayerState.runNoBall, "the demo to play", HeadlessHost.FramesPerSecond * 3);
             h.Seconds(Autopilot.HandBackGrace);
             Assert.Same(pilot, h.Runtime.InputDriver);
 
@@ -161,15 +161,15 @@ public class AutopilotTests
         var (h, _) = Piloted(demo: true);
         using (h)
         {
-            h.Until(() => counter.Started == 1, "the first match to start", 30 * 3);
+            h.Until(() => counter.Started == 1, "the first match to start", HeadlessHost.FramesPerSecond * 3);
             var loads = h.Runtime.Scenes.LoadCount;
             // A point ahead, then the whistle.
             BasketController.OnPointScored.Raise(BasketOwner.playerTeam);
             HudManager.OnTimeIsUp.Raise();
             Assert.Equal(MatchStatus.win, h.Find<MatchManager>().matchStatus);
 
-            h.Until(() => h.Runtime.Scenes.LoadCount > loads, "a fresh game scene", 30 * 10);
-            h.Until(() => counter.Started == 2, "the next match to start", 30 * 3);
+            h.Until(() => h.Runtime.Scenes.LoadCount > loads, "a fresh game scene", HeadlessHost.FramesPerSecond * 10);
+            h.Until(() => counter.Started == 2, "the next match to start", HeadlessHost.FramesPerSecond * 3);
         }
     }
 }

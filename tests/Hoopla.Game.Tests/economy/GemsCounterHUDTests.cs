@@ -44,7 +44,7 @@ public class GemsCounterHUDTests
         Assert.Equal(5, gems.Count);
         Assert.Equal(5, counter.GetTotalGemsAchieved());
         // Each gem already took its first step of the flight, the same fraction for all of them.
-        var t = (1f / 30f) / GemsCounterHUD.FlightSeconds;
+        var t = HeadlessHost.FrameSeconds / GemsCounterHUD.FlightSeconds;
         var first = Vector2.Lerp(hoop, counter.gemEndPositionLerp, t);
         Assert.True(Vector2.Distance(first, gems[0].CanvasPosition) < 0.5f, $"first gem at {gems[0].CanvasPosition}, expected {first}");
         for (var i = 1; i < gems.Count; i++)
@@ -90,7 +90,7 @@ public class GemsCounterHUDTests
         h.Find<GemsManager>().IncrementGems(1, false, true);
 
         var gem = Assert.Single(FlyingGems(counter));
-        var t = (1f / 30f) / GemsCounterHUD.FlightSeconds;
+        var t = HeadlessHost.FrameSeconds / GemsCounterHUD.FlightSeconds;
         Assert.True(Vector2.Distance(Vector2.Lerp(origin, counter.gemEndPositionLerp, t), gem.CanvasPosition) < 0.5f);
     }
 

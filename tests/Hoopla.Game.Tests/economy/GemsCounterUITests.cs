@@ -23,7 +23,7 @@ public class GemsCounterUITests
     {
         var start = h.Runtime.Time.Time;
         var changes = new List<(double, string)> { (0, text.Text) };
-        for (var i = 0; i < (int)(seconds * 30f); i++)
+        for (var i = 0; i < (int)(seconds * HeadlessHost.FramesPerSecond); i++)
         {
             var before = text.Text;
             h.Frames(1);

@@ -29,7 +29,7 @@ public class GemsRushUITests
     {
         var won = new List<string>();
         var balance = new List<string>();
-        for (var i = 0; i < (int)(seconds * 30f); i++)
+        for (var i = 0; i < (int)(seconds * HeadlessHost.FramesPerSecond); i++)
         {
             var w = rush.gemsAchievedText.Text;
             var b = rush.gemsCounterText.Text;

@@ -9,7 +9,7 @@ public class LoadGameSceneTests
     private static List<(double Time, string Text)> WatchText(GameHarness h, UiText text, float seconds)
     {
         var seen = new List<(double, string)>();
-        var frames = (int)MathF.Round(seconds * 30f);
+        var frames = (int)MathF.Round(seconds * HeadlessHost.FramesPerSecond);
         for (var i = 0; i < frames; i++)
         {
             h.Frames(1);

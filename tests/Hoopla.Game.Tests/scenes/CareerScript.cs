@@ -13,7 +13,7 @@ namespace Hoopla.Game.Tests;
 /// </summary>
 internal sealed class CareerScript(GameHarness h)
 {
-    private const long PointFrameLimit = 30 * 10;
+    private const long PointFrameLimit = HeadlessHost.FramesPerSecond * 10;
 
     public GameHarness H { get; } = h;
 

@@ -95,6 +95,6 @@ public class SupportFunctionsUITests
         h.Seconds(0.5f);
 
         // The end value comes on the frame at 0.2 s; the tween ends a frame later and the caller goes on in the frame after.
-        Assert.Equal(0.2 + 2.0 / 30.0, endedAt - start, 2);
+        Assert.Equal(0.2 + 2.0 * HeadlessHost.FrameSeconds, endedAt - start, 2);
     }
 }

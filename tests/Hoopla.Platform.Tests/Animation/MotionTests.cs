@@ -4,7 +4,7 @@ namespace Hoopla.Platform.Tests.Animation;
 
 public class MotionTests
 {
-    private const float Frame = 1f / 30f;
+    private const float Frame = HeadlessHost.FrameSeconds;
 
     [Fact]
     public void SmoothDamp_ReachesAStillGoalInAboutTheSmoothTime_WithoutOvershoot()

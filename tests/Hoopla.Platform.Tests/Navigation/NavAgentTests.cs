@@ -49,6 +49,26 @@ public class NavAgentTests
         Assert.True(Vector3.Distance(a.Object.Position, b.Object.Position) > 0.5f);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void AgentsOnTheSameSpot_PartToOppositeSides_WhateverHappenedBefore(int hashCodesTakenBefore)
+    {
+        // Object identity hashes depend on what the process did before; the parting must not.
+        for (var i = 0; i < hashCodesTakenBefore; i++) _ = new object().GetHashCode();
+        using var t = new TestRuntime();
+        var a = t.Scene.Create("a").Add<NavAgent>();
+        var b = t.Scene.Create("b").Add<NavAgent>();
+        a.Radius = b.Radius = 1f;
+        a.SetDestination(Vector3.Zero);
+        b.SetDestination(Vector3.Zero);
+
+        t.Frame(2);
+
+        Assert.True(a.Object.Position.X < -0.01f && b.Object.Position.X > 0.01f, $"a at {a.Object.Position}, b at {b.Object.Position}");
+    }
+
     [Fact]
     public void Destination_IsClampedToTheWalkableArea()
     {

@@ -216,7 +216,7 @@ public sealed class PhysicsBodyTests
 
         for (var i = 0; i < 45; i++)
         {
-            pusher.Position += new Vector3(3f / 30f, 0, 0);
+            pusher.Position += new Vector3(3f / HeadlessHost.FramesPerSecond, 0, 0);
             s.Frames(1);
         }
 

@@ -76,7 +76,7 @@ internal sealed class PhysicsScene : IDisposable
     /// <summary>Runs frames until the condition holds; fails the test after <paramref name="maxFrames"/>.</summary>
     public void FramesUntil(Func<bool> condition, int maxFrames = 600)
     {
-        Assert.True(Test.Host.RunUntil(condition, maxFrames), $"condition not met within {maxFrames} frames");
+        Test.Host.RunUntil(condition, "the condition", maxFrames);
     }
 
     public void AssertNoErrors() => Assert.DoesNotContain(Test.Lines, l => l.Level == LogLevel.Error);

@@ -44,7 +44,7 @@ public class RoutineTests
         var h = t.Scene.Create("h").Add<Host>();
         var marks = new List<long>();
         h.StartRoutine(Mark(marks, t.Runtime.Time, () => Wait.Seconds(seconds)));
-        t.Host.RunUntil(() => marks.Count == 2, 1000);
+        t.Host.RunUntil(() => marks.Count == 2, "both marks", 1000);
         Assert.Equal(expectedFrames, marks[1] - marks[0]);
     }
 
@@ -56,7 +56,7 @@ public class RoutineTests
         var h = t.Scene.Create("h").Add<Host>();
         var marks = new List<long>();
         h.StartRoutine(Mark(marks, t.Runtime.Time, () => Wait.RealSeconds(1f)));
-        t.Host.RunUntil(() => marks.Count == 2, 1000);
+        t.Host.RunUntil(() => marks.Count == 2, "both marks", 1000);
         Assert.Equal(30, marks[1] - marks[0]);
     }
 

@@ -1,6 +1,7 @@
+using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
 
-namespace Hoopla.Game.Core;
+namespace Hoopla.Game;
 
 /// <summary>What happened in one simulated match.</summary>
 public sealed class MatchRecord

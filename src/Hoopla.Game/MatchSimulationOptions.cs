@@ -1,4 +1,6 @@
-namespace Hoopla.Game.Core;
+using Hoopla.Game.Core;
+
+namespace Hoopla.Game;
 
 /// <summary>What a headless simulation plays: how many matches, from which seed, at which difficulty, on which save.</summary>
 public sealed class MatchSimulationOptions
@@ -11,9 +13,20 @@ public sealed class MatchSimulationOptions
     /// <summary>An <see cref="OpponentDifficulty"/> name for every match; null lets the saved progression decide.</summary>
     public string? Difficulty { get; init; }
 
+    /// <summary>The chosen difficulty; null when the saved progression decides.</summary>
+    public OpponentDifficulty? DifficultyValue => Difficulty == null ? null : Enum.Parse<OpponentDifficulty>(Difficulty, ignoreCase: false);
+
     /// <summary>The save folder to play on; null plays on a fresh temporary one and never touches the real save.</summary>
     public string? DataDir { get; init; }
 
     /// <summary>Gives up on a match that has not ended after this much game time (overtime included).</summary>
     public float MaxMatchSeconds { get; init; } = 1800f;
+
+    /// <summary>Why <paramref name="name"/> names no difficulty (they are spelt exactly, numbers are not names); null when it is one, or null.</summary>
+    public static string? DifficultyProblem(string? name)
+    {
+        if (name == null) return null;
+        if (Enum.TryParse<OpponentDifficulty>(name, ignoreCase: false, out var d) && Enum.IsDefined(d) && !int.TryParse(name, out _)) return null;
+        return $"unknown difficulty '{name}' (one of {string.Join(", ", Enum.GetNames<OpponentDifficulty>())})";
+    }
 }

@@ -1,9 +1,10 @@
 using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
-namespace Hoopla.Game.Core;
+namespace Hoopla.Game;
 
 /// <summary>
 /// Watches one match of the loaded game scene and fills its <see cref="MatchRecord"/>: points with their

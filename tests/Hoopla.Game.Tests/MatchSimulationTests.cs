@@ -81,6 +81,55 @@ public class MatchSimulationTests
         Assert.True(s.GetProperty("realTimeFactor").GetDouble() > 0);
     }
 
+    [Fact]
+    public void AMatchRecordPrintsAsItsExactLine()
+    {
+        var record = new MatchRecord
+        {
+            Match = 12,
+            Seed = -7,
+            Difficulty = "say \"hi\" \\ tab\t\u0001 é ⛹ 🏀",
+            PlayerScore = 3,
+            OpponentScore = 10,
+            Result = MatchStatus.lose,
+            Overtime = true,
+            Throws = 0,
+            Dunks = 2,
+            Tackles = 1,
+            Steals = 40,
+            SimSeconds = 1234.5678,
+            WallMs = 0.04,
+            Bonus = false,
+        };
+        record.Points.Add(new MatchRecord.Point(0.125, BasketOwner.playerTeam, "throw"));
+        record.Points.Add(new MatchRecord.Point(98.999, BasketOwner.opponentTeam, "dunk"));
+        record.Progress(new PlayerData
+        {
+            currentPlayerLeague = 20,
+            gemsCounter = int.MinValue,
+            tournamentData = new TournamentData { tournamentProgression = TournamentProgression.final },
+            playerStats = new PlayerStats { cupsWon = 2 },
+        });
+        var output = new StringWriter();
+        using var line = new JsonLineWriter();
+
+        MatchSimulation.WriteMatchLine(line, record, output);
+        MatchSimulation.WriteMatchLine(line, new MatchRecord { Match = 1, Difficulty = "easy1", Result = MatchStatus.win, WallMs = 1e7 / 3 }, output);
+        MatchSimulation.WriteSummaryLine(line, 20, 0.123456, 1e15 + 0.25, output);
+
+        var nl = Environment.NewLine;
+        Assert.Equal(
+            "{\"match\":12,\"seed\":-7,\"difficulty\":\"say \\\"hi\\\" \\\\ tab\\u0009\\u0001 é ⛹ 🏀\",\"playerScore\":3,\"opponentScore\":10," +
+            "\"result\":\"lose\",\"overtime\":true,\"throws\":0,\"dunks\":2,\"tackles\":1,\"steals\":40," +
+            "\"points\":[{\"t\":0.12,\"team\":\"playerTeam\",\"kind\":\"throw\"},{\"t\":99,\"team\":\"opponentTeam\",\"kind\":\"dunk\"}]," +
+            "\"simSeconds\":1234.57,\"wallMs\":0,\"bonus\":false,\"league\":20,\"tournamentProgression\":3,\"gems\":-2147483648,\"cupsWon\":2}" + nl +
+            "{\"match\":1,\"seed\":0,\"difficulty\":\"easy1\",\"playerScore\":0,\"opponentScore\":0,\"result\":\"win\",\"overtime\":false," +
+            "\"throws\":0,\"dunks\":0,\"tackles\":0,\"steals\":0,\"points\":[],\"simSeconds\":0,\"wallMs\":3333333.3,\"bonus\":false," +
+            "\"league\":0,\"tournamentProgression\":0,\"gems\":0,\"cupsWon\":0}" + nl +
+            "{\"summary\":true,\"matches\":20,\"winRate\":0.1235,\"realTimeFactor\":1000000000000000}" + nl,
+            output.ToString());
+    }
+
     [Theory]
     [InlineData("impossible")]
     [InlineData("Easy1")]
@@ -92,6 +141,19 @@ public class MatchSimulationTests
         Assert.Equal(2, code);
         Assert.Empty(lines);
         Assert.Contains(name, errors);
+    }
+
+    [Fact]
+    public void AMatchThatDoesNotEndInTime_StopsTheRunWithCodeThree_NamingTheMatch()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = MatchSimulation.Run(new MatchSimulationOptions { Matches = 2, Seed = 5, Difficulty = "easy1", MaxMatchSeconds = 5f }, output, errors);
+
+        Assert.Equal(3, code);
+        Assert.Equal("", output.ToString());
+        Assert.Equal("hoopla: Gave up waiting for match 1 (seed 5) to end after 150 frames (5 s of game time).", errors.ToString().Trim());
     }
 
     [Fact]

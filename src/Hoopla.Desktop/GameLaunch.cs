@@ -1,0 +1,50 @@
+using Hoopla.Desktop.Models;
+using Hoopla.Game;
+using Hoopla.Game.Ai;
+using Hoopla.Platform;
+
+namespace Hoopla.Desktop;
+
+/// <summary>Starts the game as the command line asks: in the window, or headless on the game session.</summary>
+internal static class GameLaunch
+{
+    /// <summary>Frames a headless run plays when the command line names none.</summary>
+    public const int HeadlessFrames = 3000;
+
+    /// <summary>The same game with no window, on a device clock that starts at the real time and moves with the frames.</summary>
+    public static int Headless(CommandLine line)
+    {
+        using var session = new GameSession(new GameSessionOptions
+        {
+            Seed = Seed(line),
+            DataDir = line.Get(CommandLine.DataDir) ?? DataFolder.DefaultPath(),
+            Clock = new SystemClock(),
+            Log = new Log(),
+        });
+        Start(session.Runtime, line);
+        var frames = line.Get(CommandLine.Frames);
+        session.Frames(frames > 0 ? frames : HeadlessFrames);
+        return 0;
+    }
+
+    /// <summary>The game in a window, until it is closed (or has shown the frames asked for).</summary>
+    public static int Window(CommandLine line)
+    {
+        using var runtime = new Runtime(new RuntimeOptions { Seed = Seed(line), DataPath = line.Get(CommandLine.DataDir), Log = new Log() });
+        Start(runtime, line);
+        var desktop = new DesktopHost(runtime, line.Window());
+        GameModels.Register(desktop.Models);
+        return desktop.Run();
+    }
+
+    private static int Seed(CommandLine line) => line.Get(CommandLine.Seed) ?? Environment.TickCount;
+
+    /// <summary>Opens the data folder and its log, then the start scene, as launching the game does.</summary>
+    private static void Start(Runtime runtime, CommandLine line)
+    {
+        runtime.Data.EnsureExists();
+        runtime.Log.OpenFile(runtime.Data.FilePath("hoopla.log"));
+        HooplaGame.Launch(runtime);
+        if (line.Get(CommandLine.Demo)) Autopilot.StartDemo(runtime);
+    }
+}
