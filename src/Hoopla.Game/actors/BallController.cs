@@ -4,7 +4,6 @@ using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Presentation;
 using Hoopla.Game.Progression;
-using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Actors;
@@ -39,6 +38,9 @@ public class BallController : Behaviour
     public ParticleEffect? trailStarParticle;
     public ParticleEffect? fireParticle1;
     public ParticleEffect? fireParticle2;
+
+    /// <summary>The layers of the court's floor, which the ball is near the ground above.</summary>
+    public int groundMask;
 
     private GenericPlayer? _holder;
     private double _hurtboxOffSince;
@@ -211,12 +213,11 @@ public class BallController : Behaviour
 
     // ---- queries ----
 
-    /// <summary>Whether the court ("Arena") lies within a unit straight below the ball's centre.</summary>
+    /// <summary>Whether the court's floor lies within a unit straight below the ball's centre.</summary>
     public bool IsBallNearToGround()
     {
         var p = Object.Position;
-        var physics = Runtime.Physics;
-        return physics.Linecast(p, p - Vector3.UnitY * NearGroundDistance, physics.Layers.Mask(CourtLayers.Arena), out _);
+        return Runtime.Physics.Linecast(p, p - Vector3.UnitY * NearGroundDistance, groundMask, out _);
     }
 
     /// <summary>Timed routine: brings a camera that follows a throw back to the player once the ball comes down.</summary>

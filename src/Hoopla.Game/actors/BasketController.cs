@@ -4,7 +4,6 @@ using Hoopla.Game.Economy;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Presentation;
 using Hoopla.Game.Progression;
-using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Actors;
@@ -34,6 +33,10 @@ public class BasketController : Behaviour
     public Vector3 paloInitialPosition;
     public Quaternion paloInitialRotation = Quaternion.Identity;
     public SceneObject? hoop;
+
+    /// <summary>The hoop's own layer, which only the ball meets, and the layer a broken hoop falls on as loose debris.</summary>
+    public int hoopLayer;
+    public int looseLayer;
     public Vector3 hoopInitialPosition;
     public Quaternion hoopInitialRotation = Quaternion.Identity;
     public SceneObject? rete;
@@ -117,7 +120,7 @@ public class BasketController : Behaviour
             hoopInitialPosition = hoop.Position;
             hoopInitialRotation = hoop.Rotation;
             // Off the hoop layer, which only the ball meets, so it lands on the court.
-            hoop.Layer = CourtLayers.Of(Runtime, CourtLayers.Default);
+            hoop.Layer = looseLayer;
             Loosen(hoop);
         }
 
@@ -149,7 +152,7 @@ public class BasketController : Behaviour
 
         if (hoop != null)
         {
-            hoop.Layer = CourtLayers.Of(Runtime, CourtLayers.HoopLayer);
+            hoop.Layer = hoopLayer;
             Fix(hoop);
             hoop.Position = hoopInitialPosition;
             hoop.Rotation = hoopInitialRotation;

@@ -4,7 +4,6 @@ using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Presentation;
-using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Actors;
@@ -52,6 +51,10 @@ public abstract class GenericPlayer : Behaviour
     public SceneObject? hurtbox;
     public float knockForce = 8f;
     public float knockTime = 1f;
+
+    /// <summary>The body's layer on the court, which a knockback leaves for <see cref="knockbackLayer"/> (landing only on the court) and comes back to.</summary>
+    public int bodyLayer;
+    public int knockbackLayer;
     public ThirdPersonCamera? cameraController;
     public float throwAngle;
     public float minThrowAngle = 45f;
@@ -319,7 +322,7 @@ public abstract class GenericPlayer : Behaviour
         SoundCues.Raise(SoundCue.Thud);
         var dir = AwayFrom(hitPosition) * knockForce;
         if (rb != null) rb.Velocity = new Vector3(dir.X, knockForce, dir.Z);
-        Object.Layer = CourtLayers.Of(Runtime, CourtLayers.Knockback);
+        Object.Layer = knockbackLayer;
         StartRoutine(nameof(KnockTimer), KnockTimer(knockTime, true));
     }
 
@@ -366,7 +369,7 @@ public abstract class GenericPlayer : Behaviour
                 {
                     Object.Position = knockbackSpawnPositions[Runtime.Random.Range(0, knockbackSpawnPositions.Count)];
                 }
-                Object.Layer = CourtLayers.Of(Runtime, ai.teamName != WhichTeamHasBall.teamPlayer ? CourtLayers.AI_Enemy : CourtLayers.AI_Mate);
+                Object.Layer = bodyLayer;
             }
             else if (ai.playerRole == PlayerRole.defense && ai.patrolAreaController is { targetIsInRange: true } area)
             {

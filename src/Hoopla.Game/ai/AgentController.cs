@@ -2,7 +2,6 @@ using System.Numerics;
 using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
-using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Ai;
@@ -172,7 +171,7 @@ public class AgentController : GenericPlayer
         if (ai != null)
         {
             ai.SetAgentActive(true);
-            Object.Layer = CourtLayers.Of(Runtime, ai.teamName == WhichTeamHasBall.teamEnemy ? CourtLayers.AI_Enemy : CourtLayers.AI_Mate);
+            Object.Layer = bodyLayer;
             ai.ResetAI();
             if (ai.playerRole == PlayerRole.defense && ai.patrolAreaController != null)
             {

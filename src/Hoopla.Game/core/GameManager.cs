@@ -1,5 +1,4 @@
 using Hoopla.Game.Actors;
-using Hoopla.Game.Hud;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Core;
@@ -8,6 +7,9 @@ namespace Hoopla.Game.Core;
 public class GameManager : Behaviour
 {
     public WhichTeamHasBall currentTeamHasBall = WhichTeamHasBall.none;
+
+    /// <summary>The point popup's <c>OnTapAfterPoint</c>, handed in by the scene: play restarts with the ball nobody's.</summary>
+    public GameEvent? tapAfterPoint;
 
     // Bindings stay while the manager is switched off and leave only when it is destroyed,
     // so a second enable must not bind the operations again.
@@ -18,7 +20,7 @@ public class GameManager : Behaviour
         if (_subscribed) return;
         _subscribed = true;
         MatchManager.OnEndMatch.Add(SetWhichTeamHasBall);
-        ScoredPointPopupManager.OnTapAfterPoint.Add(SetWhichTeamHasBall);
+        tapAfterPoint?.Add(SetWhichTeamHasBall);
         HurtboxSystem.OnBallLeft.Add(SetWhichTeamHasBall);
         BallHurtbox.OnBallHitted.Add(SetWhichTeamHasBall);
     }
@@ -28,7 +30,7 @@ public class GameManager : Behaviour
         if (!_subscribed) return;
         _subscribed = false;
         MatchManager.OnEndMatch.Remove(SetWhichTeamHasBall);
-        ScoredPointPopupManager.OnTapAfterPoint.Remove(SetWhichTeamHasBall);
+        tapAfterPoint?.Remove(SetWhichTeamHasBall);
         HurtboxSystem.OnBallLeft.Remove(SetWhichTeamHasBall);
         BallHurtbox.OnBallHitted.Remove(SetWhichTeamHasBall);
     }

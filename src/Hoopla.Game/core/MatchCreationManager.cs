@@ -25,6 +25,10 @@ public class MatchCreationManager : Behaviour
 
     public ApparelScriptable? apparelScriptable;
     public TeamsList? teamNamesList;
+
+    /// <summary>The saved progress the match is built from.</summary>
+    public MatchLedger? ledger;
+
     public string? currentOpponentTeamName;
     public List<OpponentDifficulty> difficultyProgression = new();
     public List<Template> opponentTeams = new();
@@ -168,7 +172,7 @@ public class MatchCreationManager : Behaviour
     public void CheckPlayerAndOpponentSameSkin(int currentSkinIndex)
     {
         var data = PlayerData;
-        var catalogue = SaveLoadManager.Instance?.apparelScriptable ?? apparelScriptable;
+        var catalogue = ledger?.Catalogue ?? apparelScriptable;
         var market = data?.playerMarket;
         if (data == null || market == null || catalogue == null || catalogue.skins.Length == 0) return;
         var skins = catalogue.skins;
@@ -197,5 +201,5 @@ public class MatchCreationManager : Behaviour
         zone.LocalPosition = new Vector3(zone.LocalPosition.X, 0f, z);
     }
 
-    private static PlayerData? PlayerData => SaveLoadManager.Instance?.GetPlayerData();
+    private PlayerData? PlayerData => ledger?.Progress;
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Hoopla.Game.Actors;
 using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
@@ -39,7 +38,6 @@ public class GemsCounterHUD : SupportFunctionsUI
         var icon = Object.Child(1);
         gemIconAnimator = icon.Get<AnimationParameters>();
         gemEndPositionLerp = icon.Get<UiRect>()?.CanvasPosition ?? Vector2.Zero;
-        player = FindOne<PlayerController>()?.Object;
     }
 
     public int GetTotalGemsAchieved() => gemsAchievedCount;

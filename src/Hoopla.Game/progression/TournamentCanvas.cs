@@ -1,6 +1,5 @@
 using Hoopla.Game.Core;
 using Hoopla.Game.Economy;
-using Hoopla.Game.Hud;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Progression;
@@ -27,14 +26,17 @@ public class TournamentCanvas : Behaviour
     public int backupWinStreak;
     public int backupOpponentDifficulty;
 
+    /// <summary>The win popup's continue control (its <c>OnTapAfterWinMatch</c>), handed in by the scene: the screen shows after it.</summary>
+    public GameEvent? tapAfterWinMatch;
+
     protected override void OnCreated()
     {
         canvas = Get<Canvas>()!;
         canvas.Enabled = false;
-        WinMatchPopupManager.OnTapAfterWinMatch.Add(SetupAndShowTournament);
+        tapAfterWinMatch?.Add(SetupAndShowTournament);
     }
 
-    protected override void OnDestroyed() => WinMatchPopupManager.OnTapAfterWinMatch.Remove(SetupAndShowTournament);
+    protected override void OnDestroyed() => tapAfterWinMatch?.Remove(SetupAndShowTournament);
 
     /// <summary>From the main menu: the bracket as it stands.</summary>
     public void MenuTournamentButton()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoopla.Game.Actors;
 using Hoopla.Game.Hud;
 using Hoopla.Platform;
+using static Hoopla.Game.Scenes.UiParts;
 
 namespace Hoopla.Game.Scenes;
 
@@ -49,9 +50,7 @@ public static class ControlsBuilder
 
     public static JoystickScript BuildJoystickCanvas(Scene scene)
     {
-        var canvasObj = scene.Create("Joystick Canvas");
-        canvasObj.Add<Canvas>().SortOrder = ControlsSetup.JoystickCanvasSortOrder;
-        canvasObj.Add<UiRect>().Stretch();
+        var canvasObj = Canvas(scene, "Joystick Canvas", ControlsSetup.JoystickCanvasSortOrder);
         canvasObj.Add<JoystickCanvasManager>();
 
         var area = scene.Create("Joystick", canvasObj);
@@ -64,17 +63,8 @@ public static class ControlsBuilder
         joystick.directions = ControlsSetup.Directions;
         joystick.simmetryAngle = ControlsSetup.SimmetryAngle;
 
-        var ring = scene.Create("Background", area);
-        ring.Add<UiRect>().Place(new Vector2(0.5f, 0f), ControlsSetup.RingSize);
-        var ringImage = ring.Add<UiImage>();
-        ringImage.Sprite = ControlsSetup.RingSprite;
-        ringImage.Color = ControlsSetup.RingColor;
-
-        var knob = scene.Create("Handle", ring);
-        knob.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), ControlsSetup.KnobSize);
-        var knobImage = knob.Add<UiImage>();
-        knobImage.Sprite = ControlsSetup.KnobSprite;
-        knobImage.Color = ControlsSetup.KnobColor;
+        var ring = Picture(scene, "Background", area, Bottom, ControlsSetup.RingSize, Vector2.Zero, ControlsSetup.RingSprite, ControlsSetup.RingColor).Object;
+        Picture(scene, "Handle", ring, Center, ControlsSetup.KnobSize, Vector2.Zero, ControlsSetup.KnobSprite, ControlsSetup.KnobColor);
         return joystick;
     }
 

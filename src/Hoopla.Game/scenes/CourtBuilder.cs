@@ -243,6 +243,8 @@ public static class CourtBuilder
         basket.tabelloneContainer = board;
         basket.palo = pole;
         basket.hoop = hoop;
+        basket.hoopLayer = hoop.Layer;
+        basket.looseLayer = basketLayer;
         basket.rete = net;
         return basket;
     }
@@ -304,6 +306,7 @@ public static class CourtBuilder
         trail.Color = CourtLayout.BallColor.WithAlpha(0.6f);
         var controller = ball.Add<BallController>();
         controller.thresholdTimer = CourtLayout.BallHurtboxOffTime;
+        controller.groundMask = runtime.Physics.Layers.Mask(CourtLayers.Arena);
         ball.Add<BallSounds>();
 
         // 0: the model container, which the market fills with the equipped ball.

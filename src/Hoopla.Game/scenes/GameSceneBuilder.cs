@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
@@ -48,14 +49,14 @@ public static class GameSceneBuilder
         MenuSceneBuilder.Build(scene, tournament);
         GemsSceneBuilder.Build(scene, court);
 
-        // The match's result bookkeeping reads the flags and names of the match builder and writes the tournament.
+        // The match is built from the ledger's progress and booked into it: names, tournament and achievements.
+        var ledger = scene.FindOneIncludingInactive<MatchLedger>()!;
         var creation = scene.FindOneIncludingInactive<MatchCreationManager>();
-        if (creation != null) creation.apparelScriptable ??= ApparelCatalogue.Shared;
-        var match = scene.FindOneIncludingInactive<MatchManager>()!;
-        match.matchCreationManager = creation;
-        match.tournamentCanvas = tournament;
-        match.achievementsManager = achievements;
-        match.playerController = scene.FindOneIncludingInactive<PlayerController>();
+        if (creation != null) creation.ledger = ledger;
+        ledger.teamNamesList = creation?.teamNamesList;
+        ledger.tournamentCanvas = tournament;
+        ledger.achievementsManager = achievements;
+        scene.FindOneIncludingInactive<MatchManager>()!.playerController = scene.FindOneIncludingInactive<PlayerController>();
     }
 
     private static void AddSaveLoadManager(Scene scene)
@@ -66,9 +67,14 @@ public static class GameSceneBuilder
         manager.leagueToUnlockDailyQuest = MatchCoreSetup.LeagueToUnlockDailyQuest;
     }
 
-    private static void AddMatchCore(Scene scene)
+    /// <summary>The referee, the ledger it books results into, and the record of who holds the ball.</summary>
+    internal static MatchManager AddMatchCore(Scene scene)
     {
-        scene.Create("Match Manager").Add<MatchManager>().matchDuration = MatchCoreSetup.MatchDuration;
-        scene.Create("Game Manager").Add<GameManager>();
+        var match = scene.Create("Match Manager").Add<MatchManager>();
+        match.matchDuration = MatchCoreSetup.MatchDuration;
+        match.ledger = scene.Create("Match Ledger").Add<MatchLedger>();
+        match.timeIsUp = HudManager.OnTimeIsUp;
+        scene.Create("Game Manager").Add<GameManager>().tapAfterPoint = ScoredPointPopupManager.OnTapAfterPoint;
+        return match;
     }
 }

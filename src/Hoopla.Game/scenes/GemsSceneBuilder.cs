@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
 using Hoopla.Game.Economy;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Presentation;
@@ -35,6 +36,7 @@ public static class GemsSceneBuilder
         var gems = counter.Add<GemsCounterHUD>();
         gems.gemsVFX = FlyingGem("Flying Gem");
         gems.hoop = court.PlayerBasket.Object;
+        gems.player = scene.FindOneIncludingInactive<PlayerController>()?.Object;
     }
 
     private static void BuildGemsRush(Scene scene)

@@ -4,15 +4,13 @@ using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Presentation;
 using Hoopla.Platform;
+using static Hoopla.Game.Scenes.UiParts;
 
 namespace Hoopla.Game.Scenes;
 
 /// <summary>Lays out the match HUD with the off-screen ball icon, and the four match popups.</summary>
 public static class HudSceneBuilder
 {
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-
     public static void Build(Scene scene)
     {
         var match = scene.FindOneIncludingInactive<MatchManager>()!;
@@ -25,14 +23,6 @@ public static class HudSceneBuilder
         BuildDrawPopup(scene);
     }
 
-    private static SceneObject Canvas(Scene scene, string name, int sortOrder)
-    {
-        var o = scene.Create(name);
-        o.Add<Canvas>().SortOrder = sortOrder;
-        o.Add<UiRect>().Stretch();
-        return o;
-    }
-
     private static HudManager BuildHud(Scene scene, MatchManager match)
     {
         var root = Canvas(scene, "HUD Canvas", HudLayout.HudSortOrder);
@@ -42,11 +32,11 @@ public static class HudSceneBuilder
         var bar = Panel(scene, "Top Bar", root, Top, HudLayout.TopBarSize, HudLayout.TopBarOffset, HudLayout.BarColor);
 
         var playerBadge = Panel(scene, "Player Badge", bar, new Vector2(0, 0.5f), HudLayout.BadgeSize, new Vector2(HudLayout.BadgeInset, 0), HudLayout.BadgeColor);
-        hud.playerFlag = Image(scene, "Player Flag", playerBadge, Center, HudLayout.FlagSize, HudLayout.FlagOffset, HudLayout.FlagSpritePrefix + "US");
+        hud.playerFlag = Picture(scene, "Player Flag", playerBadge, Center, HudLayout.FlagSize, HudLayout.FlagOffset, HudLayout.FlagSpritePrefix + "US", Rgba.White);
         Text(scene, "Player Label", playerBadge, Center, HudLayout.BadgeLabelSize, HudLayout.BadgeLabelOffset, HudLayout.PlayerBadgeLabel, HudLayout.BadgeLabelFont, Rgba.White);
 
         var opponentBadge = Panel(scene, "Opponent Badge", bar, new Vector2(1, 0.5f), HudLayout.BadgeSize, new Vector2(-HudLayout.BadgeInset, 0), HudLayout.BadgeColor);
-        hud.opponentFlag = Image(scene, "Opponent Flag", opponentBadge, Center, HudLayout.FlagSize, HudLayout.FlagOffset, HudLayout.FlagSpritePrefix + "IT");
+        hud.opponentFlag = Picture(scene, "Opponent Flag", opponentBadge, Center, HudLayout.FlagSize, HudLayout.FlagOffset, HudLayout.FlagSpritePrefix + "IT", Rgba.White);
         hud.opponentName = Text(scene, "Opponent Name", opponentBadge, Center, HudLayout.BadgeLabelSize, HudLayout.BadgeLabelOffset, "", HudLayout.BadgeLabelFont, Rgba.White);
         hud.teamImages = [playerBadge, opponentBadge];
 
@@ -58,7 +48,7 @@ public static class HudSceneBuilder
         hud.timerAnimator = hud.timerText.Object.Add<AnimationParameters>();
 
         var gems = Panel(scene, "Gems Counter", bar, new Vector2(0, 0.5f), HudLayout.GemsCounterSize, new Vector2(HudLayout.BadgeInset, 0), HudLayout.BadgeColor);
-        Image(scene, "Gem Icon", gems, new Vector2(0, 0.5f), HudLayout.GemIconSize, new Vector2(HudLayout.GemIconSize.X * 0.6f, 0), HudLayout.GemSprite);
+        Picture(scene, "Gem Icon", gems, new Vector2(0, 0.5f), HudLayout.GemIconSize, new Vector2(HudLayout.GemIconSize.X * 0.6f, 0), HudLayout.GemSprite, Rgba.White);
         Text(scene, "Gems Text", gems, Center, HudLayout.GemsCounterSize, new Vector2(HudLayout.GemIconSize.X * 0.5f, 0), "0", HudLayout.GemsCounterFont, HudLayout.GemsColor);
         gems.SetActive(false);
         hud.gemsCounter = gems;
@@ -67,17 +57,13 @@ public static class HudSceneBuilder
         banner.SetActive(false);
         hud.gemsRushImage = banner;
 
-        var hint = scene.Create("Drag To Move", root);
-        hint.Add<UiRect>().Place(new Vector2(0.5f, 0f), HudLayout.DragHintSize, HudLayout.DragHintOffset);
-        Image(scene, "Hand", hint, Top, HudLayout.DragHandSize, new Vector2(0, -HudLayout.DragHandSize.Y * 0.5f), HudLayout.DragHandSprite);
+        var hint = Group(scene, "Drag To Move", root, new Vector2(0.5f, 0f), HudLayout.DragHintSize, HudLayout.DragHintOffset);
+        Picture(scene, "Hand", hint, Top, HudLayout.DragHandSize, new Vector2(0, -HudLayout.DragHandSize.Y * 0.5f), HudLayout.DragHandSprite, Rgba.White);
         Text(scene, "Caption", hint, new Vector2(0.5f, 0f), new Vector2(HudLayout.DragHintSize.X, 90), new Vector2(0, 45), HudLayout.DragHintCaption, HudLayout.DragHintFont, Rgba.White);
         hint.SetActive(false);
         hud.dragToMoveIcon = hint;
 
-        var icon = scene.Create("Ball Indicator", root);
-        icon.Add<UiRect>().Place(Center, HudLayout.BallIconSize);
-        var iconImage = icon.Add<UiImage>();
-        iconImage.Sprite = HudLayout.BallIconTeamSprite;
+        var icon = Picture(scene, "Ball Indicator", root, Center, HudLayout.BallIconSize, Vector2.Zero, HudLayout.BallIconTeamSprite, Rgba.White).Object;
         var indicator = icon.Add<OffscreenBallIndicator>();
         indicator.ballIconSprites = [HudLayout.BallIconTeamSprite, HudLayout.BallIconOpponentSprite];
         return hud;
@@ -104,8 +90,7 @@ public static class HudSceneBuilder
             Caption(scene, "They Scored", root, caption, HudLayout.OpponentPointCaption, HudLayout.OpponentColor);
         }
 
-        var tap = scene.Create("Tap To Continue", root);
-        tap.Add<UiRect>().Stretch();
+        var tap = Fill(scene, "Tap To Continue", root);
         tap.Add<UiButton>().OnClick(popup.TapToContinueAfterPoint);
         Text(scene, "Caption", tap, new Vector2(0.5f, HudLayout.TapHintAnchorY), HudLayout.TapHintSize, Vector2.Zero, HudLayout.TapToContinueCaption, HudLayout.TapHintFont, Rgba.White);
         popup.tapToContinueButton = tap;
@@ -122,8 +107,8 @@ public static class HudSceneBuilder
         (popup.playerScoreText, popup.opponentScoreText) = Scores(scene, panel);
         popup.leaguePointsText = PointsLine(scene, panel, "League Line", HudLayout.LeagueLineTop, HudLayout.LeagueLabel);
         popup.leaderboardPointsText = PointsLine(scene, panel, "Leaderboard Line", HudLayout.LeaderboardLineTop, HudLayout.LeaderboardLabel);
-        popup.getMoreGems = Button(scene, "Get More Gems", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForGemsCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
-        Button(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch);
+        popup.getMoreGems = PanelButton(scene, "Get More Gems", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForGemsCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
+        PanelButton(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch);
         popup.scoredPointParticle = Particles(scene, root, HudLayout.GoldColor);
     }
 
@@ -135,9 +120,9 @@ public static class HudSceneBuilder
         (popup.playerScoreText, popup.opponentScoreText) = Scores(scene, panel);
         popup.leaguePointsText = PointsLine(scene, panel, "League Line", HudLayout.LeagueLineTop, HudLayout.LeagueLabel);
         popup.leaderboardPointsText = PointsLine(scene, panel, "Leaderboard Line", HudLayout.LeaderboardLineTop, HudLayout.LeaderboardLabel);
-        popup.getmoreTimeButton = Button(scene, "Get More Time", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForTimeCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
-        Button(scene, "Play Again", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.PlayAgainCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch);
-        Button(scene, "More Time Test", panel, HudLayout.TestButtonTop, HudLayout.SmallButtonSize, HudLayout.MoreTimeTestCaption, HudLayout.SmallButtonFont, HudLayout.TestButtonColor, popup.GetMoreTimeTestButton);
+        popup.getmoreTimeButton = PanelButton(scene, "Get More Time", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForTimeCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
+        PanelButton(scene, "Play Again", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.PlayAgainCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch);
+        PanelButton(scene, "More Time Test", panel, HudLayout.TestButtonTop, HudLayout.SmallButtonSize, HudLayout.MoreTimeTestCaption, HudLayout.SmallButtonFont, HudLayout.TestButtonColor, popup.GetMoreTimeTestButton);
     }
 
     private static void BuildDrawPopup(Scene scene)
@@ -146,16 +131,12 @@ public static class HudSceneBuilder
         var popup = root.Add<DrawMatchPopupManager>();
         var panel = EndPanel(scene, root, HudLayout.DrawCaption, Rgba.White);
         (popup.playerScoreText, popup.opponentScoreText) = Scores(scene, panel);
-        Button(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.ContinueMatch);
+        PanelButton(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.ContinueMatch);
     }
 
     private static SceneObject EndPanel(Scene scene, SceneObject root, string title, Rgba titleColor)
     {
-        var dim = scene.Create("Dim", root);
-        dim.Add<UiRect>().Stretch();
-        var dimImage = dim.Add<UiImage>();
-        dimImage.Color = HudLayout.DimColor;
-        dimImage.CornerRadius = 0f;
+        Dim(scene, "Dim", root, HudLayout.DimColor);
         var panel = Panel(scene, "Panel", root, Center, HudLayout.EndPanelSize, Vector2.Zero, HudLayout.PanelColor);
         panel.Get<UiImage>()!.Shadow = true;
         Text(scene, "Title", panel, Top, new Vector2(HudLayout.EndPanelSize.X, 160), new Vector2(0, HudLayout.EndTitleTop), title, HudLayout.EndTitleFont, titleColor);
@@ -174,8 +155,7 @@ public static class HudSceneBuilder
     /// <summary>A label and its points in one line; the line object is the points text's parent.</summary>
     private static UiText PointsLine(Scene scene, SceneObject panel, string name, float top, string label)
     {
-        var line = scene.Create(name, panel);
-        line.Add<UiRect>().Place(Top, HudLayout.PointsLineSize, new Vector2(0, top));
+        var line = Group(scene, name, panel, Top, HudLayout.PointsLineSize, new Vector2(0, top));
         var labelText = Text(scene, "Label", line, Center, HudLayout.PointsLineSize, Vector2.Zero, label, HudLayout.PointsLineFont, Rgba.White);
         labelText.Align = TextAlign.Left;
         var points = Text(scene, "Points", line, Center, HudLayout.PointsLineSize, Vector2.Zero, "", HudLayout.PointsLineFont, HudLayout.GoldColor);
@@ -183,53 +163,18 @@ public static class HudSceneBuilder
         return points;
     }
 
-    private static SceneObject Button(Scene scene, string name, SceneObject panel, float top, Vector2 size, string caption, float font, Rgba color, Action onClick)
-    {
-        var o = Panel(scene, name, panel, Top, size, new Vector2(0, top), color);
-        o.Add<UiButton>().OnClick(onClick);
-        Text(scene, "Label", o, Center, size, Vector2.Zero, caption, font, Rgba.White);
-        return o;
-    }
+    /// <summary>A button of an end popup's panel, centred under its top edge.</summary>
+    private static SceneObject PanelButton(Scene scene, string name, SceneObject panel, float top, Vector2 size, string caption, float font, Rgba color, Action onClick) =>
+        UiParts.Button(scene, name, panel, Top, size, new Vector2(0, top), caption, font, color, onClick);
 
     private static SceneObject Particles(Scene scene, SceneObject parent, Rgba color)
     {
-        var o = scene.Create("Particles", parent);
-        o.Add<UiRect>().Stretch();
+        var o = Fill(scene, "Particles", parent);
         var effect = o.Add<ParticleEffect>();
         effect.Kind = HudLayout.ConfettiKind;
         effect.Color = color;
         effect.Looping = false;
         effect.Duration = HudLayout.ConfettiSeconds;
         return o;
-    }
-
-    private static SceneObject Panel(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset, Rgba color)
-    {
-        var o = scene.Create(name, parent);
-        o.Add<UiRect>().Place(anchor, size, offset);
-        o.Add<UiImage>().Color = color;
-        return o;
-    }
-
-    private static UiImage Image(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset, string sprite)
-    {
-        var o = scene.Create(name, parent);
-        o.Add<UiRect>().Place(anchor, size, offset);
-        var image = o.Add<UiImage>();
-        image.Sprite = sprite;
-        return image;
-    }
-
-    private static UiText Text(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 offset, string text, float fontSize, Rgba color)
-    {
-        var o = scene.Create(name, parent);
-        o.Add<UiRect>().Place(anchor, size, offset);
-        var t = o.Add<UiText>();
-        t.Text = text;
-        t.FontSize = fontSize;
-        t.Color = color;
-        t.Bold = true;
-        t.Outline = true;
-        return t;
     }
 }

@@ -94,12 +94,14 @@ public static class PlayerRig
         return root;
     }
 
-    /// <summary>Sets the rig's tuning on the player that drives it.</summary>
+    /// <summary>Sets the rig's tuning and layers on the player that drives it.</summary>
     public static void Configure(GenericPlayer player)
     {
         player.knockForce = PlayerRigLayout.KnockForce;
         player.knockTime = PlayerRigLayout.KnockTime;
         var o = player.Object;
+        player.bodyLayer = o.Layer;
+        player.knockbackLayer = CourtLayers.Of(o.Runtime, CourtLayers.Knockback);
         if (o.ChildCount > DustChild) player.cloudsParticle = o.Child(DustChild).Get<ParticleEffect>();
     }
 }

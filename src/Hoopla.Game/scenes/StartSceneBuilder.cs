@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoopla.Game.Presentation;
 using Hoopla.Game.Progression;
 using Hoopla.Platform;
+using static Hoopla.Game.Scenes.UiParts;
 
 namespace Hoopla.Game.Scenes;
 
@@ -14,19 +15,13 @@ public static class StartSceneBuilder
         var cam = scene.Create("Loading Camera");
         cam.Add<ViewCamera>().Background = StartLayout.BackdropColor;
 
-        var root = scene.Create("Loading Canvas");
-        root.Add<Canvas>().SortOrder = StartLayout.SortOrder;
-        root.Add<UiRect>().Stretch();
+        var root = Canvas(scene, "Loading Canvas", StartLayout.SortOrder);
         root.Add<AnimationParameters>();
         var loader = root.Add<LoadGameScene>();
         root.Add<UiMotion>().On(LoadGameScene.FadeOut, UiMotionKind.FadeOut, StartLayout.FadeSeconds, finished: loader.UnloadScene);
 
         // The loader reads its text from its second child.
-        var backdrop = scene.Create("Backdrop", root);
-        backdrop.Add<UiRect>().Stretch();
-        var image = backdrop.Add<UiImage>();
-        image.Color = StartLayout.BackdropColor;
-        image.CornerRadius = 0f;
+        Dim(scene, "Backdrop", root, StartLayout.BackdropColor);
 
         var textObj = scene.Create("Loading Text", root);
         textObj.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), StartLayout.TextSize, pivot: new Vector2(0f, 0.5f), offset: new Vector2(-StartLayout.TextSize.X * 0.5f + StartLayout.TextIndent, 0));

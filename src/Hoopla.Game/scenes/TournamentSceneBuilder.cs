@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hoopla.Game.Hud;
 using Hoopla.Game.Presentation;
 using Hoopla.Game.Progression;
 using Hoopla.Platform;
@@ -14,6 +15,7 @@ public static class TournamentSceneBuilder
         var root = Canvas(scene, "Tournament", TournamentLayout.SortOrder);
         var screen = root.Add<TournamentCanvas>();
         screen.achievementsManager = achievements;
+        screen.tapAfterWinMatch = WinMatchPopupManager.OnTapAfterWinMatch;
         Backdrop(scene, "Backdrop", root, TournamentLayout.BackdropColor);
         Text(scene, "Title", root, Top, new Vector2(1000, 150), TournamentLayout.TitleOffset, TournamentLayout.Title, TournamentLayout.TitleFont, Rgba.White);
         MenuSceneBuilder.GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset + new Vector2(0, -150));

@@ -42,14 +42,21 @@ internal static class UiParts
         return o;
     }
 
-    /// <summary>A full-screen dim that also keeps taps from reaching what lies under it.</summary>
-    public static SceneObject Backdrop(Scene scene, string name, SceneObject parent, Rgba color)
+    /// <summary>A full-screen dim.</summary>
+    public static SceneObject Dim(Scene scene, string name, SceneObject parent, Rgba color)
     {
         var o = Fill(scene, name, parent);
-        o.Get<UiRect>()!.BlocksPointer = true;
         var image = o.Add<UiImage>();
         image.Color = color;
         image.CornerRadius = 0f;
+        return o;
+    }
+
+    /// <summary>A full-screen dim that also keeps taps from reaching what lies under it.</summary>
+    public static SceneObject Backdrop(Scene scene, string name, SceneObject parent, Rgba color)
+    {
+        var o = Dim(scene, name, parent, color);
+        o.Get<UiRect>()!.BlocksPointer = true;
         return o;
     }
 

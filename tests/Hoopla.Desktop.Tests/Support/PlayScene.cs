@@ -2,6 +2,8 @@ using System.Numerics;
 using Hoopla.Game;
 using Hoopla.Game.Actors;
 using Hoopla.Game.Ai;
+using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
 using Hoopla.Platform;
@@ -11,7 +13,7 @@ namespace Hoopla.Desktop.Tests.Support;
 /// <summary>
 /// The real game, driven without a finger so that a moment of play can be shot: the match is started through the
 /// menu once it has settled, then a scenario sets up its moment with the game's own operations (the user's player
-/// takes the ball and dunks, tackles an opponent with a full charge, or the ball drops through a hoop).
+/// takes the ball and dunks, tackles an opponent with a full charge, the ball drops through a hoop, or the match is lost).
 /// </summary>
 public static class PlayScene
 {
@@ -30,6 +32,9 @@ public static class PlayScene
         Tackle,
         Point,
         Tournament,
+
+        /// <summary>The match is lost at the whistle: the lose popup with its buttons.</summary>
+        Lose,
 
         /// <summary>Play, then the game scene loads again halfway, as it does between matches.</summary>
         Reload,
@@ -125,6 +130,13 @@ public static class PlayScene
                         _done = true;
                         TackleNearestOpponent(player);
                     }
+                    break;
+                case Moment.Lose:
+                    _done = true;
+                    var match = FindOne<MatchManager>();
+                    if (match == null) return;
+                    match.opponentScore += 1;
+                    HudManager.OnTimeIsUp.Raise();
                     break;
                 case Moment.Point:
                     _done = true;

@@ -4,7 +4,7 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|reload|demo] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|lose|reload|demo] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -42,6 +42,7 @@ public static class WindowFixtureProgram
             case "tackle": PlayScene.Build(runtime, PlayScene.Moment.Tackle); break;
             case "point": PlayScene.Build(runtime, PlayScene.Moment.Point); break;
             case "tournament": PlayScene.Build(runtime, PlayScene.Moment.Tournament); break;
+            case "lose": PlayScene.Build(runtime, PlayScene.Moment.Lose); break;
             case "reload": PlayScene.Build(runtime, PlayScene.Moment.Reload); break;
             case "demo": PlayScene.Build(runtime, PlayScene.Moment.Demo); break;
             default: FixtureScene.Build(runtime); break;
@@ -54,7 +55,7 @@ public static class WindowFixtureProgram
             FrameTimesPath = times,
             Frames = frames,
         });
-        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "reload" or "demo") Hoopla.Desktop.Models.GameModels.Register(host.Models);
+        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "lose" or "reload" or "demo") Hoopla.Desktop.Models.GameModels.Register(host.Models);
         return host.Run();
     }
 }

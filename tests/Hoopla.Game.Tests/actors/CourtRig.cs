@@ -79,9 +79,7 @@ public sealed class CourtRig : IDisposable
     {
         var scene = runtime.Scene;
         scene.Create("Save Load Manager").Add<SaveLoadManager>().apparelScriptable = ApparelCatalogue.Shared;
-        Match = scene.Create("Match Manager").Add<MatchManager>();
-        Match.matchDuration = 90f;
-        scene.Create("Game Manager").Add<GameManager>();
+        Match = GameSceneBuilder.AddMatchCore(scene);
         Gems = scene.Create("Gems Manager").Add<GemsManager>();
 
         var cam = scene.Create("Main Camera");

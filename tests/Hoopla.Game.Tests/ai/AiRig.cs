@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoopla.Game.Actors;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
 
 namespace Hoopla.Game.Tests.ai;
@@ -19,6 +20,7 @@ internal sealed class AiRig : IDisposable
         var scene = H.Scene;
         scene.BeginBatch();
         Game = scene.Create("Game Manager").Add<GameManager>();
+        Game.tapAfterPoint = ScoredPointPopupManager.OnTapAfterPoint;
         Ball = scene.Create("Ball");
         Ball.Tag = "Ball";
         Ball.Position = new Vector3(0, 0.5f, 30);

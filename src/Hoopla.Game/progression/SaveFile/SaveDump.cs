@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Hoopla.Game.Scenes;
+using Hoopla.Game.Economy;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Progression.SaveFile;
@@ -22,8 +22,11 @@ public static class SaveDump
         Converters = { new JsonStringEnumConverter() },
     };
 
-    /// <summary>Returns the process exit code: 0 with the JSON on <paramref name="output"/>, 1 with one line on <paramref name="error"/>.</summary>
-    public static int Run(string dataDir, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Returns the process exit code: 0 with the JSON on <paramref name="output"/>, 1 with one line on <paramref name="error"/>.
+    /// The market is repaired against <paramref name="catalogue"/>, the game's own.
+    /// </summary>
+    public static int Run(string dataDir, ApparelScriptable catalogue, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
@@ -43,7 +46,7 @@ public static class SaveDump
 
         // The game's preferences decide the one-time resets; a copy in memory keeps the folder untouched.
         using var log = new Log { ToStandardError = false };
-        SaveRepair.AfterLoad(data, Preferences.ReadCopy(folder, log), ApparelCatalogue.Shared);
+        SaveRepair.AfterLoad(data, Preferences.ReadCopy(folder, log), catalogue);
         output.WriteLine(JsonSerializer.Serialize(data, JsonOptions));
         return 0;
     }

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Progression.SaveFile;
+using Hoopla.Game.Scenes;
 
 namespace Hoopla.Game.Tests;
 
@@ -12,7 +13,7 @@ public class SaveDumpTests
     {
         using var output = new StringWriter();
         using var error = new StringWriter();
-        int code = SaveDump.Run(folder.Path, output, error);
+        int code = SaveDump.Run(folder.Path, ApparelCatalogue.Shared, output, error);
         return (code, output.ToString(), error.ToString());
     }
 

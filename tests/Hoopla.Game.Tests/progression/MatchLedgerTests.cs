@@ -5,7 +5,7 @@ using Hoopla.Game.Scenes;
 
 namespace Hoopla.Game.Tests;
 
-public class MatchResultBookkeepingTests
+public class MatchLedgerTests
 {
     private static PlayerData Data => SaveLoadManager.Instance!.GetPlayerData();
 
@@ -66,8 +66,8 @@ public class MatchResultBookkeepingTests
 
         Assert.Equal((expectedLeague, expectedPoints), (Data.currentPlayerLeague, Data.currentLeagueProgression));
         Assert.Equal(6, Data.currentLevel);
-        var match = h.Find<MatchManager>();
-        Assert.Equal((league, Thresholds[league] + fromTarget), (match.oldLeague, match.oldLeagueProgression));
+        var ledger = h.Find<MatchLedger>();
+        Assert.Equal((league, Thresholds[league] + fromTarget), (ledger.oldLeague, ledger.oldLeagueProgression));
     }
 
     [Theory]
@@ -113,22 +113,46 @@ public class MatchResultBookkeepingTests
     [InlineData(23, 2, new[] { 0 })]
     public void NextOpponentIsDrawnFromTheBandOfTheLeagueAndStreak(int league, int streak, int[] possible)
     {
-        using var h = With(d =>
-        {
-            d.currentPlayerLeague = league;
-            d.playerStats.currentWinStreak = streak;
-            d.currentLevel = 10;
-        });
+        using var h = AtStep(league, streak);
         var match = h.Find<MatchManager>();
-        var drawn = new SortedSet<int>();
 
+        Assert.Equal(possible, Draws(match.UpdateDifficultyProgression));
+    }
+
+    [Theory]
+    // On a ladder of 26 steps, step 22 is on it: the top band, and a streak of 8 there still means veryHard2.
+    [InlineData(22, 3, new[] { 5, 6, 7 })]
+    [InlineData(22, 8, new[] { 7 })]
+    [InlineData(25, 4, new[] { 6, 7, 8 })]
+    // Above the ladder's top: the easiest opponents, unless a long streak calls for the hardest.
+    [InlineData(26, 3, new[] { 0 })]
+    [InlineData(26, 8, new[] { 8 })]
+    public void TheTopBandAndTheLongStreakRuleFollowTheLaddersOwnLength(int league, int streak, int[] possible)
+    {
+        using var h = AtStep(league, streak);
+        h.Find<MenuManager>().leagueThresolds = Enumerable.Repeat(100, 26).ToArray();
+
+        Assert.Equal(possible, Draws(h.Find<MatchLedger>().UpdateDifficultyProgression));
+    }
+
+    /// <summary>A game well past its first match, at a league step with a winning streak.</summary>
+    private static GameHarness AtStep(int league, int streak) => With(d =>
+    {
+        d.currentPlayerLeague = league;
+        d.playerStats.currentWinStreak = streak;
+        d.currentLevel = 10;
+    });
+
+    /// <summary>Every difficulty that 200 draws of the next opponent come out as.</summary>
+    private static SortedSet<int> Draws(Action draw)
+    {
+        var drawn = new SortedSet<int>();
         for (var i = 0; i < 200; i++)
         {
-            match.UpdateDifficultyProgression();
+            draw();
             drawn.Add(Data.currentOpponentDifficulty);
         }
-
-        Assert.Equal(possible, drawn);
+        return drawn;
     }
 
     [Fact]
@@ -201,7 +225,7 @@ public class MatchResultBookkeepingTests
         Assert.Equal(MatchStatus.win, match.matchStatus);
         Assert.Equal((4, 35), (Data.currentPlayerLeague, Data.currentLeagueProgression));
         Assert.Equal(4, Data.playerStats.currentWinStreak);
-        Assert.Equal((int)OpponentDifficulty.medium2, match.oldOpponentDifficulty);
+        Assert.Equal((int)OpponentDifficulty.medium2, h.Find<MatchLedger>().oldOpponentDifficulty);
         Assert.Equal(TournamentProgression.final, Data.tournamentData.tournamentProgression);
         Assert.Equal((2, 1), (Data.tournamentData.singleStageDatas[2].playerScore, Data.tournamentData.singleStageDatas[2].opponentScore));
         Assert.Equal(9, Data.currentLevel);
@@ -237,7 +261,7 @@ public class MatchResultBookkeepingTests
         var board = Data.playerLeaderboard;
         Play(0, 1);
 
-        Assert.Null(match.leaderboardBackup);
+        Assert.Null(h.Find<MatchLedger>().leaderboardBackup);
         Assert.Equal(95, board.genericPlayerInfo![5]!.score);
         match.RestoreLeaderboardPoints();
         Assert.Same(board, Data.playerLeaderboard);
@@ -261,7 +285,7 @@ public class MatchResultBookkeepingTests
         Assert.Equal(95, SaveLoadManager.Instance!.oldPlayerLeaderboardScore);
         match.RestoreLeaderboardPoints();
         Assert.Equal(95, Data.playerLeaderboard.genericPlayerInfo![5]!.score);
-        Assert.NotSame(match.leaderboardBackup, Data.playerLeaderboard);
+        Assert.NotSame(h.Find<MatchLedger>().leaderboardBackup, Data.playerLeaderboard);
     }
 
     [Fact]
@@ -277,7 +301,7 @@ public class MatchResultBookkeepingTests
         Play(1, 0);
 
         Assert.Equal(95, Data.playerLeaderboard.genericPlayerInfo![5]!.score);
-        Assert.Null(h.Find<MatchManager>().leaderboardBackup);
+        Assert.Null(h.Find<MatchLedger>().leaderboardBackup);
     }
 
     [Theory]
