@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Numerics;
 using Hoopla.Game;
 using Hoopla.Game.Core;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop;
@@ -45,6 +46,8 @@ internal sealed class CommandLine
     });
     public static readonly Option<bool> Json = Flag("--json", "print simulation results as JSON lines");
     public static readonly Option<bool> DumpSave = Flag("--dump-save", "print the save as JSON, as the game reads it at start, and exit (writes nothing)");
+    public static readonly Option<bool> Debug = Flag("--debug", "show the developer tools (frame time, arena switches, market unlock, the extra-time test); F3 hides and shows them");
+    public static readonly Option<string?> RemoteConfig = Text("--remote-config", "FILE", "read the remote configuration from FILE instead of remote-config.json in the data folder");
 
     private static readonly Lazy<RootCommand> s_root = new(Root);
 
@@ -86,6 +89,14 @@ internal sealed class CommandLine
         Seed = Get(Seed) ?? 1,
         Difficulty = Get(Difficulty)?.ToString(),
         DataDir = Get(DataDir),
+        RemoteConfigPath = Get(RemoteConfig),
+    };
+
+    /// <summary>How the game starts, from the options that shape it.</summary>
+    public GameOptions Game() => new()
+    {
+        Debug = Get(Debug),
+        RemoteConfigPath = Get(RemoteConfig),
     };
 
     /// <summary>How the window opens and when it closes, from the options that shape it.</summary>

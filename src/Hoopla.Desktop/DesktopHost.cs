@@ -195,6 +195,7 @@ public sealed class DesktopHost
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Press("Escape");
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.Press("Enter");
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.Press("Space");
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) input.Press("F3");
 
         var keys = new Vector2(
             Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A),

@@ -20,6 +20,7 @@ internal static class GameLaunch
             DataDir = line.Get(CommandLine.DataDir) ?? DataFolder.DefaultPath(),
             Clock = new SystemClock(),
             Log = new Log(),
+            Game = line.Game(),
         });
         Start(session.Runtime, line);
         var frames = line.Get(CommandLine.Frames);
@@ -44,7 +45,7 @@ internal static class GameLaunch
     {
         runtime.Data.EnsureExists();
         runtime.Log.OpenFile(runtime.Data.FilePath("hoopla.log"));
-        HooplaGame.Launch(runtime);
+        HooplaGame.Launch(runtime, line.Game());
         if (line.Get(CommandLine.Demo)) Autopilot.StartDemo(runtime);
     }
 }

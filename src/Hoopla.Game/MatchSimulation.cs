@@ -2,13 +2,16 @@ using System.Diagnostics;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
+using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
 namespace Hoopla.Game;
 
 /// <summary>
 /// Plays whole matches headless with the autopilot at the user's controls, each in a freshly loaded game
-/// scene and started as the menu starts one, and prints one JSON line per match and a summary line.
+/// scene and started as the menu starts one, and prints one JSON line per match and a summary line. A first
+/// opening plays the tutorial before the first match, the autopilot following its hints, and prints a line of its own.
 /// Without a data folder it plays on a temporary one, so the person's save is never touched; the wall
 /// clock then starts at a fixed date and follows the game time, so the same seed prints the same lines
 /// (apart from the wall-time figures).
@@ -37,6 +40,7 @@ public static class MatchSimulation
             // A career on a real save lives in real time; a throwaway one replays from a fixed date.
             Clock = options.DataDir == null ? null : new SystemClock(),
             Log = new Log { MinimumLevel = LogLevel.Warning },
+            Game = new GameOptions { ReturningPlayer = options.ReturningPlayer, RemoteConfigPath = options.RemoteConfigPath },
         });
         try
         {
@@ -80,9 +84,11 @@ public static class MatchSimulation
         // Matches go on through the popups' and screens' continue controls, as a person's would.
         Autopilot.Attach(runtime, continueOn: true);
 
+        using var line = new JsonLineWriter();
+        if (runtime.Scene.FindOne<TutorialManager>() is { } tutorial) PlayTutorial(session, tutorial, options, line, output);
+
         var wins = 0;
         var matchLimit = HeadlessHost.FramesIn(options.MaxMatchSeconds);
-        using var line = new JsonLineWriter();
         for (var i = 1; i <= options.Matches; i++)
         {
             matchIndex = i;
@@ -114,6 +120,35 @@ public static class MatchSimulation
         WriteSummaryLine(line, options.Matches, wins / (double)options.Matches, session.Host.SecondsRun / wallSeconds, output);
         output.Flush();
         return 0;
+    }
+
+    /// <summary>Plays the tutorial through to the scene of the first match, and writes its line: the stages it went through, in order.</summary>
+    private static void PlayTutorial(GameSession session, TutorialManager tutorial, MatchSimulationOptions options, JsonLineWriter line, TextWriter output)
+    {
+        var runtime = session.Runtime;
+        var wall = Stopwatch.StartNew();
+        var start = session.Host.SecondsRun;
+        var stages = new List<TutorialManager.TutorialState>();
+        var loads = runtime.Scenes.LoadCount;
+        // Done when the completion panel's control has loaded the scene of the first match, which starts by itself.
+        session.RunUntil(() =>
+        {
+            if (!tutorial.IsDestroyed && tutorial.IsActiveAndEnabled && tutorial.tutorialLabel.ActiveSelf
+                && tutorial.tutorialState != TutorialManager.TutorialState.end && !stages.Contains(tutorial.tutorialState))
+            {
+                stages.Add(tutorial.tutorialState);
+            }
+            return runtime.Scenes.LoadCount != loads;
+        }, "the tutorial to be completed", HeadlessHost.FramesIn(options.MaxTutorialSeconds));
+
+        line.Begin();
+        line.Text("tutorial", "done");
+        line.BeginArray("stages");
+        foreach (var s in stages) line.Element(s.ToString());
+        line.EndArray();
+        line.Number("simSeconds", session.Host.SecondsRun - start, decimals: 2);
+        line.Number("wallMs", wall.Elapsed.TotalMilliseconds, decimals: 1);
+        line.End(output);
     }
 
     /// <summary>One match as a JSON line, keys in the order the tools read them; a new figure is one more line here.</summary>

@@ -22,6 +22,9 @@ public class LoseMatchPopupManager : Behaviour
     public UiText opponentScoreText = null!;
     public SceneObject getmoreTimeButton = null!;
 
+    /// <summary>Whether the developer tools are shown now: the extra time without a video is theirs alone.</summary>
+    public Func<bool>? developerToolsShown;
+
     protected override void OnCreated()
     {
         canvas = Get<Canvas>()!;
@@ -55,6 +58,8 @@ public class LoseMatchPopupManager : Behaviour
     /// <summary>The extra time without a video: the loss is undone and play resumes where it stopped.</summary>
     public void GetMoreTimeTestButton()
     {
+        // A free undo of a loss for anyone else.
+        if (developerToolsShown?.Invoke() != true) return;
         var match = FindOne<MatchManager>();
         FindOne<TournamentCanvas>()?.RestoreTournamentStatus();
         FindOne<HudManager>()?.SetTimer(ExtraTime);

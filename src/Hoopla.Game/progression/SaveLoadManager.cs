@@ -32,6 +32,7 @@ public class SaveLoadManager : Behaviour
 
     // Not saved: they carry facts from one match's scene to the next.
     public bool tutorialCompleted;
+    public bool lastMatchWon;
     public int oldPlayerLeaderboardPos;
     public int oldPlayerLeaderboardScore;
     public bool rewardToClaim;

@@ -96,6 +96,7 @@ public static class HudLayout
     public const string ContinueCaption = "CONTINUE";
     public const string PlayAgainCaption = "PLAY AGAIN";
     public const string MoreTimeTestCaption = "+30 SEC (TEST)";
+    public const string MoreTimeTestName = "More Time Test";
 
     // Colours.
     // Opaque, so nothing drawn on the canvases beneath shows through the clock.

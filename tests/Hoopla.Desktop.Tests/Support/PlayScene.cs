@@ -48,7 +48,8 @@ public static class PlayScene
 
     public static void Build(Runtime runtime, Moment moment = Moment.Play)
     {
-        HooplaGame.Launch(runtime);
+        // A returning player, so the start control begins a match rather than the first-run tutorial.
+        HooplaGame.Launch(runtime, new GameOptions { ReturningPlayer = true });
         if (moment == Moment.Demo)
         {
             Autopilot.StartDemo(runtime);

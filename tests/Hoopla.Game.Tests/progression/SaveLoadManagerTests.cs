@@ -354,6 +354,8 @@ public class SaveLoadManagerTests
         if (expected is PlayerData data)
         {
             data.lastAccessData = actual.lastAccessData;
+            // Every opening of the game scene shows the stick.
+            data.joystickEnabled = true;
             data.currentIndexOpponentTeamColor = actual.currentIndexOpponentTeamColor;
             data.playerMarket.currentOpponentSkinIndex = actual.playerMarket.currentOpponentSkinIndex;
             data.playerMarket.currentOpponentSkinKey = actual.playerMarket.currentOpponentSkinKey;

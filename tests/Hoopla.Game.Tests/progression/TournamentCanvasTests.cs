@@ -13,9 +13,9 @@ public class TournamentCanvasTests
     private static readonly string[] Opponents = ["Kicks", "Cows", "Moose", "Eagles"];
 
     /// <summary>A tournament at stage <paramref name="stage"/>, the stages before it won 3-1, 4-2, ...</summary>
-    private static GameHarness AtStage(int stage, Action<PlayerData>? more = null)
+    private static GameHarness AtStage(int stage, Action<PlayerData>? more = null, GameOptions? options = null)
     {
-        var h = GameHarness.InGame();
+        var h = GameHarness.InGame(options: options);
         var t = Data.tournamentData;
         t.tournamentProgression = (TournamentProgression)stage;
         for (var k = 0; k < 4; k++)
@@ -144,7 +144,7 @@ public class TournamentCanvasTests
         {
             d.playerStats.currentWinStreak = 2;
             d.currentOpponentDifficulty = (int)OpponentDifficulty.medium1;
-        });
+        }, GameHarness.DeveloperTools);
         var before = Data.tournamentData.singleStageDatas.ToArray();
         MatchScript.StartMatch();
         MatchScript.Point(BasketOwner.opponentTeam);
