@@ -8,10 +8,13 @@ namespace Hoopla.Platform;
 /// </summary>
 public sealed class AnimationParameters : Behaviour
 {
-    private readonly Dictionary<AnimationBool, bool> _bools = new();
-    private readonly Dictionary<AnimationFloat, float> _floats = new();
-    private readonly Dictionary<AnimationTrigger, int> _fired = new();
-    private readonly Dictionary<AnimationTrigger, int> _dropped = new();
+    // Room for every parameter a figure has, so that the first use of one during play allocates nothing.
+    internal const int Room = 16;
+
+    private readonly Dictionary<AnimationBool, bool> _bools = new(Room);
+    private readonly Dictionary<AnimationFloat, float> _floats = new(Room);
+    private readonly Dictionary<AnimationTrigger, int> _fired = new(Room);
+    private readonly Dictionary<AnimationTrigger, int> _dropped = new(Room);
 
     /// <summary>Playback speed of the animation (1 normal).</summary>
     public float Speed { get; set; } = 1f;

@@ -8,7 +8,7 @@ namespace Hoopla.Platform;
 /// </summary>
 public sealed class TriggerCursor
 {
-    private readonly Dictionary<AnimationTrigger, int> _seen = new();
+    private readonly Dictionary<AnimationTrigger, int> _seen = new(AnimationParameters.Room);
 
     public TriggerCursor() { }
 
