@@ -70,7 +70,7 @@ internal sealed class ContactNotices
 
     public void Dispatch()
     {
-        // A callback may start another step's worth of changes, but never a step: the list is stable here.
+        // A callback cannot step the world, so no notice joins the list while it is read.
         for (var i = 0; i < _pending.Count; i++)
         {
             var n = _pending[i];
