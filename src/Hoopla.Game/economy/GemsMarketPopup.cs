@@ -12,7 +12,8 @@ namespace Hoopla.Game.Economy;
 /// </summary>
 public class GemsMarketPopup : Behaviour
 {
-    public const string LoadingParameter = "loading";
+    /// <summary>The video control's waiting state.</summary>
+    public static readonly AnimationBool LoadingParameter = new("loading");
     public const float PollSeconds = 0.5f;
     public const string VideoReadyLog = "rewarded video ready";
     public const string VideoNotReadyLog = "rewarded video not ready";
