@@ -52,13 +52,14 @@ public static class TournamentLayout
     public const float CupCaptionFont = 120f;
     public const string CupRewardCaption = "+10";
     public const float CupRewardAnchorY = 0.29f;
-    public const string CupPulse = "cupPulse";
+    public static readonly AnimationTrigger CupPulse = new("cupPulse");
     public const float CupPulseSeconds = 1.2f;
     public const int CupPulseRepeats = 2;
 
     // Controls at the foot of the screen.
     public static readonly Vector2 ButtonSize = new(620, 140);
-    public static readonly Vector2 ButtonOffset = new(0, 130);
+    // Clear of the banner's strip at the foot of the screen.
+    public static readonly Vector2 ButtonOffset = new(0, 255);
     public const string ContinueCaption = "CONTINUE";
     public const string CloseCaption = "CLOSE";
     public const float ButtonFont = 64f;

@@ -72,6 +72,9 @@ public sealed class Runtime : IDisposable
     /// <summary>The device's locale; null where the platform offers no locale facility.</summary>
     public LocaleInfo? Locale { get; set; } = LocaleInfo.FromSystem();
 
+    /// <summary>The outside facilities the game talks to: adverts, purchases, analytics, the browser.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Scene-wide shadow settings the window draws with.</summary>
     public ShadowSettings Shadows { get; } = new();
 
@@ -98,7 +101,7 @@ public sealed class Runtime : IDisposable
     /// One frame, always in this order:
     /// 1. read input (an input driver, when set, may change it first; then pointer events go to the UI);
     /// 2. start callbacks of everything created since the last frame;
-    /// 3. fixed steps for the elapsed time: fixed callbacks, physics step, trigger notices;
+    /// 3. fixed steps for the elapsed time: fixed callbacks, physics step, trigger notices, contact notices;
     /// 4. per-frame callbacks, then navigation agents;
     /// 5. routines resume;
     /// 6. delayed calls;
@@ -116,7 +119,7 @@ public sealed class Runtime : IDisposable
         var unscaled = Math.Clamp(realSeconds, 0f, t.MaximumDeltaTime);
         t.UnscaledDeltaTime = unscaled;
         t.UnscaledTime += unscaled;
-        var dt = unscaled * t.TimeScale;
+        var dt = unscaled * t.EffectiveTimeScale;
 
         // 1
         InputDriver?.Drive(Input);
