@@ -60,77 +60,77 @@ public static class ApparelCatalogue
     private const string Tone4 = "#6E4329";
 
     private readonly record struct SkinRow(
-        string Key, TeamColor Color, bool Customizable, bool Numbered, UnlockMode Mode, AchievementType Achievement, int Price,
+        string Key, string Name, TeamColor Color, bool Customizable, bool Numbered, UnlockMode Mode, AchievementType Achievement, int Price,
         string Tone, string Shirt, string Shorts);
 
-    private readonly record struct BallRow(string Key, UnlockMode Mode, AchievementType Achievement, int Price, string Base, string Band);
+    private readonly record struct BallRow(string Key, string Name, UnlockMode Mode, AchievementType Achievement, int Price, string Base, string Band);
 
     private readonly record struct CapRow(
-        string Key, bool Colorable, UnlockMode Mode, AchievementType Achievement, int Price, string Crown, string Peak);
+        string Key, string Name, bool Colorable, UnlockMode Mode, AchievementType Achievement, int Price, string Crown, string Peak);
 
     // Market order. An achievement item's price is the target of its statistic. The keys are save-file
     // identifiers only: every look here is a colour scheme of our own, never a character's outfit.
     private static readonly SkinRow[] Skins =
     [
-        new("DefaultSkin", TeamColor.blu, true, true, UnlockMode.gems, default, 0, Tone2, "#2E6BD9", "#1B3F80"),
-        new("GirlBiancoSkin", TeamColor.rosa, true, true, UnlockMode.gems, default, 150, Tone1, "#F06FB0", "#FFFFFF"),
-        new("ManNeroSkin", TeamColor.rosso, true, true, UnlockMode.gems, default, 150, Tone4, "#D93A34", "#202020"),
-        new("GirlNeroSkin", TeamColor.viola, true, true, UnlockMode.gems, default, 150, Tone4, "#8A4FD0", "#F2F2F2"),
-        new("ManCineseSkin", TeamColor.giallo, true, true, UnlockMode.gems, default, 200, Tone1, "#F2C230", "#2B2B2B"),
-        new("GirlCineseSkin", TeamColor.verde, true, true, UnlockMode.gems, default, 200, Tone1, "#3DAA5C", "#E8E8E8"),
-        new("ManMulattoSkin", TeamColor.verde, true, true, UnlockMode.watchAd, default, 0, Tone3, "#2F8F4E", "#F2C230"),
-        new("GirlMulattoSkin", TeamColor.giallo, true, true, UnlockMode.watchAd, default, 0, Tone3, "#FFB627", "#2E6BD9"),
-        new("StreetSkin", TeamColor.rosso, true, true, UnlockMode.gems, default, 250, Tone2, "#B83227", "#3A3A3A"),
-        new("RamboSkin", TeamColor.verde, false, false, UnlockMode.achievement, AchievementType.partiteVinte, 25, Tone2, "#2F8F4E", "#F2F2F2"),
-        new("RyuSkin", TeamColor.rosso, false, false, UnlockMode.achievement, AchievementType.dunk, 50, Tone2, "#D93A34", "#F2C230"),
-        new("GlobTrotterSkin", TeamColor.blu, true, true, UnlockMode.gems, default, 400, Tone4, "#1F4FB3", "#F5F5F5"),
-        new("HitmanSkin", TeamColor.viola, false, false, UnlockMode.gems, default, 500, Tone1, "#8A4FD0", "#2B2B2B"),
-        new("HarryPotterSkin", TeamColor.rosso, true, false, UnlockMode.achievement, AchievementType.torneiVinti, 3, Tone1, "#F0645C", "#FFFFFF"),
-        new("VelvetoneSkin", TeamColor.viola, true, false, UnlockMode.watchAd, default, 0, Tone3, "#5E2A84", "#C9A227"),
-        new("SuperMarioSkin", TeamColor.rosso, true, false, UnlockMode.gems, default, 600, Tone2, "#FF7A3D", "#3A3A3A"),
-        new("CaptainAmericaSkin", TeamColor.blu, false, false, UnlockMode.achievement, AchievementType.legaRaggiunta, 6, Tone1, "#5B8EF0", "#F2C230"),
-        new("SailorMarsSkin", TeamColor.rosso, true, false, UnlockMode.gems, default, 450, Tone1, "#E8553E", "#F5F5F0"),
-        new("TedSkin", TeamColor.giallo, false, false, UnlockMode.watchAd, default, 0, Tone2, "#F2C230", "#8C6239"),
-        new("AliceSkin", TeamColor.blu, true, false, UnlockMode.gems, default, 350, Tone1, "#2E6BD9", "#F2C230"),
-        new("WonderWomanSkin", TeamColor.rosso, false, false, UnlockMode.achievement, AchievementType.tiri, 200, Tone3, "#C0263A", "#F2F2F2"),
-        new("HarleySkin", TeamColor.rosa, true, false, UnlockMode.gems, default, 550, Tone1, "#F06FB0", "#2B2B2B"),
-        new("KillBillSkin", TeamColor.giallo, false, false, UnlockMode.achievement, AchievementType.partiteVinte, 100, Tone1, "#F2C230", "#2E6BD9"),
-        new("ElsaSkin", TeamColor.blu, true, false, UnlockMode.gems, default, 700, Tone1, "#3F7FD9", "#2B2B2B"),
-        new("BatWomanSkin", TeamColor.viola, false, false, UnlockMode.achievement, AchievementType.legaRaggiunta, 15, Tone2, "#AE7FEA", "#F5F5F5"),
-        new("NeonSkin", TeamColor.verde, true, true, UnlockMode.gems, default, 800, Tone3, "#39FF88", "#101820"),
+        new("DefaultSkin", "CLASSIC", TeamColor.blu, true, true, UnlockMode.gems, default, 0, Tone2, "#2E6BD9", "#1B3F80"),
+        new("GirlBiancoSkin", "CANDY", TeamColor.rosa, true, true, UnlockMode.gems, default, 150, Tone1, "#F06FB0", "#FFFFFF"),
+        new("ManNeroSkin", "EMBER", TeamColor.rosso, true, true, UnlockMode.gems, default, 150, Tone4, "#D93A34", "#202020"),
+        new("GirlNeroSkin", "GRAPE", TeamColor.viola, true, true, UnlockMode.gems, default, 150, Tone4, "#8A4FD0", "#F2F2F2"),
+        new("ManCineseSkin", "SUNBEAM", TeamColor.giallo, true, true, UnlockMode.gems, default, 200, Tone1, "#F2C230", "#2B2B2B"),
+        new("GirlCineseSkin", "MINT", TeamColor.verde, true, true, UnlockMode.gems, default, 200, Tone1, "#3DAA5C", "#E8E8E8"),
+        new("ManMulattoSkin", "FOREST", TeamColor.verde, true, true, UnlockMode.watchAd, default, 0, Tone3, "#2F8F4E", "#F2C230"),
+        new("GirlMulattoSkin", "MARIGOLD", TeamColor.giallo, true, true, UnlockMode.watchAd, default, 0, Tone3, "#FFB627", "#2E6BD9"),
+        new("StreetSkin", "BRICK", TeamColor.rosso, true, true, UnlockMode.gems, default, 250, Tone2, "#B83227", "#3A3A3A"),
+        new("RamboSkin", "CAMO", TeamColor.verde, false, false, UnlockMode.achievement, AchievementType.partiteVinte, 25, Tone2, "#2F8F4E", "#F2F2F2"),
+        new("RyuSkin", "LAVA", TeamColor.rosso, false, false, UnlockMode.achievement, AchievementType.dunk, 50, Tone2, "#D93A34", "#F2C230"),
+        new("GlobTrotterSkin", "NIGHT SKY", TeamColor.blu, true, true, UnlockMode.gems, default, 400, Tone4, "#1F4FB3", "#F5F5F5"),
+        new("HitmanSkin", "NEBULA", TeamColor.viola, false, false, UnlockMode.gems, default, 500, Tone1, "#8A4FD0", "#2B2B2B"),
+        new("HarryPotterSkin", "CORAL", TeamColor.rosso, true, false, UnlockMode.achievement, AchievementType.torneiVinti, 3, Tone1, "#F0645C", "#FFFFFF"),
+        new("VelvetoneSkin", "VELVET", TeamColor.viola, true, false, UnlockMode.watchAd, default, 0, Tone3, "#5E2A84", "#C9A227"),
+        new("SuperMarioSkin", "TANGERINE", TeamColor.rosso, true, false, UnlockMode.gems, default, 600, Tone2, "#FF7A3D", "#3A3A3A"),
+        new("CaptainAmericaSkin", "GLACIER", TeamColor.blu, false, false, UnlockMode.achievement, AchievementType.legaRaggiunta, 6, Tone1, "#5B8EF0", "#F2C230"),
+        new("SailorMarsSkin", "SUNSET", TeamColor.rosso, true, false, UnlockMode.gems, default, 450, Tone1, "#E8553E", "#F5F5F0"),
+        new("TedSkin", "HONEY", TeamColor.giallo, false, false, UnlockMode.watchAd, default, 0, Tone2, "#F2C230", "#8C6239"),
+        new("AliceSkin", "LAGOON", TeamColor.blu, true, false, UnlockMode.gems, default, 350, Tone1, "#2E6BD9", "#F2C230"),
+        new("WonderWomanSkin", "CHERRY", TeamColor.rosso, false, false, UnlockMode.achievement, AchievementType.tiri, 200, Tone3, "#C0263A", "#F2F2F2"),
+        new("HarleySkin", "NEON PINK", TeamColor.rosa, true, false, UnlockMode.gems, default, 550, Tone1, "#F06FB0", "#2B2B2B"),
+        new("KillBillSkin", "LEMON ZIGZAG", TeamColor.giallo, false, false, UnlockMode.achievement, AchievementType.partiteVinte, 100, Tone1, "#F2C230", "#2E6BD9"),
+        new("ElsaSkin", "DEEP SEA", TeamColor.blu, true, false, UnlockMode.gems, default, 700, Tone1, "#3F7FD9", "#2B2B2B"),
+        new("BatWomanSkin", "LILAC", TeamColor.viola, false, false, UnlockMode.achievement, AchievementType.legaRaggiunta, 15, Tone2, "#AE7FEA", "#F5F5F5"),
+        new("NeonSkin", "VOLT", TeamColor.verde, true, true, UnlockMode.gems, default, 800, Tone3, "#39FF88", "#101820"),
     ];
 
     private static readonly BallRow[] Balls =
     [
-        new("DefaultBall", UnlockMode.gems, default, 0, "#EB6E1E", "#2B1A10"),
-        new("VolleyBall", UnlockMode.gems, default, 100, "#F5F2E8", "#2E6BD9"),
-        new("SpiaggiaBall", UnlockMode.watchAd, default, 0, "#FFFFFF", "#E94B3C"),
-        new("8NeroBall", UnlockMode.gems, default, 150, "#151515", "#FFFFFF"),
-        new("SmileBall", UnlockMode.watchAd, default, 0, "#FFD23F", "#3B2F00"),
-        new("AnguriaBall", UnlockMode.gems, default, 200, "#3E9B44", "#E8424B"),
-        new("DonutBall", UnlockMode.achievement, AchievementType.dunk, 20, "#D9A066", "#F28DB2"),
-        new("MappamondoBall", UnlockMode.gems, default, 250, "#2F7BC4", "#63B34A"),
-        new("BB8Ball", UnlockMode.achievement, AchievementType.partiteVinte, 40, "#F2F2F2", "#F08A24"),
-        new("PixelBall", UnlockMode.gems, default, 300, "#4CC9F0", "#F72585"),
-        new("PokeBall", UnlockMode.achievement, AchievementType.torneiVinti, 1, "#E63946", "#F1FAEE"),
-        new("PigBall", UnlockMode.watchAd, default, 0, "#F6A5C0", "#B5536F"),
-        new("FutureBall", UnlockMode.achievement, AchievementType.legaRaggiunta, 10, "#9B5DE5", "#00F5D4"),
-        new("CometBall", UnlockMode.gems, default, 500, "#1D3557", "#F4A261"),
+        new("DefaultBall", "CLASSIC", UnlockMode.gems, default, 0, "#EB6E1E", "#2B1A10"),
+        new("VolleyBall", "PANELS", UnlockMode.gems, default, 100, "#F5F2E8", "#2E6BD9"),
+        new("SpiaggiaBall", "BEACH", UnlockMode.watchAd, default, 0, "#FFFFFF", "#E94B3C"),
+        new("8NeroBall", "EIGHT", UnlockMode.gems, default, 150, "#151515", "#FFFFFF"),
+        new("SmileBall", "SUNNY", UnlockMode.watchAd, default, 0, "#FFD23F", "#3B2F00"),
+        new("AnguriaBall", "WATERMELON", UnlockMode.gems, default, 200, "#3E9B44", "#E8424B"),
+        new("DonutBall", "DONUT", UnlockMode.achievement, AchievementType.dunk, 20, "#D9A066", "#F28DB2"),
+        new("MappamondoBall", "GLOBE", UnlockMode.gems, default, 250, "#2F7BC4", "#63B34A"),
+        new("BB8Ball", "SPROCKET", UnlockMode.achievement, AchievementType.partiteVinte, 40, "#F2F2F2", "#F08A24"),
+        new("PixelBall", "PIXEL", UnlockMode.gems, default, 300, "#4CC9F0", "#F72585"),
+        new("PokeBall", "TENNIS", UnlockMode.achievement, AchievementType.torneiVinti, 1, "#E63946", "#F1FAEE"),
+        new("PigBall", "PIGGY", UnlockMode.watchAd, default, 0, "#F6A5C0", "#B5536F"),
+        new("FutureBall", "HYPER", UnlockMode.achievement, AchievementType.legaRaggiunta, 10, "#9B5DE5", "#00F5D4"),
+        new("CometBall", "COMET", UnlockMode.gems, default, 500, "#1D3557", "#F4A261"),
     ];
 
     private static readonly CapRow[] Caps =
     [
-        new("DefaultCap", true, UnlockMode.gems, default, 0, "#FFFFFF", "#FFFFFF"),
-        new("CappellinoCap", true, UnlockMode.gems, default, 80, "#FFFFFF", "#E0E0E0"),
-        new("CuffieCap", false, UnlockMode.watchAd, default, 0, "#2B2D42", "#EF233C"),
-        new("MuratoreCap", false, UnlockMode.gems, default, 120, "#FFB703", "#FB8500"),
-        new("NataleCap", false, UnlockMode.achievement, AchievementType.partiteVinte, 10, "#D62828", "#FFFFFF"),
-        new("SceriffoCap", false, UnlockMode.gems, default, 200, "#8D5524", "#5C3A1E"),
-        new("AstronautaCap", false, UnlockMode.achievement, AchievementType.legaRaggiunta, 8, "#E9ECEF", "#4895EF"),
-        new("PagliaCap", false, UnlockMode.watchAd, default, 0, "#E9C46A", "#C9A227"),
-        new("CaccaCap", false, UnlockMode.achievement, AchievementType.tiri, 100, "#7F5539", "#9C6644"),
-        new("PikaCap", false, UnlockMode.gems, default, 300, "#FFE066", "#3D3D3D"),
-        new("VisorCap", true, UnlockMode.gems, default, 150, "#FFFFFF", "#2B2B2B"),
+        new("DefaultCap", "CLASSIC CAP", true, UnlockMode.gems, default, 0, "#FFFFFF", "#FFFFFF"),
+        new("CappellinoCap", "SNAPBACK", true, UnlockMode.gems, default, 80, "#FFFFFF", "#E0E0E0"),
+        new("CuffieCap", "HEADPHONES", false, UnlockMode.watchAd, default, 0, "#2B2D42", "#EF233C"),
+        new("MuratoreCap", "HARD HAT", false, UnlockMode.gems, default, 120, "#FFB703", "#FB8500"),
+        new("NataleCap", "BOBBLE HAT", false, UnlockMode.achievement, AchievementType.partiteVinte, 10, "#D62828", "#FFFFFF"),
+        new("SceriffoCap", "RANCH HAT", false, UnlockMode.gems, default, 200, "#8D5524", "#5C3A1E"),
+        new("AstronautaCap", "SPACE HELMET", false, UnlockMode.achievement, AchievementType.legaRaggiunta, 8, "#E9ECEF", "#4895EF"),
+        new("PagliaCap", "STRAW HAT", false, UnlockMode.watchAd, default, 0, "#E9C46A", "#C9A227"),
+        new("CaccaCap", "CHOC SWIRL", false, UnlockMode.achievement, AchievementType.tiri, 100, "#7F5539", "#9C6644"),
+        new("PikaCap", "FOX EARS", false, UnlockMode.gems, default, 300, "#FFE066", "#3D3D3D"),
+        new("VisorCap", "VISOR", true, UnlockMode.gems, default, 150, "#FFFFFF", "#2B2B2B"),
     ];
 
     /// <summary>A fresh catalogue holding the content above.</summary>
@@ -164,6 +164,7 @@ public static class ApparelCatalogue
             catalogue.skins[i] = new SkinItemData
             {
                 keyName = row.Key,
+                marketName = row.Name,
                 prefab = SkinModel(row),
                 marketTexture = MarketTexturePrefix + row.Key,
                 unlockMode = row.Mode,
@@ -182,6 +183,7 @@ public static class ApparelCatalogue
             catalogue.balls[i] = new BallItemData
             {
                 keyName = row.Key,
+                marketName = row.Name,
                 prefab = BallModel(row),
                 marketTexture = MarketTexturePrefix + row.Key,
                 unlockMode = row.Mode,
@@ -196,6 +198,7 @@ public static class ApparelCatalogue
             catalogue.caps[i] = new CapItemPrefab
             {
                 keyName = row.Key,
+                marketName = row.Name,
                 prefab = CapModel(row),
                 marketTexture = MarketTexturePrefix + row.Key,
                 unlockMode = row.Mode,

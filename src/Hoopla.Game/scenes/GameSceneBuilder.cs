@@ -56,7 +56,8 @@ public static class GameSceneBuilder
     {
         var achievements = scene.Create("Achievements Manager").Add<AchievementsManager>();
         var tournament = TournamentSceneBuilder.Build(scene, achievements);
-        MenuSceneBuilder.Build(scene, tournament, remoteConfig);
+        var menu = MenuSceneBuilder.Build(scene, tournament, remoteConfig);
+        MarketSceneBuilder.Build(scene, menu, null);
         GemsSceneBuilder.Build(scene, court);
 
         // The match is built from the ledger's progress and booked into it: names, tournament and achievements.

@@ -139,11 +139,13 @@ public static class MenuSceneBuilder
         return button;
     }
 
-    private static void Badge(Scene scene, SceneObject button)
+    /// <summary>An entry's new-news badge in its top right corner, hidden until there is news.</summary>
+    internal static SceneObject Badge(Scene scene, SceneObject button)
     {
         var badge = Picture(scene, "Badge", button, new Vector2(1f, 1f), MenuLayout.BadgeSize, MenuLayout.BadgeOffset, MenuLayout.CircleSprite, MenuLayout.BadgeColor).Object;
         Text(scene, "Mark", badge, Center, MenuLayout.BadgeSize, Vector2.Zero, MenuLayout.BadgeCaption, MenuLayout.SmallFont, Rgba.White);
         badge.SetActive(false);
+        return badge;
     }
 
     private static SettingsManager BuildSettings(Scene scene)
