@@ -33,6 +33,7 @@ public sealed class GameSession : IDisposable
             Clock = options.Clock ?? new ManualClock(),
             Log = options.Log ?? new Log { ToStandardError = false },
             PersistPreferences = options.PersistPreferences,
+            Stop = options.Stop,
         });
         Host = new HeadlessHost(Runtime);
         Game = options.Game;

@@ -26,4 +26,7 @@ public sealed class GameSessionOptions
 
     /// <summary>How the game is started: developer tools, remote configuration file, returning player.</summary>
     public GameOptions Game { get; init; } = GameOptions.Default;
+
+    /// <summary>The signals that ask the run to stop (it then saves as closing does); none when null.</summary>
+    public StopSignals? Stop { get; init; }
 }

@@ -18,7 +18,10 @@ namespace Hoopla.Game;
 /// </summary>
 public static class MatchSimulation
 {
-    /// <summary>Plays the matches and writes the lines; 0 when every match ended, 2 for bad options, 3 when one did not end.</summary>
+    /// <summary>
+    /// Plays the matches and writes the lines; 0 when every match ended, 1 when a save failed, 2 for bad options,
+    /// 3 when one did not end, and the signal's usual code when a stop was asked for (the save is written first).
+    /// </summary>
     public static int Run(MatchSimulationOptions options, TextWriter output, TextWriter? errors = null)
     {
         errors ??= Console.Error;
@@ -33,7 +36,7 @@ public static class MatchSimulation
             return 2;
         }
 
-        using var session = new GameSession(new GameSessionOptions
+        var session = new GameSession(new GameSessionOptions
         {
             Seed = options.Seed,
             DataDir = options.DataDir,
@@ -41,16 +44,23 @@ public static class MatchSimulation
             Clock = options.DataDir == null ? null : new SystemClock(),
             Log = new Log { MinimumLevel = LogLevel.Warning },
             Game = new GameOptions { ReturningPlayer = options.ReturningPlayer, RemoteConfigPath = options.RemoteConfigPath },
+            Stop = options.Stop,
         });
+        int code;
         try
         {
-            return Play(session, options, output);
+            code = Play(session, options, output);
         }
         catch (FrameLimitException e)
         {
             errors.WriteLine("hoopla: " + e.Message);
-            return 3;
+            code = 3;
         }
+        finally
+        {
+            session.Dispose();
+        }
+        return RunExit.Code(code, session.Runtime.Saves, options.Stop, errors);
     }
 
     private static int Play(GameSession session, MatchSimulationOptions options, TextWriter output)
@@ -86,6 +96,7 @@ public static class MatchSimulation
 
         using var line = new JsonLineWriter();
         if (runtime.Scene.FindOne<TutorialManager>() is { } tutorial) PlayTutorial(session, tutorial, options, line, output);
+        if (runtime.StopRequested) return 0;
 
         var wins = 0;
         var matchLimit = HeadlessHost.FramesIn(options.MaxMatchSeconds);
@@ -100,12 +111,15 @@ public static class MatchSimulation
                 session.RunUntil(() =>
                 {
                     recorder.Observe();
-                    return record.Ended;
+                    return record.Ended || runtime.StopRequested;
                 }, $"match {i} (seed {record.Seed}) to end", matchLimit);
             }
+            // A stop ends the run here; closing the session saves.
+            if (runtime.StopRequested) return 0;
             // The next match's seed belongs to the next scene.
             matchIndex = i + 1;
-            session.RunUntil(() => runtime.Scenes.LoadCount != loads, $"a control to lead on from match {i} to the next", GameSession.LoadFrameLimit);
+            session.RunUntil(() => runtime.Scenes.LoadCount != loads || runtime.StopRequested, $"a control to lead on from match {i} to the next", GameSession.LoadFrameLimit);
+            if (runtime.StopRequested) return 0;
             // The new scene starts in the frame after its load; let it create its match.
             session.Step();
             record.WallMs = wall.Elapsed.TotalMilliseconds;
@@ -138,8 +152,9 @@ public static class MatchSimulation
             {
                 stages.Add(tutorial.tutorialState);
             }
-            return runtime.Scenes.LoadCount != loads;
+            return runtime.Scenes.LoadCount != loads || runtime.StopRequested;
         }, "the tutorial to be completed", HeadlessHost.FramesIn(options.MaxTutorialSeconds));
+        if (runtime.StopRequested) return;
 
         line.Begin();
         line.Text("tutorial", "done");

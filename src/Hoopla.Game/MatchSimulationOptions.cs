@@ -1,4 +1,5 @@
 using Hoopla.Game.Core;
+using Hoopla.Platform;
 
 namespace Hoopla.Game;
 
@@ -18,6 +19,9 @@ public sealed class MatchSimulationOptions
 
     /// <summary>The save folder to play on; null plays on a fresh temporary one and never touches the real save.</summary>
     public string? DataDir { get; init; }
+
+    /// <summary>Signals that stop the run after the frame, with the save written first; none when null.</summary>
+    public StopSignals? Stop { get; init; }
 
     /// <summary>Gives up on a match that has not ended after this much game time (overtime included).</summary>
     public float MaxMatchSeconds { get; init; } = 1800f;

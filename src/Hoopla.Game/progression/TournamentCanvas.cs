@@ -84,6 +84,8 @@ public class TournamentCanvas : Behaviour
             if (data.playerStats.cupsWon % 2 == 0) data.IsBonusMatch = true;
             FindOne<GemsManager>()?.IncrementGems(CupGems, true, false);
             CallLater(nameof(CheckUnlockedItemWithCups), CupAchievementDelay, CheckUnlockedItemWithCups);
+            // The cup, its gems and the bonus level are counted on this screen, not in the match's settlement.
+            SaveLoadManager.Instance?.SaveGame();
         }
         canvas.Enabled = true;
     }

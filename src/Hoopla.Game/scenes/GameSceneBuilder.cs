@@ -49,6 +49,7 @@ public static class GameSceneBuilder
         BuildBetweenMatches(scene, court, remoteConfig);
         // Nothing of the developer tools exists in a run without them.
         if (debug.Available) DebugSceneBuilder.Build(scene, arena, debug);
+        SaveNoticeBuilder.Build(scene);
     }
 
     /// <summary>The screens around the match: the tournament, the menu over the court, the gem counters and the gems rush.</summary>

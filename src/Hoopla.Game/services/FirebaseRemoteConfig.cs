@@ -43,8 +43,9 @@ public class FirebaseRemoteConfig : Behaviour
         else
         {
             RemoteConfigDefaultValues(data);
-            // Written before the start control shows, so a new player who quits at the menu starts with the tutorial again.
+            // On disk before the start control shows, so a new player who quits at the menu starts with the tutorial again.
             manager!.SaveGame();
+            manager.WaitForSaves();
             Runtime.Preferences.Set(SaveLoadManager.FirstAppOpenKey, 0);
             tutorialManager?.SetActive(true);
             ShowTapToStart();

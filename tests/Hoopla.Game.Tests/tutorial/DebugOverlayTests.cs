@@ -109,6 +109,8 @@ public class DebugOverlayTests
         using var folder = new SaveFolder();
         using var h = GameHarness.InGame(dataPath: folder.Path, options: GameHarness.DeveloperTools);
         h.Tap(GameHarness.Part(h.Find<FPSDisplay>().Object, "Unlock Market"));
+        // A save returns at once; the file is written beside the game.
+        SaveLoadManager.Instance!.WaitForSaves();
 
         var owned = folder.ReadSave().playerMarket.marketUnlockedDict;
         var catalogue = ApparelCatalogue.Shared;
