@@ -16,8 +16,9 @@ namespace Hoopla.Game.Scenes;
 /// </summary>
 public static class MarketSceneBuilder
 {
-    public static MarketManager Build(Scene scene, MenuManager menu, SceneObject? gemsPopup)
+    public static MarketManager Build(Scene scene, MenuManager menu, SceneObject? gemsPopup = null)
     {
+        gemsPopup ??= GemsPopup(scene).Object;
         var root = Canvas(scene, "Market", MarketLayout.SortOrder);
         var market = root.Add<MarketManager>();
         market.canvas = root.Get<Canvas>();
@@ -166,6 +167,47 @@ public static class MarketSceneBuilder
 
         Button(scene, "Market Play", panel, Bottom, MarketLayout.PlaySize, new Vector2(0, MarketLayout.PlayBottom + MarketLayout.PlaySize.Y * 0.5f),
             MarketLayout.PlayCaption, MarketLayout.PlayFont, MenuLayout.StartOrange, market.StartMatchButton);
+    }
+
+    /// <summary>The gems popup the market opens when an item costs more than the player has: a video worth 150 gems.</summary>
+    private static GemsMarketPopup GemsPopup(Scene scene)
+    {
+        var root = Canvas(scene, "Gems Popup", MarketLayout.PopupSortOrder);
+        var popupObject = Fill(scene, "Gems Market Popup", root);
+        var popup = popupObject.Add<GemsMarketPopup>();
+        Backdrop(scene, "Dim", popupObject, MenuLayout.DimColor);
+        var panel = Panel(scene, "Panel", popupObject, Center, MarketLayout.PopupSize, Vector2.Zero, MenuLayout.SettingsPanelColor);
+        panel.Get<UiRect>()!.BlocksPointer = true;
+        panel.Get<UiImage>()!.Shadow = true;
+        Text(scene, "Title", panel, Top, new Vector2(800, 120), new Vector2(0, -90), MarketLayout.PopupTitle, MarketLayout.TitleFont, Rgba.White);
+        Text(scene, "Note", panel, Top, new Vector2(800, 80), new Vector2(0, -190), MarketLayout.PopupNote, MarketLayout.GoalFont, MarketLayout.GoalColor);
+        MenuSceneBuilder.GemsCounter(scene, panel, Top, new Vector2(0, -300));
+
+        var video = Panel(scene, "Get 150 Gems", panel, Top, MarketLayout.OfferButtonSize, new Vector2(0, -470), MarketLayout.WatchColor);
+        video.Get<UiImage>()!.Shadow = true;
+        var tap = video.Add<UiButton>();
+        tap.OnClick(popup.ShowRewardedVideo);
+        var animator = video.Add<AnimationParameters>();
+        var ready = Group(scene, "Ready", video, Center, MarketLayout.OfferButtonSize, Vector2.Zero);
+        Picture(scene, "Video Icon", ready, new Vector2(0f, 0.5f), MarketLayout.OfferGemSize, new Vector2(64, 0), MarketLayout.VideoSprite, Rgba.White);
+        Text(scene, "Reward", ready, Center, MarketLayout.OfferButtonSize, new Vector2(36, 0), MarketLayout.VideoReward, MarketLayout.OfferFont, Rgba.White);
+        var waiting = Text(scene, "Loading", video, Center, MarketLayout.OfferButtonSize, Vector2.Zero, MarketLayout.LoadingCaption, MarketLayout.OfferFont * 0.7f, Rgba.White).Object;
+        waiting.SetActive(false);
+        var look = video.Add<LoadingLook>();
+        look.animator = animator;
+        look.parameter = GemsMarketPopup.LoadingParameter;
+        look.button = tap;
+        look.face = video.Get<UiImage>();
+        look.readyColor = MarketLayout.WatchColor;
+        look.loadingColor = MarketLayout.LoadingColor;
+        look.readyCaption = ready;
+        look.loadingCaption = waiting;
+        popup.get150Gems = video;
+
+        Button(scene, "Close", panel, Top, MarketLayout.OfferButtonSize, new Vector2(0, -640), MarketLayout.PopupCloseCaption, MarketLayout.OfferFont,
+            MarketLayout.BackColor, popup.ClosePopup);
+        popupObject.SetActive(false);
+        return popup;
     }
 
     /// <summary>A grid cell: the item's picture as a button, then the lock, the highlight, the new mark, the price tag and the worn mark.</summary>
