@@ -33,13 +33,29 @@ public sealed class MatchRecord
     public int Gems { get; private set; }
     public int CupsWon { get; private set; }
 
+    /// <summary>The player's place on the leaderboard (1 first); null while the league keeps it locked.</summary>
+    public int? LeaderboardRank { get; private set; }
+
+    /// <summary>Running totals since the simulation began.</summary>
+    public int QuestsClaimed { get; private set; }
+    public int GemsFromRewards { get; private set; }
+    public int QuestDaysClaimed { get; private set; }
+    public int LeaderboardRewards { get; private set; }
+
     public bool Ended => Result is MatchStatus.win or MatchStatus.lose;
 
-    public void Progress(PlayerData data)
+    public void Progress(PlayerData data, int leagueToUnlockLeaderboard, RewardTally? rewards = null)
     {
         League = data.currentPlayerLeague;
         TournamentProgression = (int)data.tournamentData.tournamentProgression;
         Gems = data.gemsCounter;
         CupsWon = data.playerStats.cupsWon;
+        var board = data.playerLeaderboard;
+        LeaderboardRank = data.currentPlayerLeague >= leagueToUnlockLeaderboard && board.PlayerEntry != null ? board.playerArrayIndexPos + 1 : null;
+        if (rewards == null) return;
+        QuestsClaimed = rewards.QuestsClaimed;
+        GemsFromRewards = rewards.GemsFromRewards;
+        QuestDaysClaimed = rewards.QuestDaysClaimed;
+        LeaderboardRewards = rewards.LeaderboardRewards;
     }
 }

@@ -115,7 +115,7 @@ internal sealed class UiRenderer : IDisposable
             if (effect != null && _time != null) _confetti.Draw(effect, r, _time);
 
             var scroll = o.Get<ScrollView>();
-            if (scroll != null && scroll.IsActiveAndEnabled)
+            if (rect.ClipsChildren || (scroll != null && scroll.IsActiveAndEnabled))
             {
                 var clip = ctx.Clip is { } outer ? Intersect(outer, r) : r;
                 ctx = ctx with { Clip = clip };

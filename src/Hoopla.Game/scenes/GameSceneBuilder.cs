@@ -57,8 +57,19 @@ public static class GameSceneBuilder
     {
         var achievements = scene.Create("Achievements Manager").Add<AchievementsManager>();
         var tournament = TournamentSceneBuilder.Build(scene, achievements);
-        var menu = MenuSceneBuilder.Build(scene, tournament, remoteConfig);
-        MarketSceneBuilder.Build(scene, menu, null);
+        // The leaderboard comes before its clock and the quest screen before its clock: at start the climb of
+        // the last match is looked at before the first tick turns time away into matches.
+        var leaderboard = LeaderboardSceneBuilder.Build(scene);
+        LeaderboardSceneBuilder.BuildCompleted(scene, leaderboard);
+        var quests = DailyQuestSceneBuilder.Build(scene, DailyQuestTable.Shared);
+        var menu = MenuSceneBuilder.Build(scene, tournament, leaderboard, quests, remoteConfig);
+        MarketSceneBuilder.Build(scene, menu);
+        quests.dailyQuestMenuBadge = menu.dailyQuestButton.Child(2);
+        var questTimer = scene.FindOneIncludingInactive<DailyQuestTimerManager>()!;
+        questTimer.menuIconTimerText = menu.dailyQuestButton.Child(1).GetInChildren<UiText>(includeInactive: true);
+        var notifications = scene.Create("Mobile Notification Manager").Add<MobileNotificationManager>();
+        notifications.notificationTexts = (MobileNotificationManager.NotificationText[])NotificationSetup.Texts.Clone();
+        notifications.leaderboardTimerManager = scene.FindOneIncludingInactive<LeaderboardTimerManager>();
         GemsSceneBuilder.Build(scene, court);
 
         // The match is built from the ledger's progress and booked into it: names, tournament and achievements.
@@ -75,6 +86,7 @@ public static class GameSceneBuilder
     {
         var manager = scene.Create("Save Load Manager").Add<SaveLoadManager>();
         manager.apparelScriptable = ApparelCatalogue.Shared;
+        manager.dailyQuestScriptable = DailyQuestTable.Shared;
         manager.leagueToUnlockLeaderboard = MatchCoreSetup.LeagueToUnlockLeaderboard;
         manager.leagueToUnlockDailyQuest = MatchCoreSetup.LeagueToUnlockDailyQuest;
     }

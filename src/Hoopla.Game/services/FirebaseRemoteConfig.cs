@@ -36,7 +36,9 @@ public class FirebaseRemoteConfig : Behaviour
         var manager = SaveLoadManager.Instance;
         var data = manager?.GetPlayerData();
         if (data != null) data.joystickEnabled = true;
-        if (data == null || Runtime.Preferences.Has(SaveLoadManager.FirstAppOpenKey) || data.currentLevel > 1)
+        // A save with matches played is never a first opening, whatever became of the preferences file.
+        if (data == null || Runtime.Preferences.Has(SaveLoadManager.FirstAppOpenKey) || data.currentLevel > 1
+            || data.playerStats.matchesPlayed > 0)
         {
             ShowTapToStart();
         }

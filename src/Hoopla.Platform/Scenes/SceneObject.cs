@@ -175,6 +175,19 @@ public sealed class SceneObject
         Runtime.Scene.OnActiveChanged(this, wasActive);
     }
 
+    /// <summary>Where the object stands among its parent's children (0 first); -1 without a parent.</summary>
+    public int SiblingIndex => _parent?._children.IndexOf(this) ?? -1;
+
+    /// <summary>Moves the object to another place among its parent's children; the others close up around it.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) return;
+        var siblings = _parent._children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Touch();
+    }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;

@@ -4,7 +4,7 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|lose|reload|demo|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug|market-skins|market-balls|market-caps|market-locked|market-achievement|market-purchase|market-popup|market-match] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|lose|reload|demo|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug|climb|completed|quests|menu-badges|market-skins|market-balls|market-caps|market-locked|market-achievement|market-purchase|market-popup|market-match] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -50,6 +50,10 @@ public static class WindowFixtureProgram
             case "tutorial-tackle": TutorialScene.Build(runtime, TutorialScene.Moment.Tackle); break;
             case "tutorial-done": TutorialScene.Build(runtime, TutorialScene.Moment.Done); break;
             case "debug": TutorialScene.Build(runtime, TutorialScene.Moment.Debug); break;
+            case "climb": MetaScene.Build(runtime, MetaScene.Moment.Climb); break;
+            case "completed": MetaScene.Build(runtime, MetaScene.Moment.Completed); break;
+            case "quests": MetaScene.Build(runtime, MetaScene.Moment.Quests); break;
+            case "menu-badges": MetaScene.Build(runtime, MetaScene.Moment.MenuBadges); break;
             case var market when market.StartsWith("market-", StringComparison.Ordinal):
                 MarketScene.Build(runtime, Enum.Parse<MarketScene.Moment>(market["market-".Length..], ignoreCase: true));
                 break;
@@ -63,7 +67,7 @@ public static class WindowFixtureProgram
             FrameTimesPath = times,
             Frames = frames,
         });
-        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "lose" or "reload" or "demo" or "debug" || sceneName.StartsWith("tutorial-", StringComparison.Ordinal)
+        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "lose" or "reload" or "demo" or "debug" or "climb" or "completed" or "quests" or "menu-badges" || sceneName.StartsWith("tutorial-", StringComparison.Ordinal)
             || sceneName.StartsWith("market-", StringComparison.Ordinal))
         {
             Hoopla.Desktop.Models.GameModels.Register(host.Models);

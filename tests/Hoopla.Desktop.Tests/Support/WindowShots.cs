@@ -15,6 +15,7 @@ public sealed class WindowShots : IDisposable
     private readonly Lazy<PngImage> _figures;
     private readonly Lazy<PngImage> _tutorial;
     private readonly Lazy<PngImage> _debug;
+    private readonly Dictionary<MetaScene.Moment, (PngImage, string)> _meta = new();
 
     public WindowShots()
     {
@@ -107,6 +108,20 @@ public sealed class WindowShots : IDisposable
         {
             WindowRun.RequireDisplay();
             return _game.Value;
+        }
+    }
+
+    /// <summary>The window's picture of a screen between matches (<see cref="MetaScene"/>), and what the program wrote about its parts.</summary>
+    public (PngImage Image, string Output) Meta(MetaScene.Moment moment)
+    {
+        WindowRun.RequireDisplay();
+        lock (_meta)
+        {
+            if (_meta.TryGetValue(moment, out var shot)) return shot;
+            var name = moment.ToString().ToLowerInvariant() switch { "menubadges" => "menu-badges", var n => n };
+            shot = ShootWithOutput(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), name, MetaScene.ShotFrame(moment), ["--scene", name]);
+            _meta[moment] = shot;
+            return shot;
         }
     }
 

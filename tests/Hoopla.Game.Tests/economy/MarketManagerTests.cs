@@ -49,6 +49,22 @@ public class MarketManagerTests
         Assert.False(h.Find<MarketManager>().IsOpen);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void OpeningTheMarketFromTheCommandLine_WorksOnceTheShopIsOpen(bool advertsIn, bool opens)
+    {
+        using var h = GameHarness.InGame();
+        SaveLoadManager.Instance!.GetPlayerData().isAdsLoadedFirstTime = advertsIn;
+        h.ReloadGameScene();
+
+        Assert.True(LaunchScreen.Attach(h.Runtime, LaunchScreen.Market));
+        h.Frames(2);
+
+        Assert.Equal(opens, h.Find<MarketManager>().IsOpen);
+        Assert.Equal(!opens, h.LogLines.Any(l => l.Text.Contains("market screen is still locked", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void EscapeClosesTheMarket()
     {

@@ -54,13 +54,18 @@ public class FirebaseRemoteConfigTests
     }
 
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    [InlineData(12, false)]
-    public void WithoutTheKey_OnlyASaveAtLevelOneOrBelowCountsAsAFirstOpening(int savedLevel, bool firstOpening)
+    [InlineData(1, 0, true)]
+    [InlineData(2, 0, false)]
+    [InlineData(12, 0, false)]
+    // Lost preferences never put a player who has played back on the tutorial at level 0.
+    [InlineData(1, 6, false)]
+    [InlineData(0, 1, false)]
+    public void WithoutTheKey_OnlyASaveAtLevelOneOrBelowWithNoMatchPlayedCountsAsAFirstOpening(int savedLevel, int matchesPlayed, bool firstOpening)
     {
         using var folder = new SaveFolder();
-        folder.WriteSave(new PlayerData { currentLevel = savedLevel, oldMarketCopied = true });
+        var saved = new PlayerData { currentLevel = savedLevel, oldMarketCopied = true };
+        saved.playerStats.matchesPlayed = matchesPlayed;
+        folder.WriteSave(saved);
         folder.WritePreferences(SaveLoadManager.StatsResettedKey, SaveLoadManager.LeagueResettedKey);
         using var h = GameHarness.InGame(dataPath: folder.Path, persistPreferences: true, newPlayer: true);
 
