@@ -229,6 +229,7 @@ public static class MatchSimulation
         line.Number("gemsFromRewards", r.GemsFromRewards);
         line.Number("questDaysClaimed", r.QuestDaysClaimed);
         line.Number("leaderboardRewards", r.LeaderboardRewards);
+        line.Number("itemsOwned", r.ItemsOwned);
         line.End(output);
     }
 

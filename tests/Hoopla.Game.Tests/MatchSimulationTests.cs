@@ -10,7 +10,7 @@ public class MatchSimulationTests
 {
     private static readonly string[] MatchKeys =
         ["match", "seed", "difficulty", "playerScore", "opponentScore", "result", "overtime", "throws", "dunks", "tackles", "steals", "points", "simSeconds", "wallMs",
-            "bonus", "league", "tournamentProgression", "gems", "cupsWon", "leaderboardRank", "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards"];
+            "bonus", "league", "tournamentProgression", "gems", "cupsWon", "leaderboardRank", "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards", "itemsOwned"];
 
     /// <param name="returningPlayer">Most tests are about the matches: they play as someone past the first-run tutorial.</param>
     private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null, bool returningPlayer = true,
@@ -158,6 +158,7 @@ public class MatchSimulationTests
             gemsCounter = int.MinValue,
             tournamentData = new TournamentData { tournamentProgression = TournamentProgression.final },
             playerStats = new PlayerStats { cupsWon = 2 },
+            playerMarket = new PlayerMarket { marketUnlockedDict = { ["DefaultSkin"] = false, ["VolleyBall"] = true } },
             playerLeaderboard = new Leaderboard
             {
                 playerArrayIndexPos = 4,
@@ -177,11 +178,11 @@ public class MatchSimulationTests
             "\"result\":\"lose\",\"overtime\":true,\"throws\":0,\"dunks\":2,\"tackles\":1,\"steals\":40," +
             "\"points\":[{\"t\":0.12,\"team\":\"playerTeam\",\"kind\":\"throw\"},{\"t\":99,\"team\":\"opponentTeam\",\"kind\":\"dunk\"}]," +
             "\"simSeconds\":1234.57,\"wallMs\":0,\"bonus\":false,\"league\":20,\"tournamentProgression\":3,\"gems\":-2147483648,\"cupsWon\":2," +
-            "\"leaderboardRank\":5,\"questsClaimed\":0,\"gemsFromRewards\":0,\"questDaysClaimed\":0,\"leaderboardRewards\":0}" + nl +
+            "\"leaderboardRank\":5,\"questsClaimed\":0,\"gemsFromRewards\":0,\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"itemsOwned\":2}" + nl +
             "{\"match\":1,\"seed\":0,\"difficulty\":\"easy1\",\"playerScore\":0,\"opponentScore\":0,\"result\":\"win\",\"overtime\":false," +
             "\"throws\":0,\"dunks\":0,\"tackles\":0,\"steals\":0,\"points\":[],\"simSeconds\":0,\"wallMs\":3333333.3,\"bonus\":false," +
             "\"league\":0,\"tournamentProgression\":0,\"gems\":0,\"cupsWon\":0,\"leaderboardRank\":null,\"questsClaimed\":0,\"gemsFromRewards\":0," +
-            "\"questDaysClaimed\":0,\"leaderboardRewards\":0}" + nl +
+            "\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"itemsOwned\":0}" + nl +
             "{\"summary\":true,\"matches\":20,\"winRate\":0.1235,\"realTimeFactor\":1000000000000000}" + nl,
             output.ToString());
     }
