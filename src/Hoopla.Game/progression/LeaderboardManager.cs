@@ -52,7 +52,7 @@ public class LeaderboardManager : Behaviour
     private readonly List<int> _drawnNames = new();
     private readonly HashSet<int> _drawnSet = new();
     private SceneObject? _separator;
-    private Routine? _climb;
+    private RoutineHandle _climb;
 
     private static SaveLoadManager? Manager => SaveLoadManager.Instance;
 
@@ -485,7 +485,7 @@ public class LeaderboardManager : Behaviour
     {
         if (_climb is not { IsRunning: true }) return;
         StopRoutine(_climb);
-        _climb = null;
+        _climb = default;
         raycastBlock.SetActive(false);
         _overtaken.Clear();
     }

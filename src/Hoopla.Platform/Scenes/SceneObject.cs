@@ -45,6 +45,9 @@ public sealed class SceneObject
     /// <summary>Raised whenever the placement changes, so bodies and views can follow.</summary>
     internal int PlacementVersion { get; private set; }
 
+    /// <summary>Colliders of this object registered with the physics, which hear of its moves.</summary>
+    internal int ColliderCount { get; set; }
+
     public SceneObject? Parent => _parent;
     public int ChildCount => _children.Count;
     public SceneObject Child(int index) => _children[index];
@@ -307,10 +310,14 @@ public sealed class SceneObject
     internal void RemoveBehaviour(Behaviour b) => _behaviours.Remove(b);
     internal void DetachFromParent() { _parent?._children.Remove(this); _parent = null; }
 
-    private void Touch()
+    private void Touch() => Touch(this);
+
+    /// <param name="origin">The object that was placed: this one, or the ancestor that carried it along.</param>
+    private void Touch(SceneObject origin)
     {
         PlacementVersion++;
-        foreach (var c in _children) c.Touch();
+        if (ColliderCount > 0) Runtime.Physics.ObjectMoved(this, origin);
+        foreach (var c in _children) c.Touch(origin);
     }
 
     public override string ToString() => Name;

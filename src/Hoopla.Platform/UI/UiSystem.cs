@@ -71,7 +71,12 @@ public sealed class UiSystem
 
     internal void NotifyClick(UiButton b) => Clicked?.Invoke(b);
 
-    internal void RegisterCanvas(Canvas c) => _canvases.Add(c);
+    internal void RegisterCanvas(Canvas c)
+    {
+        _canvases.Add(c);
+        // The sorted copy grows with the scene, not at the first touch of the screen.
+        _sorted.EnsureCapacity(_canvases.Count);
+    }
 
     internal void UnregisterCanvas(Canvas c) => _canvases.Remove(c);
 
