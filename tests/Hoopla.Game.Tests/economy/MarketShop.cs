@@ -31,9 +31,9 @@ internal sealed class MarketShop : IDisposable
     public MenuManager Menu => H.Find<MenuManager>();
 
     /// <summary>A returning player with <paramref name="gems"/> gems and whatever else <paramref name="setUp"/> gives them, the scene built on it.</summary>
-    public static MarketShop Open(int gems = 0, Action<PlayerData>? setUp = null, int seed = 7)
+    public static MarketShop Open(int gems = 0, Action<PlayerData>? setUp = null, int seed = 7, string? dataPath = null)
     {
-        var h = GameHarness.InGame(seed);
+        var h = GameHarness.InGame(seed, dataPath);
         Data.isAdsLoadedFirstTime = true;
         Data.gemsCounter = gems;
         setUp?.Invoke(Data);
