@@ -351,7 +351,7 @@ public class MatchSimulationTests
         var dir = Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
         try
         {
-            var (code, lines, errors) = Simulate(10, 3, difficulty: null, dataDir: dir);
+            var (code, lines, errors) = Simulate(10, 4, difficulty: null, dataDir: dir);
             Assert.True(code == 0, errors);
             var matches = lines.Take(10).Select(l => JsonDocument.Parse(l).RootElement).ToList();
             var bonus = matches.FindIndex(m => m.GetProperty("bonus").GetBoolean());

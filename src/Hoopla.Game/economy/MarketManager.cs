@@ -144,12 +144,6 @@ public class MarketManager : Behaviour
         if (market != null && market.isMarketBadgeActive) marketButtonNewItemImage?.SetActive(true);
     }
 
-    protected override void OnFrame()
-    {
-        // Escape leaves the market, unless the gems popup over it takes the key first.
-        if (_open && Runtime.Input.WasPressed("Escape") && gemsMarketPopup is not { ActiveInHierarchy: true }) HideMarket();
-    }
-
     /// <summary>Owns the achievement items of a section whose statistic has reached its target, each marked new.</summary>
     public void CheckUnlockedMarketItemsByAchievements(MarketSection marketSection)
     {

@@ -20,6 +20,8 @@ public static class MarketSceneBuilder
     {
         gemsPopup ??= GemsPopup(scene).Object;
         var root = Canvas(scene, "Market", MarketLayout.SortOrder);
+        // The market has the screen, the court left clear to see the look; Escape goes back, Space or Enter plays.
+        Overlay(root, Rgba.Clear);
         var market = root.Add<MarketManager>();
         market.canvas = root.Get<Canvas>();
         market.menuManager = menu;
@@ -33,8 +35,8 @@ public static class MarketSceneBuilder
         menu.marketManager = root;
         WireToCourt(scene, market);
 
-        Button(scene, "Back", root, new Vector2(0f, 1f), MarketLayout.BackSize, MarketLayout.BackOffset, MarketLayout.BackCaption,
-            MenuLayout.SmallFont, MarketLayout.BackColor, market.HideMarket);
+        Keys(Button(scene, "Back", root, new Vector2(0f, 1f), MarketLayout.BackSize, MarketLayout.BackOffset, MarketLayout.BackCaption,
+            MenuLayout.SmallFont, MarketLayout.BackColor, market.HideMarket), ControlRole.Cancel);
         Text(scene, "Title", root, Top, MarketLayout.TitleSize, MarketLayout.TitleOffset, MarketLayout.Title, MarketLayout.TitleFont, Rgba.White);
         MenuSceneBuilder.GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset);
         market.itemNameText = Text(scene, "Item Name", root, Bottom, MarketLayout.ItemNameSize, new Vector2(0, MarketLayout.ItemNameBottom), "",
@@ -165,8 +167,8 @@ public static class MarketSceneBuilder
             market.marketSections[s] = grid;
         }
 
-        Button(scene, "Market Play", panel, Bottom, MarketLayout.PlaySize, new Vector2(0, MarketLayout.PlayBottom + MarketLayout.PlaySize.Y * 0.5f),
-            MarketLayout.PlayCaption, MarketLayout.PlayFont, MenuLayout.StartOrange, market.StartMatchButton);
+        Keys(Button(scene, "Market Play", panel, Bottom, MarketLayout.PlaySize, new Vector2(0, MarketLayout.PlayBottom + MarketLayout.PlaySize.Y * 0.5f),
+            MarketLayout.PlayCaption, MarketLayout.PlayFont, MenuLayout.StartOrange, market.StartMatchButton), ControlRole.Default);
     }
 
     /// <summary>The gems popup the market opens when an item costs more than the player has: a video worth 150 gems.</summary>
@@ -175,6 +177,7 @@ public static class MarketSceneBuilder
         var root = Canvas(scene, "Gems Popup", MarketLayout.PopupSortOrder);
         var popupObject = Fill(scene, "Gems Market Popup", root);
         var popup = popupObject.Add<GemsMarketPopup>();
+        Overlay(popupObject, Rgba.Clear);
         Backdrop(scene, "Dim", popupObject, MenuLayout.DimColor);
         var panel = Panel(scene, "Panel", popupObject, Center, MarketLayout.PopupSize, Vector2.Zero, MenuLayout.SettingsPanelColor);
         panel.Get<UiRect>()!.BlocksPointer = true;
@@ -204,8 +207,8 @@ public static class MarketSceneBuilder
         look.loadingCaption = waiting;
         popup.get150Gems = video;
 
-        Button(scene, "Close", panel, Top, MarketLayout.OfferButtonSize, new Vector2(0, -640), MarketLayout.PopupCloseCaption, MarketLayout.OfferFont,
-            MarketLayout.BackColor, popup.ClosePopup);
+        Keys(Button(scene, "Close", panel, Top, MarketLayout.OfferButtonSize, new Vector2(0, -640), MarketLayout.PopupCloseCaption, MarketLayout.OfferFont,
+            MarketLayout.BackColor, popup.ClosePopup), ControlRole.Cancel | ControlRole.Default);
         popupObject.SetActive(false);
         return popup;
     }
