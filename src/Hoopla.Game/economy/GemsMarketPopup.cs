@@ -12,7 +12,7 @@ namespace Hoopla.Game.Economy;
 /// </summary>
 public class GemsMarketPopup : Behaviour
 {
-    public const string LoadingParameter = "loading";
+    public static readonly AnimationBool LoadingParameter = new("loading");
     public const float PollSeconds = 0.5f;
     public const string VideoReadyLog = "rewarded video ready";
     public const string VideoNotReadyLog = "rewarded video not ready";

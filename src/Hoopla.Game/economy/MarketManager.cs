@@ -25,10 +25,10 @@ public class MarketManager : Behaviour
     /// <summary>The arena is to take the colours of this skin on the user's half.</summary>
     public static readonly GameEvent<int> OnSetupArenaColor = new("MarketManager.OnSetupArenaColor");
 
-    public const string ShowMarketTrigger = "showMarket";
-    public const string HideMarketTrigger = "hideMarket";
-    public const string LoadingParameter = "loading";
-    public const string BallRotatingParameter = "ballRotating";
+    public static readonly AnimationTrigger ShowMarketTrigger = new("showMarket");
+    public static readonly AnimationTrigger HideMarketTrigger = new("hideMarket");
+    public static readonly AnimationBool LoadingParameter = new("loading");
+    public static readonly AnimationBool BallRotatingParameter = new("ballRotating");
     public const float PollSeconds = 0.5f;
     public const string VideoReadyLog = "rewarded video ready";
     public const string VideoNotReadyLog = "rewarded video not ready";

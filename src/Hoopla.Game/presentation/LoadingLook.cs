@@ -9,7 +9,7 @@ namespace Hoopla.Game.Presentation;
 public sealed class LoadingLook : Behaviour
 {
     public AnimationParameters animator = null!;
-    public string parameter = "";
+    public AnimationBool parameter = null!;
     public UiButton? button;
     public UiImage? face;
     public SceneObject? readyCaption;

@@ -7,7 +7,7 @@ namespace Hoopla.Game.Presentation;
 public sealed class ShowcaseSpin : Behaviour
 {
     public AnimationParameters? animator;
-    public string parameter = "";
+    public AnimationBool parameter = null!;
 
     /// <summary>Degrees a second.</summary>
     public float speed = 90f;
@@ -16,7 +16,7 @@ public sealed class ShowcaseSpin : Behaviour
 
     protected override void OnFrame()
     {
-        if (animator == null) return;
+        if (animator == null || parameter == null) return;
         if (!animator.GetBool(parameter))
         {
             if (_angle == 0f) return;

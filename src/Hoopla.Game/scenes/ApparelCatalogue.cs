@@ -301,8 +301,11 @@ public static class ApparelCatalogue
         look.Skin = design.skin;
         look.Hair = design.hair;
         look.Shoes = design.shoes;
+        look.Cut = design.hairCut;
+        look.Pattern = design.pattern;
+        look.Accent = design.accent;
         look.RightHand = hand;
-        _ = head;
+        look.Head = head;
         return root;
     });
 

@@ -4,7 +4,7 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|face-cheers|face-unhappy|play|dunk|tackle|point|tournament|lose|reload|demo|handover|pause|menu|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug|climb|completed|quests|menu-badges|market-skins|market-balls|market-caps|market-locked|market-achievement|market-purchase|market-popup|market-match] [--width W --height H] [--fps N] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|face-cheers|face-unhappy|play|dunk|tackle|point|tournament|lose|reload|demo|handover|pause|menu|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug|climb|completed|quests|menu-badges|market-skins|market-balls|market-caps|market-locked|market-achievement|market-purchase|market-popup|market-match|apparel-gallery] [--width W --height H] [--fps N] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -72,6 +72,7 @@ public static class WindowFixtureProgram
             case "completed": MetaScene.Build(runtime, MetaScene.Moment.Completed); break;
             case "quests": MetaScene.Build(runtime, MetaScene.Moment.Quests); break;
             case "menu-badges": MetaScene.Build(runtime, MetaScene.Moment.MenuBadges); break;
+            case "apparel-gallery": ApparelGalleryScene.Build(runtime); break;
             case var market when market.StartsWith("market-", StringComparison.Ordinal):
                 MarketScene.Build(runtime, Enum.Parse<MarketScene.Moment>(market["market-".Length..], ignoreCase: true));
                 break;
