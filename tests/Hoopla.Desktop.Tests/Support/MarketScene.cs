@@ -67,6 +67,9 @@ public static class MarketScene
                 data.isAdsLoadedFirstTime = true;
                 data.gemsCounter = Gems;
                 data.playerStats.matchesWon = 9;
+                // The opponents come in the default skin of their team colour, one that is not the bought skin's.
+                data.playerMarket.SaveCurrentOpponentSkin(0);
+                data.currentIndexOpponentTeamColor = (int)TeamColor.rosa;
                 Runtime.Scenes.Load(HooplaGame.GameSceneIndex);
                 return;
             }

@@ -213,6 +213,19 @@ public class MarketManagerTests
     }
 
     [Fact]
+    public void TheGemsPopup_ShowsTheBalanceTheFirstTimeItOpens()
+    {
+        using var shop = Open(399);
+        shop.TapShop();
+        shop.TapCell(MarketSection.skin, LockedGemsSkin);
+
+        shop.TapBuy();
+
+        var counter = shop.Market.gemsMarketPopup!.GetInChildren<GemsCounterUI>()!;
+        Assert.Equal("399", counter.gemsText.Text);
+    }
+
+    [Fact]
     public void TouchingAnOwnedItem_WearsItAndSavesAtOnce()
     {
         var ball = IndexOf(MarketSection.ball, "8NeroBall");
