@@ -97,25 +97,7 @@ public static class MarketSceneBuilder
         buy.SetActive(false);
         market.buyButton = buy;
 
-        var watch = Panel(scene, "Watch Video Button", root, Bottom, MarketLayout.OfferButtonSize, at, MarketLayout.WatchColor);
-        watch.Get<UiImage>()!.Shadow = true;
-        var tap = watch.Add<UiButton>();
-        tap.OnClick(market.ShowRewardedVideo);
-        var animator = watch.Add<AnimationParameters>();
-        var ready = Group(scene, "Ready", watch, Center, MarketLayout.OfferButtonSize, Vector2.Zero);
-        Picture(scene, "Video Icon", ready, new Vector2(0f, 0.5f), MarketLayout.OfferGemSize, new Vector2(64, 0), MarketLayout.VideoSprite, Rgba.White);
-        Text(scene, "Caption", ready, Center, MarketLayout.OfferButtonSize, new Vector2(36, 0), MarketLayout.WatchCaption, MarketLayout.OfferFont * 0.8f, Rgba.White);
-        var waiting = Text(scene, "Loading", watch, Center, MarketLayout.OfferButtonSize, Vector2.Zero, MarketLayout.LoadingCaption, MarketLayout.OfferFont * 0.7f, Rgba.White).Object;
-        waiting.SetActive(false);
-        var look = watch.Add<LoadingLook>();
-        look.animator = animator;
-        look.parameter = MarketManager.LoadingParameter;
-        look.button = tap;
-        look.face = watch.Get<UiImage>();
-        look.readyColor = MarketLayout.WatchColor;
-        look.loadingColor = MarketLayout.LoadingColor;
-        look.readyCaption = ready;
-        look.loadingCaption = waiting;
+        var watch = VideoButton(scene, "Watch Video Button", root, Bottom, at, MarketLayout.WatchCaption, 0.8f, MarketManager.LoadingParameter, market.ShowRewardedVideo);
         watch.SetActive(false);
         market.watchAdsButton = watch;
 
@@ -186,31 +168,41 @@ public static class MarketSceneBuilder
         Text(scene, "Note", panel, Top, new Vector2(800, 80), new Vector2(0, -190), MarketLayout.PopupNote, MarketLayout.GoalFont, MarketLayout.GoalColor);
         MenuSceneBuilder.GemsCounter(scene, panel, Top, new Vector2(0, -300));
 
-        var video = Panel(scene, "Get 150 Gems", panel, Top, MarketLayout.OfferButtonSize, new Vector2(0, -470), MarketLayout.WatchColor);
-        video.Get<UiImage>()!.Shadow = true;
-        var tap = video.Add<UiButton>();
-        tap.OnClick(popup.ShowRewardedVideo);
-        var animator = video.Add<AnimationParameters>();
-        var ready = Group(scene, "Ready", video, Center, MarketLayout.OfferButtonSize, Vector2.Zero);
-        Picture(scene, "Video Icon", ready, new Vector2(0f, 0.5f), MarketLayout.OfferGemSize, new Vector2(64, 0), MarketLayout.VideoSprite, Rgba.White);
-        Text(scene, "Reward", ready, Center, MarketLayout.OfferButtonSize, new Vector2(36, 0), MarketLayout.VideoReward, MarketLayout.OfferFont, Rgba.White);
-        var waiting = Text(scene, "Loading", video, Center, MarketLayout.OfferButtonSize, Vector2.Zero, MarketLayout.LoadingCaption, MarketLayout.OfferFont * 0.7f, Rgba.White).Object;
-        waiting.SetActive(false);
-        var look = video.Add<LoadingLook>();
-        look.animator = animator;
-        look.parameter = GemsMarketPopup.LoadingParameter;
-        look.button = tap;
-        look.face = video.Get<UiImage>();
-        look.readyColor = MarketLayout.WatchColor;
-        look.loadingColor = MarketLayout.LoadingColor;
-        look.readyCaption = ready;
-        look.loadingCaption = waiting;
-        popup.get150Gems = video;
+        popup.get150Gems = VideoButton(scene, "Get 150 Gems", panel, Top, new Vector2(0, -470), MarketLayout.VideoReward, 1f, GemsMarketPopup.LoadingParameter, popup.ShowRewardedVideo);
 
         Keys(Button(scene, "Close", panel, Top, MarketLayout.OfferButtonSize, new Vector2(0, -640), MarketLayout.PopupCloseCaption, MarketLayout.OfferFont,
             MarketLayout.BackColor, popup.ClosePopup), ControlRole.Cancel | ControlRole.Default);
         popupObject.SetActive(false);
         return popup;
+    }
+
+    /// <summary>
+    /// A control that plays a rewarded video: a play sign and its caption, or, while its animator's "loading" is on,
+    /// a waiting caption on a dimmed face that takes no taps.
+    /// </summary>
+    private static SceneObject VideoButton(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 offset, string caption, float captionScale,
+        AnimationBool loading, Action onClick)
+    {
+        var button = Panel(scene, name, parent, anchor, MarketLayout.OfferButtonSize, offset, MarketLayout.WatchColor);
+        button.Get<UiImage>()!.Shadow = true;
+        var tap = button.Add<UiButton>();
+        tap.OnClick(onClick);
+        var animator = button.Add<AnimationParameters>();
+        var ready = Group(scene, "Ready", button, Center, MarketLayout.OfferButtonSize, Vector2.Zero);
+        Picture(scene, "Video Icon", ready, new Vector2(0f, 0.5f), MarketLayout.OfferGemSize, new Vector2(64, 0), MarketLayout.VideoSprite, Rgba.White);
+        Text(scene, "Caption", ready, Center, MarketLayout.OfferButtonSize, new Vector2(36, 0), caption, MarketLayout.OfferFont * captionScale, Rgba.White);
+        var waiting = Text(scene, "Loading", button, Center, MarketLayout.OfferButtonSize, Vector2.Zero, MarketLayout.LoadingCaption, MarketLayout.OfferFont * 0.7f, Rgba.White).Object;
+        waiting.SetActive(false);
+        var look = button.Add<LoadingLook>();
+        look.animator = animator;
+        look.parameter = loading;
+        look.button = tap;
+        look.face = button.Get<UiImage>();
+        look.readyColor = MarketLayout.WatchColor;
+        look.loadingColor = MarketLayout.LoadingColor;
+        look.readyCaption = ready;
+        look.loadingCaption = waiting;
+        return button;
     }
 
     /// <summary>A grid cell: the item's picture as a button, then the lock, the highlight, the new mark, the price tag and the worn mark.</summary>

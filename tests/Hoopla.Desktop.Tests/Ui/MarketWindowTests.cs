@@ -64,6 +64,8 @@ public sealed class MarketWindowTests : IClassFixture<MarketShots>
 
     public MarketWindowTests(MarketShots shots) => _shots = shots;
 
+    private static SkinItemData Skin(string key) => Array.Find(ApparelCatalogue.Shared.skins, s => s.keyName == key)!;
+
     /// <summary>Pixels near a colour in a band of the picture given in shares of its size.</summary>
     private static int Near(PngImage image, float x0, float y0, float x1, float y1, Rgba colour, int tolerance = 30) =>
         Pixels.Count(image, image.Width * x0, image.Height * y0, image.Width * x1, image.Height * y1, p => Pixels.Near(p, colour, tolerance));
@@ -87,7 +89,7 @@ public sealed class MarketWindowTests : IClassFixture<MarketShots>
     public void ALockedSkin_IsPreviewedOnThePlayer_WithItsPriceToPay()
     {
         var image = _shots.Of(MarketScene.Moment.Locked);
-        var navy = ApparelCatalogue.Shared.skins[Array.FindIndex(ApparelCatalogue.Shared.skins, s => s.keyName == MarketScene.LockedSkin)].design.shirt;
+        var navy = Skin(MarketScene.LockedSkin).design.shirt;
 
         var shirt = Near(image, 0.25f, 0.25f, 0.75f, 0.5f, navy, 28);
         var buy = Near(image, 0.25f, 0.51f, 0.75f, 0.59f, Buy, 25);
@@ -131,7 +133,7 @@ public sealed class MarketWindowTests : IClassFixture<MarketShots>
     public void APurchase_WearsTheSkinAndTicksItsCell()
     {
         var image = _shots.Of(MarketScene.Moment.Purchase);
-        var yellow = ApparelCatalogue.Shared.skins[Array.FindIndex(ApparelCatalogue.Shared.skins, s => s.keyName == MarketScene.BoughtSkin)].design.shirt;
+        var yellow = Skin(MarketScene.BoughtSkin).design.shirt;
 
         var shirt = Near(image, 0.25f, 0.25f, 0.75f, 0.5f, yellow, 30);
         var worn = Near(image, 0.3f, 0.52f, 0.7f, 0.58f, MarketLayout.EquippedColor, 40);
@@ -161,7 +163,7 @@ public sealed class MarketWindowTests : IClassFixture<MarketShots>
     {
         var image = _shots.Of(MarketScene.Moment.Match);
         var catalogue = ApparelCatalogue.Shared;
-        var skin = catalogue.skins[Array.FindIndex(catalogue.skins, s => s.keyName == MarketScene.BoughtSkin)];
+        var skin = Skin(MarketScene.BoughtSkin);
         var userCap = catalogue.accessoriColors[(int)skin.relatedColor];
 
         var shirt = Near(image, 0.2f, 0.45f, 0.8f, 1f, skin.design.shirt, 30);
@@ -178,7 +180,7 @@ public sealed class MarketWindowTests : IClassFixture<MarketShots>
     public void AfterAPurchase_TheUsersHalfBehindThePlayerTakesTheNewSkinsColour()
     {
         var image = _shots.Of(MarketScene.Moment.Purchase, 1280, 720);
-        var skin = ApparelCatalogue.Shared.skins[Array.FindIndex(ApparelCatalogue.Shared.skins, s => s.keyName == MarketScene.BoughtSkin)];
+        var skin = Skin(MarketScene.BoughtSkin);
 
         var key = Near(image, 0f, 0.25f, 1f, 0.6f, Key(ApparelCatalogue.Shared.arenaColors[(int)skin.relatedColor]), 40);
 
