@@ -33,6 +33,12 @@ public sealed class MatchRecord
     public int Gems { get; private set; }
     public int CupsWon { get; private set; }
 
+    /// <summary>Full-screen adverts shown (interstitials and rewarded videos) from this match's start to the next match's scene.</summary>
+    public int AdsShown { get; set; }
+
+    /// <summary>Rewarded videos watched to their end in the same span.</summary>
+    public int VideosWatched { get; set; }
+
     /// <summary>The player's place on the leaderboard (1 first); null while the league keeps it locked.</summary>
     public int? LeaderboardRank { get; private set; }
 
@@ -44,6 +50,9 @@ public sealed class MatchRecord
 
     /// <summary>Market items owned, the three defaults included.</summary>
     public int ItemsOwned { get; private set; }
+
+    /// <summary>Gems paid for market items since the simulation began.</summary>
+    public int GemsSpent { get; private set; }
 
     public bool Ended => Result is MatchStatus.win or MatchStatus.lose;
 
@@ -61,5 +70,6 @@ public sealed class MatchRecord
         GemsFromRewards = rewards.GemsFromRewards;
         QuestDaysClaimed = rewards.QuestDaysClaimed;
         LeaderboardRewards = rewards.LeaderboardRewards;
+        GemsSpent = rewards.GemsSpent;
     }
 }

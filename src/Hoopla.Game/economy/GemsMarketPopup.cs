@@ -12,6 +12,7 @@ namespace Hoopla.Game.Economy;
 /// </summary>
 public class GemsMarketPopup : Behaviour
 {
+    /// <summary>The video control's waiting state.</summary>
     public static readonly AnimationBool LoadingParameter = new("loading");
     public const float PollSeconds = 0.5f;
     public const string VideoReadyLog = "rewarded video ready";

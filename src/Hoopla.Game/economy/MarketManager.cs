@@ -15,7 +15,7 @@ namespace Hoopla.Game.Economy;
 /// change what is worn; buying an item or touching one that is owned equips it, and closing the market, changing
 /// section or starting a match puts the equipped look back.
 /// </summary>
-public class MarketManager : Behaviour
+public class MarketManager : Behaviour, IRewardedVideoScreen
 {
     public static readonly GameEvent OnMarketOpened = new("MarketManager.OnMarketOpened");
 
@@ -124,6 +124,9 @@ public class MarketManager : Behaviour
 
     /// <summary>The section whose grid shows.</summary>
     public MarketSection ShownSection => _shownSection;
+
+    /// <summary>The item highlighted in the section that shows.</summary>
+    public MarketItemData? HighlightedItem => Item(_shownSection, currentSelectedItemIndex[(int)_shownSection]);
 
     protected override void OnCreated()
     {
@@ -344,7 +347,9 @@ public class MarketManager : Behaviour
         if (gems == null || market == null || item == null) return;
         if (gems.gemsCounter < price)
         {
-            gemsMarketPopup?.SetActive(true);
+            var popup = gemsMarketPopup?.Get<GemsMarketPopup>();
+            if (popup != null) popup.OpenPopup();
+            else gemsMarketPopup?.SetActive(true);
             return;
         }
         gems.DecrementGems(price);
@@ -357,6 +362,11 @@ public class MarketManager : Behaviour
 
     /// <summary>The rewarded video for the waiting item was watched to the end.</summary>
     public void UnlockItemRewardedVideo() => OnBuyButton(currentMarketSection, currentProductIndex, 0);
+
+    /// <summary>The market's videos unlock the item waiting for one.</summary>
+    public RewardedVideoType OfferedVideo => RewardedVideoType.characterUnlocked;
+
+    public void RewardedVideoWatched() => UnlockItemRewardedVideo();
 
     public void SaveItemToUnlockWithAd(MarketSection marketSection, int index)
     {

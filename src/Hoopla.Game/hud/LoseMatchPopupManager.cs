@@ -7,7 +7,7 @@ using Hoopla.Platform;
 namespace Hoopla.Game.Hud;
 
 /// <summary>The popup after a lost match: the score, the points earned, a new match, or 30 more seconds.</summary>
-public class LoseMatchPopupManager : Behaviour
+public class LoseMatchPopupManager : Behaviour, IRewardedVideoScreen
 {
     public const string LeaguePoints = "+1 PT";
     public const string LeaderboardPoints = "+1 PT";
@@ -49,6 +49,11 @@ public class LoseMatchPopupManager : Behaviour
 
     public void TryToShowRewardVideoButton() => PopupEffects.TryToShowRewardVideoButton(Runtime, getmoreTimeButton);
 
+    public RewardedVideoType OfferedVideo => RewardedVideoType.time;
+
+    /// <summary>A video watched to its end pays the extra time.</summary>
+    public void RewardedVideoWatched() => GiveExtraTime();
+
     public void ShowRewardedVideo()
     {
         getmoreTimeButton.SetActive(false);
@@ -60,6 +65,12 @@ public class LoseMatchPopupManager : Behaviour
     {
         // A free undo of a loss for anyone else.
         if (developerToolsShown?.Invoke() != true) return;
+        GiveExtraTime();
+    }
+
+    /// <summary>The loss is undone and play resumes where it stopped, with 30 seconds on the clock.</summary>
+    private void GiveExtraTime()
+    {
         var match = FindOne<MatchManager>();
         FindOne<TournamentCanvas>()?.RestoreTournamentStatus();
         FindOne<HudManager>()?.SetTimer(ExtraTime);

@@ -84,14 +84,6 @@ public static class MarketLayout
     public static readonly Vector2 EquippedMarkSize = new(64, 64);
     public static readonly Vector2 EquippedMarkOffset = new(-40, 40);
 
-    // The gems popup.
-    public const int PopupSortOrder = 30;
-    public static readonly Vector2 PopupSize = new(900, 780);
-    public const string PopupTitle = "GEMS";
-    public const string PopupNote = "NOT ENOUGH GEMS";
-    public const string VideoReward = "+150";
-    public const string PopupCloseCaption = "CLOSE";
-
     // Pictures the window draws.
     public const string FrameSprite = "market/frame";
     public const string CheckSprite = "market/check";

@@ -16,9 +16,9 @@ namespace Hoopla.Game.Scenes;
 /// </summary>
 public static class MarketSceneBuilder
 {
-    public static MarketManager Build(Scene scene, MenuManager menu, SceneObject? gemsPopup = null)
+    /// <param name="gemsPopup">The gem store, which the market opens when an item costs more than the player has.</param>
+    public static MarketManager Build(Scene scene, MenuManager menu, SceneObject gemsPopup)
     {
-        gemsPopup ??= GemsPopup(scene).Object;
         var root = Canvas(scene, "Market", MarketLayout.SortOrder);
         // The market has the screen, the court left clear to see the look; Escape goes back, Space or Enter plays.
         Overlay(root, Rgba.Clear);
@@ -97,7 +97,7 @@ public static class MarketSceneBuilder
         buy.SetActive(false);
         market.buyButton = buy;
 
-        var watch = VideoButton(scene, "Watch Video Button", root, Bottom, at, MarketLayout.WatchCaption, 0.8f, MarketManager.LoadingParameter, market.ShowRewardedVideo);
+        var watch = VideoButton(scene, "Watch Video Button", root, Bottom, at, MarketLayout.WatchCaption, MarketManager.LoadingParameter, market.ShowRewardedVideo);
         watch.SetActive(false);
         market.watchAdsButton = watch;
 
@@ -153,35 +153,11 @@ public static class MarketSceneBuilder
             MarketLayout.PlayCaption, MarketLayout.PlayFont, MenuLayout.StartOrange, market.StartMatchButton), ControlRole.Default);
     }
 
-    /// <summary>The gems popup the market opens when an item costs more than the player has: a video worth 150 gems.</summary>
-    private static GemsMarketPopup GemsPopup(Scene scene)
-    {
-        var root = Canvas(scene, "Gems Popup", MarketLayout.PopupSortOrder);
-        var popupObject = Fill(scene, "Gems Market Popup", root);
-        var popup = popupObject.Add<GemsMarketPopup>();
-        Overlay(popupObject, Rgba.Clear);
-        Backdrop(scene, "Dim", popupObject, MenuLayout.DimColor);
-        var panel = Panel(scene, "Panel", popupObject, Center, MarketLayout.PopupSize, Vector2.Zero, MenuLayout.SettingsPanelColor);
-        panel.Get<UiRect>()!.BlocksPointer = true;
-        panel.Get<UiImage>()!.Shadow = true;
-        Text(scene, "Title", panel, Top, new Vector2(800, 120), new Vector2(0, -90), MarketLayout.PopupTitle, MarketLayout.TitleFont, Rgba.White);
-        Text(scene, "Note", panel, Top, new Vector2(800, 80), new Vector2(0, -190), MarketLayout.PopupNote, MarketLayout.GoalFont, MarketLayout.GoalColor);
-        MenuSceneBuilder.GemsCounter(scene, panel, Top, new Vector2(0, -300));
-
-        popup.get150Gems = VideoButton(scene, "Get 150 Gems", panel, Top, new Vector2(0, -470), MarketLayout.VideoReward, 1f, GemsMarketPopup.LoadingParameter, popup.ShowRewardedVideo);
-
-        Keys(Button(scene, "Close", panel, Top, MarketLayout.OfferButtonSize, new Vector2(0, -640), MarketLayout.PopupCloseCaption, MarketLayout.OfferFont,
-            MarketLayout.BackColor, popup.ClosePopup), ControlRole.Cancel | ControlRole.Default);
-        popupObject.SetActive(false);
-        return popup;
-    }
-
     /// <summary>
     /// A control that plays a rewarded video: a play sign and its caption, or, while its animator's "loading" is on,
     /// a waiting caption on a dimmed face that takes no taps.
     /// </summary>
-    private static SceneObject VideoButton(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 offset, string caption, float captionScale,
-        AnimationBool loading, Action onClick)
+    private static SceneObject VideoButton(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 offset, string caption, AnimationBool loading, Action onClick)
     {
         var button = Panel(scene, name, parent, anchor, MarketLayout.OfferButtonSize, offset, MarketLayout.WatchColor);
         button.Get<UiImage>()!.Shadow = true;
@@ -190,7 +166,7 @@ public static class MarketSceneBuilder
         var animator = button.Add<AnimationParameters>();
         var ready = Group(scene, "Ready", button, Center, MarketLayout.OfferButtonSize, Vector2.Zero);
         Picture(scene, "Video Icon", ready, new Vector2(0f, 0.5f), MarketLayout.OfferGemSize, new Vector2(64, 0), MarketLayout.VideoSprite, Rgba.White);
-        Text(scene, "Caption", ready, Center, MarketLayout.OfferButtonSize, new Vector2(36, 0), caption, MarketLayout.OfferFont * captionScale, Rgba.White);
+        Text(scene, "Caption", ready, Center, MarketLayout.OfferButtonSize, new Vector2(36, 0), caption, MarketLayout.OfferFont * 0.8f, Rgba.White);
         var waiting = Text(scene, "Loading", button, Center, MarketLayout.OfferButtonSize, Vector2.Zero, MarketLayout.LoadingCaption, MarketLayout.OfferFont * 0.7f, Rgba.White).Object;
         waiting.SetActive(false);
         var look = button.Add<LoadingLook>();

@@ -13,6 +13,7 @@ public sealed class WindowShots : IDisposable
     private readonly Lazy<PngImage> _gallery;
     private readonly Lazy<(PngImage, string)> _play;
     private readonly Lazy<PngImage> _figures;
+    private readonly Dictionary<ServicesScene.Moment, PngImage> _services = new();
     private readonly Lazy<PngImage> _tutorial;
     private readonly Lazy<PngImage> _debug;
     private readonly Dictionary<MetaScene.Moment, (PngImage, string)> _meta = new();
@@ -76,6 +77,22 @@ public sealed class WindowShots : IDisposable
         }
     }
 
+    /// <summary>The window's picture of a moment of <see cref="ServicesScene"/>, on its best frame.</summary>
+    public PngImage Services(ServicesScene.Moment moment)
+    {
+        WindowRun.RequireDisplay();
+        lock (_services)
+        {
+            if (_services.TryGetValue(moment, out var shot)) return shot;
+            var name = "services-" + moment.ToString().ToLowerInvariant();
+            shot = Shoot(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), name, ServicesScene.ShotFrame(moment), ["--scene", name]);
+            _services[moment] = shot;
+            return shot;
+        }
+    }
+
+    /// <summary>Where a shot of <see cref="Services"/> was saved.</summary>
+    public string ServicesPath(ServicesScene.Moment moment) => Path.Combine(Folder, "services-" + moment.ToString().ToLowerInvariant() + ".png");
     /// <summary>The frame of the tutorial shot: the throw stage's hint shows and the picture is held still.</summary>
     public const int TutorialFrame = 90;
 

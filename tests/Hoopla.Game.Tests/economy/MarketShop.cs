@@ -1,5 +1,6 @@
 using Hoopla.Game.Economy;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Services;
 
 namespace Hoopla.Game.Tests;
 
@@ -34,6 +35,8 @@ internal sealed class MarketShop : IDisposable
     public static MarketShop Open(int gems = 0, Action<PlayerData>? setUp = null, int seed = 7, string? dataPath = null)
     {
         var h = GameHarness.InGame(seed, dataPath);
+        // The first advert has come in, and the player has answered the consent question the shop opens behind.
+        h.Adverts!.Consent = AdvertConsentStatus.Consented;
         Data.isAdsLoadedFirstTime = true;
         Data.gemsCounter = gems;
         setUp?.Invoke(Data);
