@@ -26,11 +26,11 @@ public static class MarketLayout
 
     // The name of the touched item, over the offer.
     public static readonly Vector2 ItemNameSize = new(980, 90);
-    public const float ItemNameBottom = 1010f;
+    public const float ItemNameBottom = 1140f;
     public const float ItemNameFont = 62f;
 
     // The offer: one of buy, watch a video, the goal of an achievement, or the worn label, centred here.
-    public const float OfferBottom = 860f;
+    public const float OfferBottom = 1000f;
     public static readonly Vector2 OfferButtonSize = new(470, 124);
     public const float OfferFont = 58f;
     public static readonly Vector2 OfferGemSize = new(72, 72);
@@ -44,25 +44,26 @@ public static class MarketLayout
     public static readonly Vector2 GoalBarSize = new(700, 56);
     public const float GoalBarFont = 40f;
 
-    // The panel at the foot: tabs, grid and the play control.
-    public static readonly Vector2 PanelSize = new(1080, 800);
+    // The panel at the foot, over the strip kept for the banner: tabs, grid and the play control.
+    public const float PanelBottom = AdvertLayout.StripHeight;
+    public static readonly Vector2 PanelSize = new(1080, 760);
     public static readonly Vector2 TabSize = new(330, 104);
     public const float TabStep = 345f;
-    public const float TabTop = -62f;
+    public const float TabTop = -60f;
     public const float TabFont = 46f;
     public static readonly string[] TabCaptions = ["SKINS", "BALLS", "CAPS"];
     public static readonly Vector2 TabBadgeSize = new(56, 56);
     public static readonly Vector2 TabBadgeOffset = new(-10, -10);
 
     public static readonly Vector2 GridViewSize = new(1040, 484);
-    public const float GridViewBottom = 186f;
+    public const float GridViewBottom = 160f;
     public const int GridColumns = 4;
     public static readonly Vector2 CellSize = new(236, 236);
     public static readonly Vector2 CellStep = new(256, 256);
     public static readonly Vector2 GridPadding = new(10, 10);
 
     public static readonly Vector2 PlaySize = new(520, 130);
-    public const float PlayBottom = 34f;
+    public const float PlayBottom = 20f;
     public const string PlayCaption = "PLAY";
     public const float PlayFont = 70f;
 

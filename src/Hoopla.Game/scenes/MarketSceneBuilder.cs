@@ -119,7 +119,7 @@ public static class MarketSceneBuilder
 
     private static void BuildPanel(Scene scene, SceneObject root, MarketManager market)
     {
-        var panel = Panel(scene, "Market Panel", root, Bottom, MarketLayout.PanelSize, new Vector2(0, MarketLayout.PanelSize.Y * 0.5f), MarketLayout.PanelColor);
+        var panel = Panel(scene, "Market Panel", root, Bottom, MarketLayout.PanelSize, new Vector2(0, MarketLayout.PanelBottom + MarketLayout.PanelSize.Y * 0.5f), MarketLayout.PanelColor);
         panel.Get<UiRect>()!.BlocksPointer = true;
         panel.Get<UiImage>()!.CornerRadius = 40f;
 

@@ -2,6 +2,7 @@ using Hoopla.Game;
 using Hoopla.Game.Economy;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop.Tests.Support;
@@ -65,6 +66,7 @@ public static class MarketScene
                 _reloaded = true;
                 var data = SaveLoadManager.Instance!.GetPlayerData();
                 data.isAdsLoadedFirstTime = true;
+                Runtime.Preferences.Set(HouseAdvertClient.ConsentKey, (int)AdvertConsentStatus.Consented);
                 data.gemsCounter = Gems;
                 data.playerStats.matchesWon = 9;
                 // The opponents come in the default skin of their team colour, one that is not the bought skin's.

@@ -75,10 +75,10 @@ public sealed class MarketWindowTests : IClassFixture<MarketShots>
     {
         var image = _shots.Of(MarketScene.Moment.Skins);
 
-        var frame = Near(image, 0f, 0.64f, 0.27f, 0.8f, Gold);
-        var worn = Near(image, 0.3f, 0.52f, 0.7f, 0.58f, MarketLayout.EquippedColor, 40);
+        var frame = Near(image, 0f, 0.57f, 0.27f, 0.72f, Gold);
+        var worn = Near(image, 0.3f, 0.45f, 0.7f, 0.51f, MarketLayout.EquippedColor, 40);
         // The panel at the foot is dark, the court over it light.
-        var panel = Pixels.Count(image, 0, image.Height * 0.6f, image.Width, image.Height, p => Pixels.Brightness(p) < 60);
+        var panel = Pixels.Count(image, 0, image.Height * 0.52f, image.Width, image.Height * 0.91f, p => Pixels.Brightness(p) < 60);
 
         Assert.True(frame > 300, $"Only {frame} gold pixels round the worn cell.");
         Assert.True(worn > 300, $"Only {worn} green pixels of EQUIPPED.");
@@ -92,7 +92,7 @@ public sealed class MarketWindowTests : IClassFixture<MarketShots>
         var navy = Skin(MarketScene.LockedSkin).design.shirt;
 
         var shirt = Near(image, 0.25f, 0.25f, 0.75f, 0.5f, navy, 28);
-        var buy = Near(image, 0.25f, 0.51f, 0.75f, 0.59f, Buy, 25);
+        var buy = Near(image, 0.25f, 0.445f, 0.75f, 0.515f, Buy, 25);
 
         Assert.True(shirt > 2000, $"Only {shirt} pixels of the previewed shirt.");
         Assert.True(buy > 3000, $"Only {buy} pixels of the buy control.");
@@ -109,8 +109,8 @@ public sealed class MarketWindowTests : IClassFixture<MarketShots>
         var ball = Near(balls, 0.6f, 0.05f, 1f, 0.35f, pixel.baseColor, 35);
         Assert.True(ball > 500, $"Only {ball} pixels of the previewed ball.");
         // The tab chosen is lit, in each shot a different one.
-        var ballsTab = Near(balls, 0.36f, 0.58f, 0.64f, 0.64f, MarketLayout.TabSelectedColor, 20);
-        var capsTab = Near(caps, 0.68f, 0.58f, 0.98f, 0.64f, MarketLayout.TabSelectedColor, 20);
+        var ballsTab = Near(balls, 0.36f, 0.52f, 0.64f, 0.575f, MarketLayout.TabSelectedColor, 20);
+        var capsTab = Near(caps, 0.68f, 0.52f, 0.98f, 0.575f, MarketLayout.TabSelectedColor, 20);
         Assert.True(ballsTab > 1500, $"Only {ballsTab} pixels of the lit balls tab.");
         Assert.True(capsTab > 1500, $"Only {capsTab} pixels of the lit caps tab.");
     }
@@ -120,9 +120,9 @@ public sealed class MarketWindowTests : IClassFixture<MarketShots>
     {
         var image = _shots.Of(MarketScene.Moment.Achievement);
 
-        var goal = Near(image, 0.1f, 0.5f, 0.9f, 0.56f, MarketLayout.GoalColor, 30);
-        var bar = Near(image, 0.1f, 0.55f, 0.9f, 0.6f, MenuLayout.BarFillColor, 30);
-        var buy = Near(image, 0.25f, 0.51f, 0.75f, 0.59f, Buy, 25);
+        var goal = Near(image, 0.1f, 0.44f, 0.9f, 0.47f, MarketLayout.GoalColor, 30);
+        var bar = Near(image, 0.1f, 0.485f, 0.9f, 0.515f, MenuLayout.BarFillColor, 30);
+        var buy = Near(image, 0.25f, 0.445f, 0.75f, 0.515f, Buy, 25);
 
         Assert.True(goal > 300, $"Only {goal} gold pixels of the goal text.");
         Assert.True(bar > 100, $"Only {bar} pixels of the progress reached.");
@@ -136,8 +136,8 @@ public sealed class MarketWindowTests : IClassFixture<MarketShots>
         var yellow = Skin(MarketScene.BoughtSkin).design.shirt;
 
         var shirt = Near(image, 0.25f, 0.25f, 0.75f, 0.5f, yellow, 30);
-        var worn = Near(image, 0.3f, 0.52f, 0.7f, 0.58f, MarketLayout.EquippedColor, 40);
-        var ticks = Near(image, 0f, 0.64f, 1f, 1f, MarketLayout.EquippedColor, 30);
+        var worn = Near(image, 0.3f, 0.45f, 0.7f, 0.51f, MarketLayout.EquippedColor, 40);
+        var ticks = Near(image, 0f, 0.57f, 1f, 0.85f, MarketLayout.EquippedColor, 30);
 
         Assert.True(shirt > 2000, $"Only {shirt} pixels of the bought shirt.");
         Assert.True(worn > 300, $"Only {worn} green pixels of EQUIPPED.");
@@ -150,12 +150,13 @@ public sealed class MarketWindowTests : IClassFixture<MarketShots>
         var image = _shots.Of(MarketScene.Moment.Popup);
         var market = _shots.Of(MarketScene.Moment.Skins);
 
-        var video = Near(image, 0.2f, 0.35f, 0.8f, 0.65f, MarketLayout.WatchColor, 30) + Near(image, 0.2f, 0.35f, 0.8f, 0.65f, MarketLayout.LoadingColor, 30);
-        // The grid's cells under the popup are veiled.
-        static float Light(PngImage p) => Pixels.Count(p, 0, p.Height * 0.75f, p.Width, p.Height * 0.9f, q => Pixels.Brightness(q) > 110);
+        // The gem store's offer of a video worth 150 gems, among its packs.
+        var video = Near(image, 0.55f, 0.6f, 0.95f, 0.72f, MarketLayout.WatchColor, 35);
+        // The market's play control shows under the store only veiled.
+        static int Play(PngImage p) => Pixels.Count(p, 0, p.Height * 0.85f, p.Width, p.Height * 0.91f, q => Pixels.Near(q, MenuLayout.StartOrange, 30));
 
-        Assert.True(video > 3000, $"Only {video} pixels of the popup's video offer.");
-        Assert.True(Light(image) < Light(market) * 0.6f, $"{Light(image)} light pixels under the popup against {Light(market)} in the open market.");
+        Assert.True(video > 2000, $"Only {video} pixels of the store's video offer.");
+        Assert.True(Play(image) < Play(market) * 0.2f, $"{Play(image)} pixels of a bright play control under the store against {Play(market)} in the open market.");
     }
 
     [Fact]
