@@ -161,23 +161,12 @@ public static class MarketSceneBuilder
     {
         var button = Panel(scene, name, parent, anchor, MarketLayout.OfferButtonSize, offset, MarketLayout.WatchColor);
         button.Get<UiImage>()!.Shadow = true;
-        var tap = button.Add<UiButton>();
-        tap.OnClick(onClick);
-        var animator = button.Add<AnimationParameters>();
+        button.Add<UiButton>().OnClick(onClick);
         var ready = Group(scene, "Ready", button, Center, MarketLayout.OfferButtonSize, Vector2.Zero);
         Picture(scene, "Video Icon", ready, new Vector2(0f, 0.5f), MarketLayout.OfferGemSize, new Vector2(64, 0), MarketLayout.VideoSprite, Rgba.White);
         Text(scene, "Caption", ready, Center, MarketLayout.OfferButtonSize, new Vector2(36, 0), caption, MarketLayout.OfferFont * 0.8f, Rgba.White);
         var waiting = Text(scene, "Loading", button, Center, MarketLayout.OfferButtonSize, Vector2.Zero, MarketLayout.LoadingCaption, MarketLayout.OfferFont * 0.7f, Rgba.White).Object;
-        waiting.SetActive(false);
-        var look = button.Add<LoadingLook>();
-        look.animator = animator;
-        look.parameter = loading;
-        look.button = tap;
-        look.face = button.Get<UiImage>();
-        look.readyColor = MarketLayout.WatchColor;
-        look.loadingColor = MarketLayout.LoadingColor;
-        look.readyCaption = ready;
-        look.loadingCaption = waiting;
+        Loading(button, loading, ready, waiting, MarketLayout.WatchColor, MarketLayout.LoadingColor);
         return button;
     }
 
