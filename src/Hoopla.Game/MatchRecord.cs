@@ -48,6 +48,12 @@ public sealed class MatchRecord
     public int QuestDaysClaimed { get; private set; }
     public int LeaderboardRewards { get; private set; }
 
+    /// <summary>Market items owned, the three defaults included.</summary>
+    public int ItemsOwned { get; private set; }
+
+    /// <summary>Gems paid for market items since the simulation began.</summary>
+    public int GemsSpent { get; private set; }
+
     public bool Ended => Result is MatchStatus.win or MatchStatus.lose;
 
     public void Progress(PlayerData data, int leagueToUnlockLeaderboard, RewardTally? rewards = null)
@@ -56,6 +62,7 @@ public sealed class MatchRecord
         TournamentProgression = (int)data.tournamentData.tournamentProgression;
         Gems = data.gemsCounter;
         CupsWon = data.playerStats.cupsWon;
+        ItemsOwned = data.playerMarket.marketUnlockedDict?.Count ?? 0;
         var board = data.playerLeaderboard;
         LeaderboardRank = data.currentPlayerLeague >= leagueToUnlockLeaderboard && board.PlayerEntry != null ? board.playerArrayIndexPos + 1 : null;
         if (rewards == null) return;
@@ -63,5 +70,6 @@ public sealed class MatchRecord
         GemsFromRewards = rewards.GemsFromRewards;
         QuestDaysClaimed = rewards.QuestDaysClaimed;
         LeaderboardRewards = rewards.LeaderboardRewards;
+        GemsSpent = rewards.GemsSpent;
     }
 }

@@ -248,6 +248,8 @@ public static class MatchSimulation
         line.Number("leaderboardRewards", r.LeaderboardRewards);
         line.Number("adsShown", r.AdsShown);
         line.Number("videosWatched", r.VideosWatched);
+        line.Number("itemsOwned", r.ItemsOwned);
+        line.Number("gemsSpent", r.GemsSpent);
         line.End(output);
     }
 
