@@ -12,6 +12,8 @@ namespace Hoopla.Game.Actors;
 /// A basket: the ball entering its scoring volume (a trigger on this object) scores for
 /// <see cref="basketOwner"/>, then the basket stays quiet until play restarts. A dunk of the user's
 /// own player breaks it: backboard pieces, pole and hoop fall as loose bodies until the next tap.
+/// The parts get their bodies once, fixed, when the scene is built (<see cref="PrepareBreak"/>); breaking
+/// lets them loose and the rebuild fixes them again, so a break in play builds nothing.
 /// </summary>
 public class BasketController : Behaviour
 {
@@ -41,8 +43,10 @@ public class BasketController : Behaviour
     public Quaternion hoopInitialRotation = Quaternion.Identity;
     public SceneObject? rete;
 
-    // Boxes that breaking had to add; rebuilding takes them away again.
+    // Boxes that breaking had to add, switched on only while broken.
     private readonly List<BoxCollider> _addedBoxes = new();
+    private bool _prepared;
+    private bool _broken;
 
     protected override void OnCreated()
     {
@@ -88,22 +92,41 @@ public class BasketController : Behaviour
 
     public void DisableBasketTrigger() => basketTriggerEnabled = false;
 
-    public bool IsBroken => tabelloneInitialPosition != null;
+    public bool IsBroken => _broken;
+
+    /// <summary>
+    /// Gives every part that can fall a box as big as its look (unless it has a solid collider) and a
+    /// fixed body, so that breaking only lets them loose. The scene builder calls it for a basket that
+    /// can break; breaking calls it too, and then it has nothing left to do.
+    /// </summary>
+    public void PrepareBreak()
+    {
+        if (_prepared) return;
+        _prepared = true;
+        var count = tabelloneContainer?.ChildCount ?? 0;
+        tabelloneInitialPosition ??= new List<Vector3>(count);
+        tabelloneInitialRotation ??= new List<Quaternion>(count);
+        for (var i = 0; i < count; i++) PreparePart(tabelloneContainer!.Child(i), fitBox: true);
+        if (palo != null) PreparePart(palo, fitBox: true);
+        if (hoop != null) PreparePart(hoop, fitBox: false);
+    }
 
     /// <summary>Breaks the basket: the pieces, the pole and the hoop become loose bodies; the net goes.</summary>
     public void PlayTabelloneRottoAnim()
     {
         // Breaking twice would record the fallen poses as the ones to rebuild.
-        if (IsBroken) return;
+        if (_broken) return;
+        PrepareBreak();
+        _broken = true;
+        foreach (var box in _addedBoxes) box.Enabled = true;
         var count = tabelloneContainer?.ChildCount ?? 0;
-        tabelloneInitialPosition = new List<Vector3>(count);
-        tabelloneInitialRotation = new List<Quaternion>(count);
+        tabelloneInitialPosition!.Clear();
+        tabelloneInitialRotation!.Clear();
         for (var i = 0; i < count; i++)
         {
             var piece = tabelloneContainer!.Child(i);
             tabelloneInitialPosition.Add(piece.Position);
             tabelloneInitialRotation.Add(piece.Rotation);
-            FitBox(piece);
             Loosen(piece);
         }
 
@@ -111,7 +134,6 @@ public class BasketController : Behaviour
         {
             paloInitialPosition = palo.Position;
             paloInitialRotation = palo.Rotation;
-            FitBox(palo);
             Loosen(palo);
         }
 
@@ -131,7 +153,8 @@ public class BasketController : Behaviour
     /// <summary>Rebuilds a broken basket of the user's side, every part at its recorded pose.</summary>
     public void ResetTabelloneRotto()
     {
-        if (basketOwner != BasketOwner.playerTeam || tabelloneInitialPosition == null || tabelloneInitialRotation == null) return;
+        if (basketOwner != BasketOwner.playerTeam || !_broken || tabelloneInitialPosition == null || tabelloneInitialRotation == null) return;
+        _broken = false;
         var count = Math.Min(tabelloneContainer?.ChildCount ?? 0, tabelloneInitialPosition.Count);
         for (var i = 0; i < count; i++)
         {
@@ -140,8 +163,6 @@ public class BasketController : Behaviour
             piece.Position = tabelloneInitialPosition[i];
             piece.Rotation = tabelloneInitialRotation[i];
         }
-        tabelloneInitialPosition = null;
-        tabelloneInitialRotation = null;
 
         if (palo != null)
         {
@@ -159,44 +180,58 @@ public class BasketController : Behaviour
         }
 
         foreach (var box in _addedBoxes) box.Enabled = false;
-        _addedBoxes.Clear();
         rete?.SetActive(true);
         if (ballController?.rb != null) ballController.rb.LinearDrag = 0f;
     }
 
-    /// <summary>Gives a part a box as big as its look, unless it has a solid one already.</summary>
-    private void FitBox(SceneObject part)
+    /// <summary>
+    /// A part that can fall: a box as big as its look, switched off until the break, unless it has a solid
+    /// collider already; and a body, fixed where the part stands.
+    /// </summary>
+    private void PreparePart(SceneObject part, bool fitBox)
     {
-        var box = part.Get<BoxCollider>();
-        if (box is { Enabled: true, IsTrigger: false }) return;
-        box ??= part.Add<BoxCollider>();
-        if (part.Get<Visual>() is { } look)
+        if (fitBox && !HasSolid(part))
         {
-            box.Size = look.Size;
-            box.Center = look.Offset;
+            var box = part.Add<BoxCollider>();
+            if (part.Get<Visual>() is { } look)
+            {
+                box.Size = look.Size;
+                box.Center = look.Offset;
+            }
+            box.Enabled = false;
+            _addedBoxes.Add(box);
         }
-        box.Enabled = true;
-        _addedBoxes.Add(box);
-    }
-
-    /// <summary>Makes a part a loose body that starts at rest.</summary>
-    private static void Loosen(SceneObject part)
-    {
         var body = part.Get<PhysicsBody>() ?? part.Add<PhysicsBody>();
+        body.IsFixed = true;
         body.IsKinematic = false;
         body.UseGravity = true;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
         body.Enabled = true;
     }
 
-    /// <summary>Takes a part's body away: the part stands still again wherever it is put.</summary>
-    private static void Fix(SceneObject part)
+    private static bool HasSolid(SceneObject part)
+    {
+        var list = part.Behaviours;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider { Enabled: true, IsTrigger: false }) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Lets a part loose, at rest.</summary>
+    private static void Loosen(SceneObject part)
     {
         var body = part.Get<PhysicsBody>();
         if (body == null) return;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
-        body.Enabled = false;
+        body.IsFixed = false;
+    }
+
+    /// <summary>Fixes a part again: it stands still wherever it is put.</summary>
+    private static void Fix(SceneObject part)
+    {
+        var body = part.Get<PhysicsBody>();
+        if (body != null) body.IsFixed = true;
     }
 }

@@ -253,6 +253,8 @@ public static class CourtBuilder
         basket.hoopLayer = hoop.Layer;
         basket.looseLayer = basketLayer;
         basket.rete = net;
+        // Only the user's basket breaks; its parts get their bodies now, not in play.
+        if (owner == BasketOwner.playerTeam) basket.PrepareBreak();
         return basket;
     }
 

@@ -9,21 +9,26 @@ namespace Hoopla.Platform;
 /// waits in a queue from the moment its object is placed by code, it is reshaped, switched on or given a
 /// new body, and the queue is worked through (in registration order, so Jitter sees changes in the same
 /// order every run) before the next step or query. A fixed collider nobody moves is never touched again.
-/// Bodies are all awake and few: each sync and step visits every one.
+/// Moving bodies are all awake and few: each sync and step visits every one. Fixed bodies
+/// (<see cref="PhysicsBody.IsFixed"/>) are kept apart and visited only after something changed.
 /// </summary>
 internal sealed class BodySync
 {
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<PhysicsBody> _fixed = new();
     private readonly List<Collider> _queue = new(PhysicsWorld.PairCapacity);
     private readonly List<PhysicsBody> _writeOrder = new();
     private long _lastOrder;
     private int _lastColliderId;
     private bool _writingBack;
 
+    // Fixed bodies have something to catch up on (new, reshaped, placed by code, or just fixed).
+    private bool _fixedDirty;
+
     public BodySync(World world) => _world = world;
 
-    /// <summary>Registered bodies, in registration order.</summary>
+    /// <summary>Registered bodies that move, in the order they were registered or let loose.</summary>
     public List<PhysicsBody> Bodies => _bodies;
 
     /// <summary>Something changed that casts and queries should see before they run.</summary>
@@ -32,7 +37,11 @@ internal sealed class BodySync
     /// <summary>Colliders waiting for the next sync, for tests.</summary>
     public int Queued => _queue.Count;
 
-    public void MarkDirty() => Dirty = true;
+    public void MarkDirty()
+    {
+        Dirty = true;
+        _fixedDirty = true;
+    }
 
     public void Register(Collider c)
     {
@@ -54,7 +63,8 @@ internal sealed class BodySync
 
     public void Register(PhysicsBody b)
     {
-        _bodies.Add(b);
+        (b.IsFixed ? _fixed : _bodies).Add(b);
+        _fixedDirty = true;
         // Colliders on the object and below it may now belong to this body.
         QueueSubtree(b.Object);
         Dirty = true;
@@ -62,11 +72,24 @@ internal sealed class BodySync
 
     public void Unregister(PhysicsBody b)
     {
-        _bodies.Remove(b);
+        if (!_bodies.Remove(b)) _fixed.Remove(b);
         // Its colliders find a new host (a body above, or none) at the next sync.
         while (b.Solids.Count > 0) DetachAndQueue(b.Solids[^1]);
         while (b.Triggers.Count > 0) DetachAndQueue(b.Triggers[^1]);
         b.ReleaseRigid(_world);
+        Dirty = true;
+    }
+
+    /// <summary>A registered body was fixed or let loose: it joins the other list, at its end.</summary>
+    public void FixedChanged(PhysicsBody b)
+    {
+        if (b.IsFixed)
+        {
+            if (_bodies.Remove(b)) _fixed.Add(b);
+            b.SearchSlot = -1;
+        }
+        else if (_fixed.Remove(b)) _bodies.Add(b);
+        _fixedDirty = true;
         Dirty = true;
     }
 
@@ -91,7 +114,12 @@ internal sealed class BodySync
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is not Collider { IsRegistered: true } c) continue;
-            if (c.Attached && c.Host != null && CarriesAlong(origin, c.Host.Object)) continue;
+            if (c.Attached && c.Host != null && CarriesAlong(origin, c.Host.Object))
+            {
+                // A moving body looks at its object every step; a fixed one only when told.
+                if (c.Host.IsFixed) _fixedDirty = true;
+                continue;
+            }
             Queue(c);
         }
     }
@@ -109,6 +137,8 @@ internal sealed class BodySync
     /// <summary>Catches up with the scene: queued colliders, then every body.</summary>
     public void Sync(PhysicsWorld world)
     {
+        // A collider's change may reshape a fixed body.
+        if (_queue.Count > 0) _fixedDirty = true;
         SortBySyncOrder(_queue);
         // Attaching can queue nothing new, so the queue is walked once.
         for (var i = 0; i < _queue.Count; i++)
@@ -118,13 +148,23 @@ internal sealed class BodySync
             if (c.World == world) SyncCollider(c);
         }
         _queue.Clear();
-        foreach (var b in _bodies)
+        CatchUp(_bodies);
+        if (_fixedDirty)
+        {
+            _fixedDirty = false;
+            CatchUp(_fixed);
+        }
+        Dirty = false;
+    }
+
+    private void CatchUp(List<PhysicsBody> bodies)
+    {
+        foreach (var b in bodies)
         {
             if (b.Rigid == null) b.CreateRigid(_world);
             if (b.ShapesDirty) b.RebuildShapes();
             b.SyncTeleport();
         }
-        Dirty = false;
     }
 
     /// <summary>After Jitter's step: dynamic bodies write their poses back to their objects.</summary>
@@ -290,6 +330,7 @@ internal sealed class BodySync
         {
             var rb = _world.CreateRigidBody();
             rb.Tag = c;
+            JitterInternals.Presize(rb);
             rb.MotionType = MotionType.Static;
             foreach (var s in c.Shapes) rb.AddShape(s, MassInertiaUpdateMode.Preserve);
             rb.Position = c.Object.Position.ToJ();

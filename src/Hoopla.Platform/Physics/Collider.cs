@@ -68,6 +68,9 @@ public abstract class Collider : Behaviour
     /// <summary>The body carrying the shapes, or null when the collider has its own static Jitter body.</summary>
     internal PhysicsBody? Host { get; set; }
     internal RigidBody? StaticBody { get; set; }
+
+    /// <summary>Attached without a body or to a fixed one: it moves only when code places it.</summary>
+    internal bool StandsStill => Host is null or { IsFixed: true };
     internal bool Attached { get; set; }
 
     internal List<ColliderShape> Shapes { get; } = new();

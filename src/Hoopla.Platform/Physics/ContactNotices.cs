@@ -31,7 +31,7 @@ internal sealed class ContactNotices
         for (var i = _watches.Count - 1; i >= 0; i--)
         {
             var b = _watches[i].Body;
-            if (!b.IsRegistered || !b.ReportsContacts) _watches.RemoveAt(i);
+            if (!b.IsRegistered || !b.ReportsContacts || b.IsFixed) _watches.RemoveAt(i);
         }
         foreach (var b in bodies)
         {

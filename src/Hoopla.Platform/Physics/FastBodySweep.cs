@@ -99,7 +99,7 @@ internal sealed class FastBodySweep
         if (o.IsTrigger || !o.IsRegistered) return false;
         var host = o.Host;
         // Dynamic pairs stay with Jitter's solver, which moves both sides.
-        if (host != null && (host == _sweeping || !host.IsKinematic)) return false;
+        if (host != null && (host == _sweeping || !(host.IsKinematic || host.IsFixed))) return false;
         return _layers.Meet(_sweepLayer, o.Object.Layer);
     }
 

@@ -9,13 +9,15 @@ namespace Hoopla.Platform;
 /// have no body of their own. A dynamic body is moved by the physics step, which writes the pose back
 /// to the object; code that sets the object's position or rotation teleports the body there.
 /// A kinematic body is moved only by code (its object's placement); each step it sweeps to where its
-/// object now is, pushing dynamic bodies on the way. Settings can change at any time.
+/// object now is, pushing dynamic bodies on the way. A fixed body stands still like a collider without a
+/// body until it is let loose. Settings can change at any time.
 /// </summary>
 public sealed class PhysicsBody : Behaviour
 {
     private float _mass = 1f;
     private bool _useGravity = true;
     private bool _isKinematic;
+    private bool _isFixed;
     private bool _lockPositionY;
     private bool _lockRotationX;
     private bool _lockRotationY;
@@ -54,9 +56,41 @@ public sealed class PhysicsBody : Behaviour
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            if (Rigid == null) return;
-            Rigid.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (Rigid == null || _isFixed) return;
+            ApplyMotionType(Rigid);
             ApplyAllowedMotion();
+        }
+    }
+
+    /// <summary>
+    /// A fixed body stands where its object is, as a collider without a body does: nothing but code placing
+    /// its object moves it, and it costs nothing per step. Letting it loose (false) and fixing it again
+    /// keeps its shapes and its place in the physics world, so a part that breaks off and is put back
+    /// now and then (a backboard's pieces) never builds a body during play. Fixing a body stops it.
+    /// </summary>
+    public bool IsFixed
+    {
+        get => _isFixed;
+        set
+        {
+            if (_isFixed == value) return;
+            _isFixed = value;
+            if (value)
+            {
+                _velocity = Vector3.Zero;
+                _angularVelocity = Vector3.Zero;
+                _pendingAngularImpulse = Vector3.Zero;
+            }
+            if (IsRegistered) Runtime.Physics.FixedChanged(this);
+            if (Rigid == null) return;
+            ApplyMotionType(Rigid);
+            if (value) return;
+            ApplyAllowedMotion();
+            if (!_isKinematic)
+            {
+                Rigid.Velocity = _velocity.ToJ();
+                Rigid.AngularVelocity = _angularVelocity.ToJ();
+            }
         }
     }
 
@@ -70,7 +104,7 @@ public sealed class PhysicsBody : Behaviour
         set
         {
             _velocity = value;
-            if (Rigid != null && !_isKinematic) Rigid.Velocity = value.ToJ();
+            if (Rigid != null && Moves) Rigid.Velocity = value.ToJ();
         }
     }
 
@@ -81,7 +115,7 @@ public sealed class PhysicsBody : Behaviour
         set
         {
             _angularVelocity = value;
-            if (Rigid != null && !_isKinematic) Rigid.AngularVelocity = value.ToJ();
+            if (Rigid != null && Moves) Rigid.AngularVelocity = value.ToJ();
         }
     }
 
@@ -153,14 +187,14 @@ public sealed class PhysicsBody : Behaviour
     /// <summary>Changes the velocity of a dynamic body by exactly <paramref name="change"/>, whatever its mass.</summary>
     public void AddVelocityChange(Vector3 change)
     {
-        if (_isKinematic) return;
+        if (!Moves) return;
         Velocity += change;
     }
 
     /// <summary>Changes the spin of a dynamic body by its inverse inertia times <paramref name="impulse"/> (world axes).</summary>
     public void AddAngularImpulse(Vector3 impulse)
     {
-        if (_isKinematic) return;
+        if (!Moves) return;
         if (Rigid == null || ShapesDirty)
         {
             // The inertia is known once the shapes are built, at the next step.
@@ -205,17 +239,19 @@ public sealed class PhysicsBody : Behaviour
         rb.Damping = (0f, 0f);
         // A body that can move never sleeps; only the fixed shapes of the court do.
         rb.DeactivationTime = TimeSpan.MaxValue;
-        rb.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        JitterInternals.Presize(rb);
+        ApplyMotionType(rb);
         rb.AffectedByGravity = PulledByGravity;
         rb.Position = Object.Position.ToJ();
         rb.Orientation = Object.Rotation.ToJ();
         Rigid = rb;
         ApplyAllowedMotion();
-        if (!_isKinematic)
+        if (Moves)
         {
             rb.Velocity = _velocity.ToJ();
             rb.AngularVelocity = _angularVelocity.ToJ();
         }
+        else if (_isFixed) rb.SetActivationState(false);
         SeenVersion = Object.PlacementVersion;
         ShapesDirty = true;
     }
@@ -252,7 +288,7 @@ public sealed class PhysicsBody : Behaviour
         rb.Friction = Solids.Count > 0 ? friction : 0.4f;
         rb.Restitution = restitution;
         ShapesDirty = false;
-        if (_pendingAngularImpulse != Vector3.Zero && !_isKinematic)
+        if (_pendingAngularImpulse != Vector3.Zero && Moves)
         {
             var impulse = _pendingAngularImpulse;
             _pendingAngularImpulse = Vector3.Zero;
@@ -383,7 +419,7 @@ public sealed class PhysicsBody : Behaviour
     /// <summary>Pulls the body to where code put its object.</summary>
     internal void SyncTeleport()
     {
-        if (_isKinematic || Object.PlacementVersion == SeenVersion) return;
+        if ((_isKinematic && !_isFixed) || Object.PlacementVersion == SeenVersion) return;
         var rb = Rigid!;
         var p = Object.Position.ToJ();
         var q = Object.Rotation.ToJ();
@@ -391,6 +427,8 @@ public sealed class PhysicsBody : Behaviour
         // (the user's player is turned by code every step, but moved by the solver).
         if (rb.Position != p) rb.Position = p;
         if (rb.Orientation != q) rb.Orientation = q;
+        // Placing a body wakes it; a fixed one goes back to sleep where it was put.
+        if (_isFixed) rb.SetActivationState(false);
         SeenVersion = Object.PlacementVersion;
     }
 
@@ -410,9 +448,22 @@ public sealed class PhysicsBody : Behaviour
     // A held height has nothing to fall to.
     private bool PulledByGravity => _useGravity && !_lockPositionY;
 
+    /// <summary>Whether velocities and impulses reach the body: a dynamic body that is not fixed.</summary>
+    private bool Moves => !_isKinematic && !_isFixed;
+
+    private void ApplyMotionType(RigidBody rb)
+    {
+        var type = _isFixed ? MotionType.Static : _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (rb.MotionType == type) return;
+        rb.MotionType = type;
+        // Fixed, it sleeps as the court's fixed shapes do, out of the broad phase's per-step update.
+        if (_isFixed) rb.SetActivationState(false);
+    }
+
     private void ApplyAllowedMotion()
     {
-        if (Rigid == null) return;
+        // A fixed body has no motion to limit; its axes are set when it is let loose.
+        if (Rigid == null || _isFixed) return;
         // Code moving a kinematic body is never held back by the locks.
         var axes = MotionAxes.All;
         if (!_isKinematic)

@@ -56,6 +56,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             _log.Debug("Physics: the broad phase keeps its own pair table size.");
         }
+        JitterWarmup.Run(_world);
         PairTableSlotCount = JitterInternals.PairTableSlots(_world.DynamicTree);
         _sync = new BodySync(_world);
         _contacts = new ContactNotices(_log);
@@ -194,6 +195,12 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     internal void MarkDirty() => _sync.MarkDirty();
+
+    /// <summary>A registered body was fixed or let loose.</summary>
+    internal void FixedChanged(PhysicsBody b)
+    {
+        if (!_disposed) _sync.FixedChanged(b);
+    }
 
     /// <summary>A collider's shape, material or kind changed.</summary>
     internal void ColliderChanged(Collider c) => _sync.Changed(c);

@@ -67,7 +67,7 @@ internal sealed class TriggerTracker
         foreach (var trigger in _candidates)
         {
             var layer = trigger.Object.Layer;
-            var hostHits = trigger.Host != null ? _bodyHits[trigger.Host.SearchSlot] : null;
+            var hostHits = trigger.Host is { IsFixed: false } host ? _bodyHits[host.SearchSlot] : null;
             foreach (var triggerShape in trigger.Shapes)
             {
                 var own = triggerShape;
@@ -94,8 +94,9 @@ internal sealed class TriggerTracker
                 {
                     if (proxy is not ColliderShape other) continue;
                     var o = other.Owner;
-                    // Same body, or two static colliders: nothing to tell.
+                    // Same body, or two colliders that stand still: nothing to tell.
                     if (ReferenceEquals(o, trigger) || ReferenceEquals(o.Host, trigger.Host) || !o.Attached) continue;
+                    if (trigger.StandsStill && o.StandsStill) continue;
                     if (!_layers.Meet(layer, o.Object.Layer)) continue;
                     var key = TriggerPair.KeyOf(trigger, o);
                     if (_foundKeys.Contains(key)) continue;
@@ -203,7 +204,7 @@ internal sealed class TriggerTracker
             foreach (var c in b.Triggers) AddCandidate(c);
             foreach (var proxy in hits)
             {
-                if (proxy is ColliderShape { Owner: { IsTrigger: true, Host: null } fixedTrigger }) AddCandidate(fixedTrigger);
+                if (proxy is ColliderShape { Owner: { IsTrigger: true, StandsStill: true } fixedTrigger }) AddCandidate(fixedTrigger);
             }
         }
     }

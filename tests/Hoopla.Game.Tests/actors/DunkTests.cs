@@ -77,7 +77,7 @@ public class DunkTests
             Assert.True(Vector3.Distance(before.Positions[i], after.Positions[i]) < 1e-4f, $"part {i} at {after.Positions[i]}, was {before.Positions[i]}");
             Assert.True(Orientation.Angle(before.Rotations[i], after.Rotations[i]) < 0.01f, $"part {i} turned");
         }
-        foreach (var part in Parts(basket)) Assert.False(part.Get<PhysicsBody>()?.IsActiveAndEnabled ?? false, $"{part.Name} still loose");
+        foreach (var part in Parts(basket)) Assert.True(part.Get<PhysicsBody>() is null or { IsFixed: true } or { IsActiveAndEnabled: false }, $"{part.Name} still loose");
         Assert.False(basket.IsBroken);
         Assert.True(basket.rete.ActiveSelf);
         Assert.Equal(0f, rig.Ball.rb.LinearDrag);
