@@ -276,10 +276,13 @@ public class Autopilot : Behaviour, IInputDriver
             }
             else
             {
-                // The menu's start control, as a person would press it.
+                // The menu's start control, as a person would press it; over the quest screen, that screen's
+                // own play control, which closes it (left open, it would stand over the match).
                 _matchStarted = true;
                 var menu = FindOne<MenuManager>();
-                if (menu != null) menu.StartMatch();
+                var quests = FindOne<DailyQuestCanvas>();
+                if (quests != null && quests.canvas.Enabled) quests.PlayButton();
+                else if (menu != null) menu.StartMatch();
                 else MenuManager.OnMatchStarted.Raise();
             }
         }

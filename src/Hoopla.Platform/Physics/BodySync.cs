@@ -57,6 +57,9 @@ internal sealed class BodySync
     public void Unregister(Collider c)
     {
         Detach(c);
+        // A collider switched off before it was ever built gets its shapes now, while the scene is being
+        // set up, so that switching it on in play builds nothing.
+        if (c.NeedsRebuild) Build(c, c.Host ?? PhysicsWorld.FindBody(c.Object));
         c.Object.ColliderCount--;
         // A queued entry stays in the queue until the next sync, which passes over colliders no longer here.
     }
@@ -249,21 +252,8 @@ internal sealed class BodySync
 
         if (moved || c.NeedsRebuild || c.NeedsReattach)
         {
-            Vector3 position;
-            Quaternion rotation;
-            if (host == null)
-            {
-                // A static collider's own Jitter body sits at the object; the shapes sit at its origin.
-                position = Vector3.Zero;
-                rotation = Quaternion.Identity;
-            }
-            else
-            {
-                var hostObj = host.Object;
-                var inverse = Quaternion.Conjugate(hostObj.Rotation);
-                position = Vector3.Transform(obj.Position - hostObj.Position, inverse);
-                rotation = Quaternion.Normalize(inverse * obj.Rotation);
-            }
+            // A static collider's own Jitter body sits at the object; the shapes sit at its origin.
+            var (position, rotation) = Placement(obj, host);
             var scale = obj.LossyScale;
             if (!c.NeedsRebuild && !(Near(position, c.BuiltPosition) && Near(rotation, c.BuiltRotation) && Near(scale, c.BuiltScale)))
             {
@@ -273,15 +263,7 @@ internal sealed class BodySync
             if (c.NeedsRebuild || c.NeedsReattach)
             {
                 Detach(c);
-                if (c.NeedsRebuild)
-                {
-                    c.Shapes.Clear();
-                    c.BuildShapes(c.Shapes, position, rotation, scale);
-                    c.BuiltPosition = position;
-                    c.BuiltRotation = rotation;
-                    c.BuiltScale = scale;
-                    c.NeedsRebuild = false;
-                }
+                if (c.NeedsRebuild) Build(c, position, rotation, scale);
                 Attach(c, host);
                 c.NeedsReattach = false;
                 c.MaterialChanged = false;
@@ -306,6 +288,40 @@ internal sealed class BodySync
         c.SeenVersion = version;
     }
 
+    /// <summary>A collider's shapes, placed in the frame of <paramref name="host"/> (or of its own object without one).</summary>
+    private static void Build(Collider c, PhysicsBody? host)
+    {
+        var (position, rotation) = Placement(c.Object, host);
+        Build(c, position, rotation, c.Object.LossyScale);
+    }
+
+    private static void Build(Collider c, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        c.Shapes.Clear();
+        c.BuildShapes(c.Shapes, position, rotation, scale);
+        c.BuiltPosition = position;
+        c.BuiltRotation = rotation;
+        c.BuiltScale = scale;
+        c.NeedsRebuild = false;
+    }
+
+    /// <summary>Where an object sits in the frame of its host; a static collider's shapes sit at its own object's origin.</summary>
+    private static (Vector3 Position, Quaternion Rotation) Placement(SceneObject obj, PhysicsBody? host)
+    {
+        if (host == null) return (Vector3.Zero, Quaternion.Identity);
+        var hostObj = host.Object;
+        var inverse = Quaternion.Conjugate(hostObj.Rotation);
+        return (Vector3.Transform(obj.Position - hostObj.Position, inverse), Quaternion.Normalize(inverse * obj.Rotation));
+    }
+
+    /// <summary>A collider is gone for good: the Jitter body kept for it goes too.</summary>
+    public void Forget(Collider c)
+    {
+        if (c.ParkedBody == null) return;
+        _world.Remove(c.ParkedBody);
+        c.ParkedBody = null;
+    }
+
     private void Attach(Collider c, PhysicsBody? host)
     {
         if (host != null)
@@ -328,10 +344,15 @@ internal sealed class BodySync
         }
         else
         {
-            var rb = _world.CreateRigidBody();
-            rb.Tag = c;
-            JitterInternals.Presize(rb);
-            rb.MotionType = MotionType.Static;
+            var rb = c.ParkedBody;
+            c.ParkedBody = null;
+            if (rb == null)
+            {
+                rb = _world.CreateRigidBody();
+                rb.Tag = c;
+                JitterInternals.Presize(rb);
+                rb.MotionType = MotionType.Static;
+            }
             foreach (var s in c.Shapes) rb.AddShape(s, MassInertiaUpdateMode.Preserve);
             rb.Position = c.Object.Position.ToJ();
             rb.Orientation = c.Object.Rotation.ToJ();
@@ -361,8 +382,11 @@ internal sealed class BodySync
         }
         else if (c.StaticBody != null)
         {
+            // Kept, without shapes and asleep, for the collider's next time as a static one: a volume
+            // switched off and on in play (a net, a patrol area) builds no Jitter body.
             JitterBodies.RemoveShapes(c.StaticBody);
-            _world.Remove(c.StaticBody);
+            c.StaticBody.SetActivationState(false);
+            c.ParkedBody = c.StaticBody;
             c.StaticBody = null;
         }
     }

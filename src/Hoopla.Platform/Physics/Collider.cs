@@ -69,6 +69,9 @@ public abstract class Collider : Behaviour
     internal PhysicsBody? Host { get; set; }
     internal RigidBody? StaticBody { get; set; }
 
+    /// <summary>The static Jitter body of a collider switched off, without shapes, kept for when it is switched on again.</summary>
+    internal RigidBody? ParkedBody { get; set; }
+
     /// <summary>Attached without a body or to a fixed one: it moves only when code places it.</summary>
     internal bool StandsStill => Host is null or { IsFixed: true };
     internal bool Attached { get; set; }
@@ -96,6 +99,8 @@ public abstract class Collider : Behaviour
     protected internal override void OnEnabled() => Runtime.Physics.Register(this);
 
     protected internal override void OnDisabled() => Runtime.Physics.Unregister(this);
+
+    protected internal override void OnDestroyed() => Runtime.Physics.Forget(this);
 
     /// <summary>Adds the Jitter shapes for this collider, placed at (<paramref name="position"/>, <paramref name="rotation"/>) in the host frame.</summary>
     internal abstract void BuildShapes(List<ColliderShape> into, Vector3 position, Quaternion rotation, Vector3 scale);

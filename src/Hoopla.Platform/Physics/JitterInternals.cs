@@ -1,5 +1,6 @@
 using System.Reflection;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Hoopla.Platform;
@@ -29,6 +30,9 @@ internal static class JitterInternals
     /// <summary>Moving bodies one body touches, and bodies one island holds, at once.</summary>
     public const int IslandBodies = 24;
 
+    /// <summary>Shapes a body carries at most (a ring's segments) before its list grows.</summary>
+    public const int BodyShapes = 24;
+
     private static readonly FieldInfo? PairSetField =
         typeof(DynamicTree).GetField(PairSetName, BindingFlags.NonPublic | BindingFlags.Instance);
 
@@ -37,6 +41,9 @@ internal static class JitterInternals
 
     private static readonly FieldInfo? ConnectionsField =
         typeof(RigidBody).GetField("InternalConnections", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    private static readonly FieldInfo? ShapesField =
+        typeof(RigidBody).GetField("InternalShapes", BindingFlags.NonPublic | BindingFlags.Instance);
 
     private static readonly FieldInfo? IslandBodiesField =
         typeof(Island).GetField("InternalBodies", BindingFlags.NonPublic | BindingFlags.Instance);
@@ -50,12 +57,14 @@ internal static class JitterInternals
     {
         if (ContactsField?.GetValue(rb) is not HashSet<Arbiter> contacts
             || ConnectionsField?.GetValue(rb) is not List<RigidBody> connections
+            || ShapesField?.GetValue(rb) is not List<RigidBodyShape> shapes
             || IslandBodiesField?.GetValue(rb.Island) is not HashSet<RigidBody> island)
         {
             return false;
         }
         contacts.EnsureCapacity(BodyContacts);
         if (connections.Capacity < IslandBodies) connections.Capacity = IslandBodies;
+        if (shapes.Capacity < BodyShapes) shapes.Capacity = BodyShapes;
         island.EnsureCapacity(IslandBodies);
         return true;
     }

@@ -179,6 +179,11 @@ public sealed class PhysicsWorld : IDisposable
         _triggers.Drop(c);
     }
 
+    internal void Forget(Collider c)
+    {
+        if (!_disposed) _sync.Forget(c);
+    }
+
     internal void Register(PhysicsBody b)
     {
         if (_disposed || b.IsRegistered) return;
