@@ -6,7 +6,7 @@ namespace Hoopla.Platform;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    private readonly List<Routine> _routineScratch = new();
+    private readonly List<Routine> _routineScratch = new(RoutineList.Pooled);
     private bool _paused;
     private bool _shutDown;
     private readonly StopSignals? _stop;

@@ -22,8 +22,8 @@ namespace Hoopla.Platform;
 public abstract class Behaviour
 {
     private bool _enabled = true;
-    // Room for a couple of routines from the start: the first one a behaviour runs in play adds no array.
-    private readonly List<Routine> _routines = new(2);
+    // Room for a few routines at once from the start: the routines a behaviour runs in play add no array.
+    private readonly List<Routine> _routines = new(4);
 
     public SceneObject Object { get; internal set; } = null!;
     public Runtime Runtime => Object.Runtime;
@@ -96,6 +96,12 @@ public abstract class Behaviour
     }
 
     public void StopRoutine(RoutineHandle routine) => routine.Stop();
+
+    /// <summary>Room for <paramref name="count"/> routines of this behaviour at once, so that a burst of them in play adds no array.</summary>
+    protected void ReserveRoutines(int count)
+    {
+        if (_routines.Capacity < count) _routines.Capacity = count;
+    }
 
     public void StopRoutine(string name)
     {

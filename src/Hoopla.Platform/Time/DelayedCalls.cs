@@ -13,12 +13,19 @@ public sealed class DelayedCalls
         public bool Cancelled;
     }
 
-    private readonly List<Entry> _entries = new();
-    // Entries of calls that are done, for the next calls: a call made on a hit allocates nothing.
-    private readonly Stack<Entry> _pool = new(32);
+    // Entries made with the runtime, and those of calls that are done, for the next calls: a call made
+    // on a hit allocates nothing.
+    private const int Pooled = 32;
+
+    private readonly List<Entry> _entries = new(2 * Pooled);
+    private readonly Stack<Entry> _pool = new(Pooled);
     private readonly GameTime _time;
 
-    internal DelayedCalls(GameTime time) => _time = time;
+    internal DelayedCalls(GameTime time)
+    {
+        _time = time;
+        for (var i = 0; i < Pooled; i++) _pool.Push(new Entry());
+    }
 
     internal void Add(Behaviour owner, string name, float delay, float interval, Action action)
     {

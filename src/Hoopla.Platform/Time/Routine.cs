@@ -10,7 +10,8 @@ namespace Hoopla.Platform;
 /// </summary>
 internal sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // Room for a routine waiting on a routine waiting on another before the stack grows.
+    private readonly Stack<IEnumerator> _stack = new(4);
     private Behaviour? _owner;
     private Wait? _wait;
     private double _waitBegun;

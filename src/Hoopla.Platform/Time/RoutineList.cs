@@ -6,9 +6,16 @@ namespace Hoopla.Platform;
 /// </summary>
 internal sealed class RoutineList
 {
-    private readonly List<Routine> _routines = new();
-    // Room for the routines a busy moment ends, so that the pool does not grow its array mid-play.
-    private readonly Stack<Routine> _pool = new(32);
+    /// <summary>Routine objects made with the runtime: a busy moment of play (a basket's gems in flight among knocks and throws) finds them ready.</summary>
+    internal const int Pooled = 48;
+
+    private readonly List<Routine> _routines = new(Pooled);
+    private readonly Stack<Routine> _pool = new(Pooled);
+
+    public RoutineList()
+    {
+        for (var i = 0; i < Pooled; i++) _pool.Push(new Routine());
+    }
 
     public int Count
     {

@@ -82,6 +82,33 @@ public class RoutinePoolTests
     }
 
     [Fact]
+    public void LoopsStoppedMidRunOrStartedTwiceAtOnce_AllocateNothingOnceWarm()
+    {
+        using var t = new TestRuntime();
+        var h = t.Scene.Create("h").Add<Hitter>();
+        void Round()
+        {
+            // Stopped half-way, then started again; then a second run while the first still goes.
+            h.Hit();
+            t.Frame(1);
+            h.StopRoutine("recover");
+            h.Hit();
+            t.Frame(1);
+            h.Hit();
+            t.Frame(10);
+        }
+        Round();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) Round();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(21 * 3, h.Tops);
+        Assert.Equal(21 * 2, h.Ends);
+    }
+
+    [Fact]
     public void SecondStartWhileTheFirstRuns_RunsBothToTheirEnd()
     {
         using var t = new TestRuntime();
