@@ -15,10 +15,11 @@ namespace Hoopla.Platform;
 internal sealed class BodySync
 {
     private readonly World _world;
-    private readonly List<PhysicsBody> _bodies = new();
-    private readonly List<PhysicsBody> _fixed = new();
+    // Room for a match's bodies, a broken basket's pieces let loose among them included.
+    private readonly List<PhysicsBody> _bodies = new(PhysicsWorld.PairCapacity);
+    private readonly List<PhysicsBody> _fixed = new(PhysicsWorld.PairCapacity);
     private readonly List<Collider> _queue = new(PhysicsWorld.PairCapacity);
-    private readonly List<PhysicsBody> _writeOrder = new();
+    private readonly List<PhysicsBody> _writeOrder = new(PhysicsWorld.PairCapacity);
     private long _lastOrder;
     private int _lastColliderId;
     private bool _writingBack;
@@ -36,6 +37,9 @@ internal sealed class BodySync
 
     /// <summary>Colliders waiting for the next sync, for tests.</summary>
     public int Queued => _queue.Count;
+
+    /// <summary>Registered bodies, moving and fixed.</summary>
+    public int BodyCount => _bodies.Count + _fixed.Count;
 
     public void MarkDirty()
     {

@@ -189,6 +189,7 @@ public sealed class PhysicsWorld : IDisposable
         if (_disposed || b.IsRegistered) return;
         b.IsRegistered = true;
         _sync.Register(b);
+        _triggers.Reserve(_sync.BodyCount);
     }
 
     internal void Unregister(PhysicsBody b)

@@ -50,6 +50,16 @@ internal sealed class TriggerTracker
     /// <summary>Overlaps announced and not yet ended.</summary>
     public int ActiveCount => _active.Count;
 
+    /// <summary>
+    /// Room to search around <paramref name="bodies"/> bodies, made when they are registered (with the
+    /// scene) rather than when a fixed body is first let loose in play.
+    /// </summary>
+    public void Reserve(int bodies)
+    {
+        while (_bodyHits.Count < bodies) _bodyHits.Add(new List<IDynamicTreeProxy>(PhysicsWorld.PairCapacity));
+        if (_bodyBounds.Capacity < bodies) _bodyBounds.Capacity = bodies;
+    }
+
     /// <summary>Forgets the overlaps found by the last search (a step with no bodies finds none).</summary>
     public void ClearFound()
     {
