@@ -26,7 +26,6 @@ public class PlayerHitboxBonusLevel : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        Runtime.Log.Info("bonus trigger");
         var player = playerController;
         if (player == null) return;
         var o = other.Object;

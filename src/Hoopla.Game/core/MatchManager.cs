@@ -34,6 +34,11 @@ public class MatchManager : Behaviour
     // The one pending overtime settlement; a second point inside its second only changes the score it reads.
     private RoutineHandle _overtimeSettlement;
 
+    // Made with the match, before play: the overtime point that settles a match allocates nothing.
+    private readonly RoutineLoop _endMatchRuns;
+
+    public MatchManager() => _endMatchRuns = new RoutineLoop(EndMatchRuns);
+
     public bool IsBonusMatch
     {
         get => isBonusMatch;
@@ -118,11 +123,17 @@ public class MatchManager : Behaviour
     }
 
     /// <summary>Overtime: one second after the deciding point, settles the match with the new score.</summary>
-    public IEnumerator EndMatchCo()
+    public IEnumerator EndMatchCo() => _endMatchRuns.Start();
+
+    private IEnumerator EndMatchRuns()
     {
-        yield return Wait.Seconds(1f);
-        _overtimeSettlement = default;
-        EndMatch();
+        while (true)
+        {
+            yield return Wait.Seconds(1f);
+            _overtimeSettlement = default;
+            EndMatch();
+            yield return RoutineLoop.EndOfRun;
+        }
     }
 
     private void Settle(MatchStatus result)

@@ -35,6 +35,7 @@ public static class GemsSceneBuilder
         Motions(icon).On(GemsCounterHUD.GemPulsation, UiMotionKind.Pulse, GemsLayout.IconPulseSeconds);
         var gems = counter.Add<GemsCounterHUD>();
         gems.gemsVFX = FlyingGem("Flying Gem");
+        gems.PrepareGems();
         gems.hoop = court.PlayerBasket.Object;
         gems.player = scene.FindOneIncludingInactive<PlayerController>()?.Object;
     }

@@ -42,6 +42,6 @@ public abstract class SupportFunctionsUI : Behaviour
     }
 
     // A zero travel time jumps to the end instead of dividing by zero.
-    private static float Progress(float currentTime, float timeOfTravel) =>
+    protected static float Progress(float currentTime, float timeOfTravel) =>
         timeOfTravel <= 0f ? 1f : Math.Clamp(currentTime / timeOfTravel, 0f, 1f);
 }

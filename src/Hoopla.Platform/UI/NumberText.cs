@@ -10,10 +10,17 @@ public static class NumberText
 {
     private const int Kept = 10_000;
     private static readonly string?[] Texts = new string?[Kept];
+    private static readonly string?[] PlusTexts = new string?[Kept];
 
     /// <summary>The number in invariant digits ("-3", "12").</summary>
     public static string Of(int value) =>
         value >= 0 && value < Kept
             ? Texts[value] ??= value.ToString(CultureInfo.InvariantCulture)
             : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The number after a plus sign ("+5"), for a gain.</summary>
+    public static string Plus(int value) =>
+        value >= 0 && value < Kept
+            ? PlusTexts[value] ??= "+" + Of(value)
+            : "+" + Of(value);
 }

@@ -23,11 +23,15 @@ public class GemsCounterHUDTests
         return new Vector2(s.X, s.Y) / h.Runtime.Ui.Scale;
     }
 
-    /// <summary>The flying gems under the counter, in the order they were made.</summary>
+    /// <summary>The gems flying under the counter (those waiting for a flight are hidden), in the order they were made.</summary>
     private static List<UiRect> FlyingGems(GemsCounterHUD counter)
     {
         var gems = new List<UiRect>();
-        for (var i = 2; i < counter.Object.ChildCount; i++) gems.Add(counter.Object.Child(i).Get<UiRect>()!);
+        for (var i = 2; i < counter.Object.ChildCount; i++)
+        {
+            var gem = counter.Object.Child(i);
+            if (gem.ActiveSelf) gems.Add(gem.Get<UiRect>()!);
+        }
         return gems;
     }
 
@@ -70,6 +74,30 @@ public class GemsCounterHUDTests
         Assert.Empty(FlyingGems(counter));
         Assert.Equal("+5", counter.gemsRushtext.Text);
         Assert.Equal(5, counter.gemIconAnimator!.TriggerCount(GemsCounterHUD.GemPulsation));
+    }
+
+    [Fact]
+    public void BurstAfterBurst_FliesTheSamePicturesAgainAndCountsEveryArrival()
+    {
+        using var h = InBonusMatch();
+        var counter = h.Find<GemsCounterHUD>();
+        var pictures = counter.Object.ChildCount;
+        var gems = h.Find<GemsManager>();
+
+        gems.IncrementGems(5, false, true);
+        h.Seconds(GemsCounterHUD.FlightSeconds / 2);
+        // A second basket while the first one's gems are still in the air.
+        gems.IncrementGems(5, false, true);
+        Assert.Equal(10, FlyingGems(counter).Count);
+        h.Seconds(GemsCounterHUD.FlightSeconds + 0.2f);
+        Assert.Empty(FlyingGems(counter));
+        gems.IncrementGems(1, false, true);
+        Assert.Single(FlyingGems(counter));
+        h.Seconds(GemsCounterHUD.FlightSeconds + 0.2f);
+
+        Assert.Equal(pictures, counter.Object.ChildCount);
+        Assert.Equal(11, counter.gemIconAnimator!.TriggerCount(GemsCounterHUD.GemPulsation));
+        Assert.Equal("+11", counter.gemsRushtext.Text);
     }
 
     [Fact]
