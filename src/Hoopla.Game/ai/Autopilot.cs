@@ -274,6 +274,13 @@ public class Autopilot : Behaviour, IInputDriver
                 if (_tapPhase == 0) QueueTap(open);
                 _startAt = now + StartDelay;
             }
+            else if (FindOne<LeaderboardManager>() is { } board && (board.IsClimbing || board.canvas.Enabled))
+            {
+                // Never started under the leaderboard (left open, it would stand over the match): its
+                // climb is watched to the end, then it is closed.
+                if (!board.IsClimbing) board.CloseLeaderboardCanvas();
+                _startAt = now + TapDelay;
+            }
             else
             {
                 // The menu's start control, as a person would press it; over the quest screen, that screen's
