@@ -3,6 +3,7 @@ using Hoopla.Desktop;
 using Hoopla.Desktop.Models;
 using Hoopla.Game;
 using Hoopla.Game.Scenes;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
 namespace Hoopla.Bench;
@@ -22,6 +23,9 @@ internal static class WindowBench
     private const int Width = 540;
     private const int Height = 960;
     private const int WarmMatches = 1;
+
+    /// <summary>No two matches with the screens between them take this many frames; a window that gets here is stuck.</summary>
+    private const long FrameLimit = 60L * 60 * 20;
 
     /// <summary>The targets the figures are read against, in milliseconds.</summary>
     private const double MedianTarget = 12;
@@ -129,6 +133,11 @@ internal static class WindowBench
         {
             var now = GC.GetAllocatedBytesForCurrentThread();
             var allocated = now - before;
+            if (frame > FrameLimit)
+            {
+                Console.Error.WriteLine($"bench: the window's attract mode played no {WarmMatches + 1} matches in {FrameLimit} frames");
+                return true;
+            }
             if (watch.Ended)
             {
                 ended++;
@@ -159,6 +168,8 @@ internal static class WindowBench
             var game = new GameOptions { ReturningPlayer = true };
             using var runtime = new Runtime(new RuntimeOptions { Seed = 17, DataPath = folder, PersistPreferences = false });
             runtime.Data.EnsureExists();
+            // A returning player has answered the privacy question; attract mode leaves it to a person.
+            runtime.Preferences.Set(HouseAdvertClient.ConsentKey, (int)AdvertConsentStatus.Consented);
             HooplaGame.Launch(runtime, game);
             if (demo) AttractModeBuilder.Start(runtime);
             long frame = 0;
