@@ -1,4 +1,5 @@
 using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
 using Hoopla.Game.Progression;
 
 namespace Hoopla.Game;
@@ -33,13 +34,22 @@ public sealed class MatchRecord
     public int Gems { get; private set; }
     public int CupsWon { get; private set; }
 
+    /// <summary>Points inside the league step.</summary>
+    public int LeagueProgression { get; private set; }
+
+    /// <summary>Market items owned through achievements.</summary>
+    public int Achievements { get; private set; }
+
     public bool Ended => Result is MatchStatus.win or MatchStatus.lose;
 
-    public void Progress(PlayerData data)
+    /// <param name="catalogue">The catalogue the achievement items are counted in; none counts none.</param>
+    public void Progress(PlayerData data, ApparelScriptable? catalogue)
     {
         League = data.currentPlayerLeague;
         TournamentProgression = (int)data.tournamentData.tournamentProgression;
         Gems = data.gemsCounter;
         CupsWon = data.playerStats.cupsWon;
+        LeagueProgression = data.currentLeagueProgression;
+        Achievements = catalogue != null ? AchievementsManager.CountEarned(data.playerMarket, catalogue) : 0;
     }
 }

@@ -104,7 +104,7 @@ public static class MatchSimulation
             session.Step();
             record.WallMs = wall.Elapsed.TotalMilliseconds;
             var after = SaveLoadManager.Instance?.GetPlayerData();
-            if (after != null) record.Progress(after);
+            if (after != null) record.Progress(after, SaveLoadManager.Instance?.apparelScriptable);
             if (record.Result == MatchStatus.win) wins++;
             WriteMatchLine(line, record, output);
         }
@@ -148,6 +148,8 @@ public static class MatchSimulation
         line.Number("tournamentProgression", r.TournamentProgression);
         line.Number("gems", r.Gems);
         line.Number("cupsWon", r.CupsWon);
+        line.Number("leagueProgression", r.LeagueProgression);
+        line.Number("achievements", r.Achievements);
         line.End(output);
     }
 

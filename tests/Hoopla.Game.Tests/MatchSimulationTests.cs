@@ -10,7 +10,7 @@ public class MatchSimulationTests
 {
     private static readonly string[] MatchKeys =
         ["match", "seed", "difficulty", "playerScore", "opponentScore", "result", "overtime", "throws", "dunks", "tackles", "steals", "points", "simSeconds", "wallMs",
-            "bonus", "league", "tournamentProgression", "gems", "cupsWon"];
+            "bonus", "league", "tournamentProgression", "gems", "cupsWon", "leagueProgression", "achievements"];
 
     private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null)
     {
@@ -103,13 +103,18 @@ public class MatchSimulationTests
         };
         record.Points.Add(new MatchRecord.Point(0.125, BasketOwner.playerTeam, "throw"));
         record.Points.Add(new MatchRecord.Point(98.999, BasketOwner.opponentTeam, "dunk"));
+        var market = new PlayerMarket();
+        // Two achievement items, a bought one and a key the catalogue does not hold: two count.
+        foreach (var key in new[] { "RamboSkin", "PokeBall", "VolleyBall", "GoneCap" }) market.marketUnlockedDict[key] = false;
         record.Progress(new PlayerData
         {
             currentPlayerLeague = 20,
+            currentLeagueProgression = 380,
             gemsCounter = int.MinValue,
             tournamentData = new TournamentData { tournamentProgression = TournamentProgression.final },
             playerStats = new PlayerStats { cupsWon = 2 },
-        });
+            playerMarket = market,
+        }, ApparelCatalogue.Shared);
         var output = new StringWriter();
         using var line = new JsonLineWriter();
 
@@ -122,10 +127,11 @@ public class MatchSimulationTests
             "{\"match\":12,\"seed\":-7,\"difficulty\":\"say \\\"hi\\\" \\\\ tab\\u0009\\u0001 é ⛹ 🏀\",\"playerScore\":3,\"opponentScore\":10," +
             "\"result\":\"lose\",\"overtime\":true,\"throws\":0,\"dunks\":2,\"tackles\":1,\"steals\":40," +
             "\"points\":[{\"t\":0.12,\"team\":\"playerTeam\",\"kind\":\"throw\"},{\"t\":99,\"team\":\"opponentTeam\",\"kind\":\"dunk\"}]," +
-            "\"simSeconds\":1234.57,\"wallMs\":0,\"bonus\":false,\"league\":20,\"tournamentProgression\":3,\"gems\":-2147483648,\"cupsWon\":2}" + nl +
+            "\"simSeconds\":1234.57,\"wallMs\":0,\"bonus\":false,\"league\":20,\"tournamentProgression\":3,\"gems\":-2147483648,\"cupsWon\":2," +
+            "\"leagueProgression\":380,\"achievements\":2}" + nl +
             "{\"match\":1,\"seed\":0,\"difficulty\":\"easy1\",\"playerScore\":0,\"opponentScore\":0,\"result\":\"win\",\"overtime\":false," +
             "\"throws\":0,\"dunks\":0,\"tackles\":0,\"steals\":0,\"points\":[],\"simSeconds\":0,\"wallMs\":3333333.3,\"bonus\":false," +
-            "\"league\":0,\"tournamentProgression\":0,\"gems\":0,\"cupsWon\":0}" + nl +
+            "\"league\":0,\"tournamentProgression\":0,\"gems\":0,\"cupsWon\":0,\"leagueProgression\":0,\"achievements\":0}" + nl +
             "{\"summary\":true,\"matches\":20,\"winRate\":0.1235,\"realTimeFactor\":1000000000000000}" + nl,
             output.ToString());
     }
@@ -245,7 +251,8 @@ public class MatchSimulationTests
             Assert.True(matches[bonus].GetProperty("gems").GetInt32() > before.GetProperty("gems").GetInt32());
             var cupMatch = matches.FindIndex(m => m.GetProperty("cupsWon").GetInt32() == 1);
             Assert.Equal(0, matches[cupMatch].GetProperty("tournamentProgression").GetInt32());
-            Assert.Equal(10, matches[cupMatch].GetProperty("gems").GetInt32());
+            // The cup's 10 gems, and 10 for each league step climbed by then.
+            Assert.Equal(10 + 10 * matches[cupMatch].GetProperty("league").GetInt32(), matches[cupMatch].GetProperty("gems").GetInt32());
 
             var last = matches[^1];
             var (again, more, moreErrors) = Simulate(1, 50, difficulty: null, dataDir: dir);
@@ -259,5 +266,30 @@ public class MatchSimulationTests
         {
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    [Fact]
+    public void ASixtyMatchCareer_ClimbsTheLadderAndEarnsItemsThroughAchievements()
+    {
+        var matches = MatchesOf(Simulate(60, 21, difficulty: null));
+
+        var ladder = MenuLayout.LeagueThresholds;
+        var league = 0;
+        var points = 0;
+        var owned = 0;
+        foreach (var m in matches)
+        {
+            var nowLeague = m.GetProperty("league").GetInt32();
+            var nowPoints = m.GetProperty("leagueProgression").GetInt32();
+            var nowOwned = m.GetProperty("achievements").GetInt32();
+            Assert.InRange(nowPoints, 0, ladder[nowLeague]);
+            // One step a match at most; a bonus match brings no league points.
+            if (m.GetProperty("bonus").GetBoolean()) Assert.Equal((league, points), (nowLeague, nowPoints));
+            else Assert.InRange(nowLeague, league, league + 1);
+            Assert.True(nowOwned >= owned, "an item earned was lost");
+            (league, points, owned) = (nowLeague, nowPoints, nowOwned);
+        }
+        Assert.True(league >= 2, $"the career reached step {league} only");
+        Assert.True(owned >= 1, "no item earned through achievements");
     }
 }

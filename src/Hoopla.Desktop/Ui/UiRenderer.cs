@@ -25,6 +25,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly SpriteRegistry _sprites;
     private readonly TextPainter _text;
     private readonly ConfettiPainter _confetti = new();
+    private readonly StarburstPainter _starburst = new();
     private GameTime? _time;
     private float _scale;
     private int _screenHeight;
@@ -87,7 +88,11 @@ internal sealed class UiRenderer : IDisposable
             }
 
             var effect = o.Get<ParticleEffect>();
-            if (effect != null && _time != null) _confetti.Draw(effect, r, _time);
+            if (effect != null && _time != null)
+            {
+                if (effect.Kind == StarburstPainter.Kind) _starburst.Draw(effect, r, _time);
+                else _confetti.Draw(effect, r, _time);
+            }
 
             var scroll = o.Get<ScrollView>();
             if (scroll != null && scroll.IsActiveAndEnabled)

@@ -18,7 +18,7 @@ namespace Hoopla.Game.Ai;
 /// </summary>
 public class Autopilot : Behaviour, IInputDriver
 {
-    /// <summary>Seconds after a scene is ready before it presses start, and after a popup's tap control shows.</summary>
+    /// <summary>Seconds after a scene is ready before it presses start, and after a popup's tap or continue control shows.</summary>
     public const float StartDelay = 1f;
     public const float TapDelay = 0.4f;
 
@@ -86,6 +86,7 @@ public class Autopilot : Behaviour, IInputDriver
     private float _plannedThrow;
     private readonly List<UiButton> _buttons = new();
     private double _continueAt = double.MaxValue;
+    private double _continueSeenAt = double.MaxValue;
     private int _tapPhase;
     private Vector2 _tapPosition;
 
@@ -183,16 +184,7 @@ public class Autopilot : Behaviour, IInputDriver
             else MenuManager.OnMatchStarted.Raise();
         }
         TapAfterPoints(now);
-        if (_matchEnded && continueAfterMatch && now >= _continueAt && _tapPhase == 0)
-        {
-            _continueAt = now + StartDelay;
-            if (FindContinueControl(out var where))
-            {
-                QueueTap(where);
-                // Attract mode loads the next match itself only when no control leads on any more.
-                if (restartAfterMatch) _restartAt = now + RestartDelay;
-            }
-        }
+        if (_matchEnded && continueAfterMatch && now >= _continueAt && _tapPhase == 0) ContinueWhenShown(now);
         if (_matchEnded && now >= _restartAt)
         {
             _restartAt = double.MaxValue;
@@ -200,6 +192,27 @@ public class Autopilot : Behaviour, IInputDriver
         }
 
         _axis = _matchStarted && !_matchEnded ? Steer() : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// A popup or screen keeps its continue control hidden while it has something to show (the league bar filling):
+    /// the autopilot watches for the control, as a person waits for it, and taps it a moment after it shows.
+    /// </summary>
+    private void ContinueWhenShown(double now)
+    {
+        if (!FindContinueControl(out var where))
+        {
+            _continueSeenAt = double.MaxValue;
+            return;
+        }
+        if (_continueSeenAt == double.MaxValue) _continueSeenAt = now;
+        if (now < _continueSeenAt + TapDelay) return;
+        _continueSeenAt = double.MaxValue;
+        // The next screen takes a moment to come; nothing is tapped meanwhile.
+        _continueAt = now + StartDelay;
+        QueueTap(where);
+        // Attract mode loads the next match itself only when no control leads on any more.
+        if (restartAfterMatch) _restartAt = now + RestartDelay;
     }
 
     private void QueueTap(Vector2 screen)
@@ -253,6 +266,7 @@ public class Autopilot : Behaviour, IInputDriver
         _tapAt = double.MaxValue;
         _restartAt = double.MaxValue;
         _continueAt = double.MaxValue;
+        _continueSeenAt = double.MaxValue;
         _tapPhase = 0;
         _releaseFrames = 0;
         _hadBall = false;

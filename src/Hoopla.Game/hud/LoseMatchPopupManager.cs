@@ -6,7 +6,7 @@ using Hoopla.Platform;
 
 namespace Hoopla.Game.Hud;
 
-/// <summary>The popup after a lost match: the score, the points earned, a new match, or 30 more seconds.</summary>
+/// <summary>The popup after a lost match: the score, the points earned with the league bar, a new match, or 30 more seconds.</summary>
 public class LoseMatchPopupManager : Behaviour
 {
     public const string LeaguePoints = "+1 PT";
@@ -21,6 +21,7 @@ public class LoseMatchPopupManager : Behaviour
     public UiText playerScoreText = null!;
     public UiText opponentScoreText = null!;
     public SceneObject getmoreTimeButton = null!;
+    public ProgressionBarManager? progressionBarManager;
 
     protected override void OnCreated()
     {
@@ -42,6 +43,7 @@ public class LoseMatchPopupManager : Behaviour
         leaguePointsText.Text = LeaguePoints;
         leaderboardPointsText.Text = LeaderboardPoints;
         PopupEffects.ShowLeaderboardPointsWhenOpen(leaderboardPointsText);
+        PopupEffects.PlayLeagueAnimation(progressionBarManager, m);
     }
 
     public void TryToShowRewardVideoButton() => PopupEffects.TryToShowRewardVideoButton(Runtime, getmoreTimeButton);

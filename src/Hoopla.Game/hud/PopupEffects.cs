@@ -1,3 +1,4 @@
+using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Services;
 using Hoopla.Platform;
@@ -34,5 +35,14 @@ internal static class PopupEffects
         if (manager == null || line == null) return;
         var data = manager.GetPlayerData();
         if (data.currentPlayerLeague < manager.leagueToUnlockLeaderboard || data.playerLeaderboard.leaderboardExpired) line.SetActive(false);
+    }
+
+    /// <summary>The league bar plays the match's points in, from the step and points the ledger kept before booking them.</summary>
+    public static void PlayLeagueAnimation(ProgressionBarManager? bar, MatchManager m)
+    {
+        if (bar == null) return;
+        var ledger = m.ledger;
+        if (ledger != null) bar.PlayLeagueAnimation(ledger.oldLeague, ledger.oldLeagueProgression);
+        else bar.UpdateLeagueIconAndBar();
     }
 }

@@ -114,7 +114,7 @@ public static class ApparelCatalogue
         new("PixelBall", UnlockMode.gems, default, 300, "#4CC9F0", "#F72585"),
         new("PokeBall", UnlockMode.achievement, AchievementType.torneiVinti, 1, "#E63946", "#F1FAEE"),
         new("PigBall", UnlockMode.watchAd, default, 0, "#F6A5C0", "#B5536F"),
-        new("FutureBall", UnlockMode.achievement, AchievementType.legaRaggiunta, 10, "#9B5DE5", "#00F5D4"),
+        new("FutureBall", UnlockMode.achievement, AchievementType.legaRaggiunta, 12, "#9B5DE5", "#00F5D4"),
         new("CometBall", UnlockMode.gems, default, 500, "#1D3557", "#F4A261"),
     ];
 
@@ -126,7 +126,7 @@ public static class ApparelCatalogue
         new("MuratoreCap", false, UnlockMode.gems, default, 120, "#FFB703", "#FB8500"),
         new("NataleCap", false, UnlockMode.achievement, AchievementType.partiteVinte, 10, "#D62828", "#FFFFFF"),
         new("SceriffoCap", false, UnlockMode.gems, default, 200, "#8D5524", "#5C3A1E"),
-        new("AstronautaCap", false, UnlockMode.achievement, AchievementType.legaRaggiunta, 8, "#E9ECEF", "#4895EF"),
+        new("AstronautaCap", false, UnlockMode.achievement, AchievementType.legaRaggiunta, 9, "#E9ECEF", "#4895EF"),
         new("PagliaCap", false, UnlockMode.watchAd, default, 0, "#E9C46A", "#C9A227"),
         new("CaccaCap", false, UnlockMode.achievement, AchievementType.tiri, 100, "#7F5539", "#9C6644"),
         new("PikaCap", false, UnlockMode.gems, default, 300, "#FFE066", "#3D3D3D"),

@@ -3,6 +3,7 @@ using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Scenes;
@@ -44,7 +45,8 @@ public static class GameSceneBuilder
     /// <summary>The screens around the match: the tournament, the menu over the court, the gem counters and the gems rush.</summary>
     private static void BuildBetweenMatches(Scene scene, Court court)
     {
-        var achievements = scene.Create("Achievements Manager").Add<AchievementsManager>();
+        var achievements = AchievementsSceneBuilder.Build(scene);
+        scene.Create("Request Review").Add<RequestReview>();
         var tournament = TournamentSceneBuilder.Build(scene, achievements);
         MenuSceneBuilder.Build(scene, tournament);
         GemsSceneBuilder.Build(scene, court);

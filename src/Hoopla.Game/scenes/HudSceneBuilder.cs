@@ -3,6 +3,7 @@ using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Presentation;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 using static Hoopla.Game.Scenes.UiParts;
 
@@ -107,9 +108,11 @@ public static class HudSceneBuilder
         (popup.playerScoreText, popup.opponentScoreText) = Scores(scene, panel);
         popup.leaguePointsText = PointsLine(scene, panel, "League Line", HudLayout.LeagueLineTop, HudLayout.LeagueLabel);
         popup.leaderboardPointsText = PointsLine(scene, panel, "Leaderboard Line", HudLayout.LeaderboardLineTop, HudLayout.LeaderboardLabel);
+        popup.progressionBarManager = LeagueRow(scene, panel);
         popup.getMoreGems = PanelButton(scene, "Get More Gems", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForGemsCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
-        PanelButton(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch);
+        popup.progressionBarManager.continueButton = PanelButton(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch);
         popup.scoredPointParticle = Particles(scene, root, HudLayout.GoldColor);
+        MenuSceneBuilder.GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset);
     }
 
     private static void BuildLosePopup(Scene scene)
@@ -120,9 +123,11 @@ public static class HudSceneBuilder
         (popup.playerScoreText, popup.opponentScoreText) = Scores(scene, panel);
         popup.leaguePointsText = PointsLine(scene, panel, "League Line", HudLayout.LeagueLineTop, HudLayout.LeagueLabel);
         popup.leaderboardPointsText = PointsLine(scene, panel, "Leaderboard Line", HudLayout.LeaderboardLineTop, HudLayout.LeaderboardLabel);
+        popup.progressionBarManager = LeagueRow(scene, panel);
         popup.getmoreTimeButton = PanelButton(scene, "Get More Time", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForTimeCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
-        PanelButton(scene, "Play Again", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.PlayAgainCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch);
+        popup.progressionBarManager.continueButton = PanelButton(scene, "Play Again", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.PlayAgainCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch);
         PanelButton(scene, "More Time Test", panel, HudLayout.TestButtonTop, HudLayout.SmallButtonSize, HudLayout.MoreTimeTestCaption, HudLayout.SmallButtonFont, HudLayout.TestButtonColor, popup.GetMoreTimeTestButton);
+        MenuSceneBuilder.GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset);
     }
 
     private static void BuildDrawPopup(Scene scene)
@@ -132,6 +137,35 @@ public static class HudSceneBuilder
         var panel = EndPanel(scene, root, HudLayout.DrawCaption, Rgba.White);
         (popup.playerScoreText, popup.opponentScoreText) = Scores(scene, panel);
         PanelButton(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.ContinueMatch);
+    }
+
+    /// <summary>
+    /// The end popups' league bar: the step's icon (which pops in when a promotion brings a new one), the bar and
+    /// its texts, a burst of stars over the icon and the new-league caption under the row, both hidden until a promotion.
+    /// </summary>
+    private static ProgressionBarManager LeagueRow(Scene scene, SceneObject panel)
+    {
+        var row = Group(scene, "League Row", panel, Top, HudLayout.LeagueRowSize, new Vector2(0, HudLayout.LeagueRowTop));
+        var bar = LeagueBarBuilder.Build(scene, row, HudLayout.LeagueBar);
+        var icon = bar.leagueIconContainer;
+        bar.leagueIconAnimator = icon.Add<AnimationParameters>();
+        Motions(icon, bar.leagueIconAnimator).On(ProgressionBarManager.NewLeagueIcon, UiMotionKind.PopIn, HudLayout.NewIconPopSeconds);
+
+        var burst = Group(scene, "League Burst", row, new Vector2(0f, 0.5f), HudLayout.LeagueBurstSize, icon.Get<UiRect>()!.Position);
+        var effect = burst.Add<ParticleEffect>();
+        effect.Kind = HudLayout.StarburstKind;
+        effect.Color = HudLayout.GoldColor;
+        effect.Looping = false;
+        effect.Duration = HudLayout.StarburstSeconds;
+        burst.SetActive(false);
+        bar.leagueUnlockedParticle = burst;
+
+        var caption = Text(scene, "League Unlocked", panel, Top, HudLayout.LeagueUnlockedSize, new Vector2(0, HudLayout.LeagueUnlockedTop), HudLayout.LeagueUnlockedCaption, HudLayout.LeagueUnlockedFont, HudLayout.GoldColor);
+        Motions(caption.Object).playWhenShown = HudLayout.LeagueUnlockedPop;
+        caption.Object.Get<UiMotion>()!.On(HudLayout.LeagueUnlockedPop, UiMotionKind.PopIn, HudLayout.NewIconPopSeconds);
+        caption.Object.SetActive(false);
+        bar.leagueUnlockedText = caption;
+        return bar;
     }
 
     private static SceneObject EndPanel(Scene scene, SceneObject root, string title, Rgba titleColor)

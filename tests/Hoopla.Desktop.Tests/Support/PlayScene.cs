@@ -33,8 +33,17 @@ public static class PlayScene
         Point,
         Tournament,
 
-        /// <summary>The match is lost at the whistle: the lose popup with its buttons.</summary>
+        /// <summary>The match is lost at the whistle: the lose popup with its buttons, its league bar stepping once.</summary>
         Lose,
+
+        /// <summary>The match is won at the whistle inside a league step: the win popup with its bar filling.</summary>
+        Win,
+
+        /// <summary>A win that completes <see cref="PromotionStep"/>: the bar fills, the next league's emblem comes with a burst of stars.</summary>
+        Promotion,
+
+        /// <summary>The promotion, then on through the popup and the tournament to the next match's menu.</summary>
+        MenuAfterPromotion,
 
         /// <summary>Play, then the game scene loads again halfway, as it does between matches.</summary>
         Reload,
@@ -42,6 +51,15 @@ public static class PlayScene
         /// <summary>The game's own autopilot plays the user's side, starting matches and tapping on.</summary>
         Demo,
     }
+
+    /// <summary>The league step the promotion starts from (silver III), 5 points short of its target, so the win leads into gold.</summary>
+    public const int PromotionStep = 5;
+
+    public const int PointsShort = 5;
+
+    /// <summary>The step and points the win and loss moments start from.</summary>
+    public const int WinStep = 2;
+    public const int WinPoints = 40;
 
     /// <summary>The frame on which <see cref="Moment.Reload"/> loads the game scene again.</summary>
     public const int ReloadFrame = 300;
@@ -62,6 +80,7 @@ public static class PlayScene
     {
         private long _startedAt = -1;
         private bool _done;
+        private bool _onToTheMenu;
 
         public Moment Moment { get; set; }
 
@@ -79,6 +98,11 @@ public static class PlayScene
                 Report(frame);
                 return;
             }
+            if (_onToTheMenu)
+            {
+                GoOnToTheMenu();
+                return;
+            }
             var menu = FindOne<MenuManager>();
             if (_startedAt < 0 && frame >= StartFrame && menu != null && (frame < ReloadFrame || frame > ReloadFrame + 30))
             {
@@ -88,6 +112,7 @@ public static class PlayScene
                     FindOne<TournamentCanvas>()?.MenuTournamentButton();
                     return;
                 }
+                SetUpLeague();
                 menu.StartMatch();
             }
             if (_startedAt < 0 || Moment == Moment.Tournament) return;
@@ -132,11 +157,16 @@ public static class PlayScene
                     }
                     break;
                 case Moment.Lose:
+                case Moment.Win:
+                case Moment.Promotion:
+                case Moment.MenuAfterPromotion:
                     _done = true;
                     var match = FindOne<MatchManager>();
                     if (match == null) return;
-                    match.opponentScore += 1;
+                    if (Moment == Moment.Lose) match.opponentScore += 1;
+                    else match.playerScore += 1;
                     HudManager.OnTimeIsUp.Raise();
+                    _onToTheMenu = Moment == Moment.MenuAfterPromotion;
                     break;
                 case Moment.Point:
                     _done = true;
@@ -148,6 +178,44 @@ public static class PlayScene
                         ball.rb.Velocity = Vector3.Zero;
                     }
                     break;
+            }
+        }
+
+        /// <summary>The league moments start from a step and points of their own.</summary>
+        private void SetUpLeague()
+        {
+            var data = SaveLoadManager.Instance?.GetPlayerData();
+            var menu = FindOne<MenuManager>();
+            if (data == null || menu == null) return;
+            switch (Moment)
+            {
+                case Moment.Win:
+                case Moment.Lose:
+                    data.currentPlayerLeague = WinStep;
+                    data.currentLeagueProgression = WinPoints;
+                    break;
+                case Moment.Promotion:
+                case Moment.MenuAfterPromotion:
+                    data.currentPlayerLeague = PromotionStep;
+                    data.currentLeagueProgression = menu.leagueThresolds[PromotionStep] - PointsShort;
+                    break;
+            }
+        }
+
+        /// <summary>As a person would once the popup lets them: continue, then continue from the tournament to the next match's menu.</summary>
+        private void GoOnToTheMenu()
+        {
+            var win = FindOne<WinMatchPopupManager>();
+            var tournament = FindOne<TournamentCanvas>();
+            if (win != null && win.canvas.Enabled && win.progressionBarManager?.continueButton?.ActiveSelf == true)
+            {
+                win.RestartMatch();
+            }
+            else if (tournament != null && tournament.canvas.Enabled && tournament.tapToContinueButton.ActiveSelf)
+            {
+                _onToTheMenu = false;
+                _startedAt = long.MaxValue;
+                tournament.RestartMatch();
             }
         }
 

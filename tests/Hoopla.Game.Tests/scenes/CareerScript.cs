@@ -109,12 +109,14 @@ internal sealed class CareerScript(GameHarness h)
         Log.Add($"won {match.playerScore}-{match.opponentScore}");
     }
 
-    /// <summary>Taps the win popup's continue and then the tournament screen's, which loads the next match.</summary>
+    /// <summary>Taps the win popup's continue once its league bar has filled and the control shows; the tournament screen follows.</summary>
     public TournamentCanvas ContinueThroughTheTournament()
     {
         var win = H.Find<WinMatchPopupManager>();
         Assert.True(win.canvas.Enabled, "the win popup shows");
-        H.Tap(GameHarness.Part(win.Object, "Continue"));
+        var control = GameHarness.Part(win.Object, "Continue");
+        H.Until(() => control.ActiveInHierarchy, "the win popup's continue control", HeadlessHost.FramesPerSecond * 5);
+        H.Tap(control);
         var tournament = H.Find<TournamentCanvas>();
         Assert.True(tournament.canvas.Enabled, "the tournament screen shows");
         return tournament;

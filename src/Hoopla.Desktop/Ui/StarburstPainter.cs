@@ -1,0 +1,103 @@
+using System.Numerics;
+using Hoopla.Desktop.Rendering;
+using Hoopla.Game.Scenes;
+using Hoopla.Platform;
+using Raylib_cs;
+
+namespace Hoopla.Desktop.Ui;
+
+/// <summary>
+/// A burst on a UI element, drawn flat over its rectangle: each time the effect is started a ring of light
+/// opens from the centre and stars fly out from it, spinning, slowing and fading. It follows the effect's start
+/// time, so it needs no state of its own beyond the random spread of its stars.
+/// </summary>
+internal sealed class StarburstPainter
+{
+    public const string Kind = HudLayout.StarburstKind;
+
+    private const int StarCount = 18;
+
+    // Each star's direction, speed and size, the same for every burst.
+    private static readonly (float Angle, float Speed, float Size)[] Stars = Spread();
+
+    private readonly Dictionary<ParticleEffect, (int Plays, double StartedAt)> _bursts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ParticleEffect> _gone = new();
+    private long _sweepFrame;
+
+    public void Draw(ParticleEffect effect, Rectangle area, GameTime time)
+    {
+        if (!_bursts.TryGetValue(effect, out var burst) || burst.Plays != effect.PlayCount)
+        {
+            burst = (effect.PlayCount, time.UnscaledTime);
+            _bursts[effect] = burst;
+        }
+        Sweep(time.FrameCount);
+        if (effect.PlayCount == 0) return;
+        var t = (float)((time.UnscaledTime - burst.StartedAt) / Math.Max(0.05f, effect.Duration));
+        if (t >= 1f) return;
+        var centre = new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f);
+        var reach = MathF.Min(area.Width, area.Height) * 0.5f;
+        var lead = ViewTransform.ToColor(effect.Color);
+        var fade = 1f - t;
+
+        // The ring opens fast and thins as it goes.
+        var ring = reach * (0.25f + 0.75f * MathF.Sqrt(t));
+        var thickness = MathF.Max(1.5f, reach * 0.08f * fade);
+        Raylib.DrawRing(centre, ring - thickness, ring, 0f, 360f, 48, Paint.WithAlpha(Paint.Lighten(lead, 0.4f), 0.7f * fade));
+
+        // Stars ease out from the centre.
+        var travel = 1f - (1f - t) * (1f - t);
+        for (var i = 0; i < Stars.Length; i++)
+        {
+            var (angle, speed, size) = Stars[i];
+            var d = reach * (0.2f + 0.8f * speed * travel);
+            var at = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * d;
+            var r = reach * size * (0.5f + 0.5f * fade);
+            var colour = i % 3 == 0 ? new Color(255, 255, 255, 255) : lead;
+            Star(at, r, r * 0.42f, angle + t * 3f, Paint.WithAlpha(colour, fade));
+        }
+    }
+
+    // The effects of scenes that are gone are forgotten now and then.
+    private void Sweep(long frame)
+    {
+        if (frame - _sweepFrame < 60) return;
+        _sweepFrame = frame;
+        foreach (var (e, _) in _bursts)
+        {
+            if (e.IsDestroyed || e.Object.IsDestroyed) _gone.Add(e);
+        }
+        foreach (var e in _gone) _bursts.Remove(e);
+        _gone.Clear();
+    }
+
+    private static (float, float, float)[] Spread()
+    {
+        var stars = new (float, float, float)[StarCount];
+        for (var i = 0; i < StarCount; i++)
+        {
+            // Evenly round the circle with a little wobble, alternately near and far.
+            var angle = (i + 0.35f * MathF.Sin(i * 2.3f)) * (2f * MathF.PI / StarCount);
+            var speed = i % 2 == 0 ? 1f : 0.7f + 0.1f * (i % 3);
+            var size = i % 2 == 0 ? 0.07f : 0.05f;
+            stars[i] = (angle, speed, size);
+        }
+        return stars;
+    }
+
+    private static void Star(Vector2 c, float outer, float inner, float turn, Color colour)
+    {
+        if (colour.A == 0) return;
+        for (var i = 0; i < 5; i++)
+        {
+            var a0 = turn + i * (2f * MathF.PI / 5f);
+            var a1 = a0 + MathF.PI / 5f;
+            var a2 = a0 - MathF.PI / 5f;
+            var tip = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * outer;
+            var right = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * inner;
+            var left = c + new Vector2(MathF.Cos(a2), MathF.Sin(a2)) * inner;
+            Raylib.DrawTriangle(tip, left, c, colour);
+            Raylib.DrawTriangle(tip, c, right, colour);
+        }
+    }
+}
