@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hoopla.Game;
+using Hoopla.Game.Scenes;
 
 namespace Hoopla.Bench;
 
@@ -11,7 +12,7 @@ internal static class GameBench
 
     public static IEnumerable<BenchResult> Reloads()
     {
-        using var run = new GameSession(new GameSessionOptions { Seed = 11, PersistPreferences = false });
+        using var run = new GameSession(new GameSessionOptions { Seed = 11, PersistPreferences = false, Game = new GameOptions { ReturningPlayer = true } });
         run.Launch();
         var warm = Stopwatch.GetTimestamp();
         for (var i = 0; i < WarmReloads || Stopwatch.GetElapsedTime(warm) < Warmup.Time; i++) run.Reload();

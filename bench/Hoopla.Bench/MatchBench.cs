@@ -3,6 +3,7 @@ using Hoopla.Game;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Bench;
@@ -22,7 +23,7 @@ internal static class MatchBench
 
     public static IEnumerable<BenchResult> Run()
     {
-        using var run = new GameSession(new GameSessionOptions { Seed = 21, PersistPreferences = false });
+        using var run = new GameSession(new GameSessionOptions { Seed = 21, PersistPreferences = false, Game = new GameOptions { ReturningPlayer = true } });
         var warnings = 0;
         run.Log.LineWritten += (level, _) =>
         {

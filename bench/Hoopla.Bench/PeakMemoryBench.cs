@@ -19,7 +19,7 @@ internal static class PeakMemoryBench
     /// <summary>The child's side: the matches as the simulation command plays them, then the peak.</summary>
     public static void Child()
     {
-        var code = MatchSimulation.Run(new MatchSimulationOptions { Matches = Matches, Seed = 5 }, TextWriter.Null);
+        var code = MatchSimulation.Run(new MatchSimulationOptions { ReturningPlayer = true, Matches = Matches, Seed = 5 }, TextWriter.Null);
         if (code != 0) Environment.Exit(code);
         using var self = Process.GetCurrentProcess();
         self.Refresh();

@@ -5,7 +5,10 @@ using Hoopla.Platform;
 
 namespace Hoopla.Bench;
 
-/// <summary>The save file on disk: a whole save as the game writes it on pause, and the refusal of a huge bad file at start.</summary>
+/// <summary>
+/// The save file on disk: a whole save written to disk (temporary file, flush, rename, folder flush), what a save
+/// costs the game thread now that the disk work runs beside it, and the refusal of a huge bad file at start.
+/// </summary>
 internal static class SaveFileBench
 {
     private const int Writes = 200;
@@ -27,6 +30,21 @@ internal static class SaveFileBench
             }
             Array.Sort(write);
 
+            // On the game thread a save is the encoding and a hand-over; the writer's thread does the rest.
+            var frame = new double[Writes];
+            using (var log = new Log { ToStandardError = false })
+            using (var writer = new SaveWriter(folder, log))
+            {
+                for (var i = 0; i < Writes; i++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    writer.Write(SaveLoadManager.SaveFileName, SaveCodec.Encode(graph));
+                    frame[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                    writer.Flush();
+                }
+            }
+            Array.Sort(frame);
+
             var garbage = new byte[100 * 1024 * 1024];
             Array.Fill(garbage, (byte)0xA5);
             SaveCodec.Encode(graph).CopyTo(garbage, 0);
@@ -38,6 +56,8 @@ internal static class SaveFileBench
 
             yield return new BenchResult("saveWriteUs", "save written to disk, median", Stats.Median(write), "us", "");
             yield return new BenchResult("saveWriteP99Us", "save written to disk, 99th percentile", Stats.Percentile(write, 99), "us", "");
+            yield return new BenchResult("saveGameThreadUs", "save on the game thread (encode, hand-over), median", Stats.Median(frame), "us", "< 200");
+            yield return new BenchResult("saveGameThreadP99Us", "save on the game thread, 99th percentile", Stats.Percentile(frame, 99), "us", "< 1000");
             yield return new BenchResult("saveRejectHugeMs", "100 MB garbage save refused", reject, "ms", "< 1000");
         }
         finally

@@ -21,13 +21,13 @@ internal static class SimulationBench
         var seed = 900;
         while (Stopwatch.GetElapsedTime(warm) < Warmup.Time)
         {
-            MatchSimulation.Run(new MatchSimulationOptions { Matches = 1, Seed = seed++, Difficulty = "hard1" }, TextWriter.Null, TextWriter.Null);
+            MatchSimulation.Run(new MatchSimulationOptions { ReturningPlayer = true, Matches = 1, Seed = seed++, Difficulty = "hard1" }, TextWriter.Null, TextWriter.Null);
         }
 
         foreach (var difficulty in Difficulties)
         {
             var output = new StringWriter(CultureInfo.InvariantCulture);
-            MatchSimulation.Run(new MatchSimulationOptions { Matches = MeasuredMatches, Seed = 901, Difficulty = difficulty }, output, TextWriter.Null);
+            MatchSimulation.Run(new MatchSimulationOptions { ReturningPlayer = true, Matches = MeasuredMatches, Seed = 901, Difficulty = difficulty }, output, TextWriter.Null);
             var factors = new List<double>();
             double summary = 0;
             foreach (var line in output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries))

@@ -1,4 +1,5 @@
 using Hoopla.Game;
+using Hoopla.Game.Scenes;
 
 namespace Hoopla.Bench;
 
@@ -18,7 +19,7 @@ internal static class StartupBench
     /// <summary>The child's side: launch the game and say so once the menu's first frame has run.</summary>
     public static void Child()
     {
-        using var run = new GameSession(new GameSessionOptions { Seed = 3, PersistPreferences = false });
+        using var run = new GameSession(new GameSessionOptions { Seed = 3, PersistPreferences = false, Game = new GameOptions { ReturningPlayer = true } });
         run.Launch();
         Console.WriteLine(ChildProcess.ReadyLine);
     }

@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Numerics;
 using Hoopla.Game;
 using Hoopla.Game.Core;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop;
@@ -45,6 +46,8 @@ internal sealed class CommandLine
     });
     public static readonly Option<bool> Json = Flag("--json", "print simulation results as JSON lines");
     public static readonly Option<bool> DumpSave = Flag("--dump-save", "print the save as JSON, as the game reads it at start, and exit (writes nothing)");
+    public static readonly Option<bool> Debug = Flag("--debug", "show the developer tools (frame time, arena switches, market unlock, the extra-time test); F3 hides and shows them");
+    public static readonly Option<string?> RemoteConfig = Text("--remote-config", "FILE", "read the remote configuration from FILE instead of remote-config.json in the data folder");
 
     private static readonly Lazy<RootCommand> s_root = new(Root);
 
@@ -79,13 +82,22 @@ internal sealed class CommandLine
     /// <summary>Writes the help, made from the definitions above; the exit code.</summary>
     public int ShowHelp(TextWriter output) => _result.Invoke(new InvocationConfiguration { Output = output });
 
-    /// <summary>What the simulation plays, from the options that shape it.</summary>
-    public MatchSimulationOptions Simulation() => new()
+    /// <summary>What the simulation plays, from the options that shape it; <paramref name="stop"/> ends it early.</summary>
+    public MatchSimulationOptions Simulation(StopSignals? stop = null) => new()
     {
         Matches = Get(Simulate),
         Seed = Get(Seed) ?? 1,
         Difficulty = Get(Difficulty)?.ToString(),
         DataDir = Get(DataDir),
+        RemoteConfigPath = Get(RemoteConfig),
+        Stop = stop,
+    };
+
+    /// <summary>How the game starts, from the options that shape it.</summary>
+    public GameOptions Game() => new()
+    {
+        Debug = Get(Debug),
+        RemoteConfigPath = Get(RemoteConfig),
     };
 
     /// <summary>How the window opens and when it closes, from the options that shape it.</summary>
@@ -110,8 +122,10 @@ internal sealed class CommandLine
     {
         var root = new RootCommand(
             "Hoopla, an arcade basketball game: two against two on a small court.\n" +
-            "Exit codes: 0 all went well; 1 no window could be opened, a screenshot could not be saved or there is no save to print; " +
-            $"{UsageExitCode} the command line was not understood; 3 a simulated match did not end.") { HelpName = "Hoopla" };
+            "Exit codes: 0 all went well; 1 no window could be opened, a screenshot could not be saved, there is no save to print, " +
+            "the data folder cannot be used or a save failed; " +
+            $"{UsageExitCode} the command line was not understood; 3 a simulated match did not end; " +
+            "130, 143, 129 stopped by SIGINT, SIGTERM, SIGHUP, after saving.") { HelpName = "Hoopla" };
         // Only the game's own options: no version option, no [suggest] directive.
         root.Options.Clear();
         root.Directives.Clear();

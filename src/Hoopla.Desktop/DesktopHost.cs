@@ -23,7 +23,7 @@ public sealed class DesktopHost
     private readonly DesktopOptions _options;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
-    private bool _minimised;
+    private WindowPresence _presence;
     private GameSounds? _gameSounds;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
@@ -133,6 +133,8 @@ public sealed class DesktopHost
             }
             if (_options.Frames > 0 && frame >= _options.Frames) break;
             if (_options.QuitRequested?.Invoke() == true) break;
+            // A signal asked the game to stop: it closes as the window's button would, saving first.
+            if (_runtime.StopRequested) break;
         }
         WriteFrameTimes(times);
         return 0;
@@ -169,12 +171,7 @@ public sealed class DesktopHost
             _runtime.Screen.Width = w;
             _runtime.Screen.Height = h;
         }
-        var minimised = Raylib.IsWindowMinimized();
-        if (minimised != _minimised)
-        {
-            _minimised = minimised;
-            _runtime.SetPaused(minimised);
-        }
+        if (_presence.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused())) _runtime.SetPaused(_presence.Away);
     }
 
     private void ReadInput(bool firstFrame)
@@ -198,6 +195,7 @@ public sealed class DesktopHost
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Press("Escape");
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.Press("Enter");
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.Press("Space");
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) input.Press("F3");
 
         var keys = new Vector2(
             Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A),

@@ -12,29 +12,41 @@ internal static class GameLaunch
     public const int HeadlessFrames = 3000;
 
     /// <summary>The same game with no window, on a device clock that starts at the real time and moves with the frames.</summary>
-    public static int Headless(CommandLine line)
+    /// <returns>The exit code: 1 when a save failed, the signal's code when <paramref name="stop"/> ended the run early.</returns>
+    public static int Headless(CommandLine line, StopSignals stop)
     {
-        using var session = new GameSession(new GameSessionOptions
+        var session = new GameSession(new GameSessionOptions
         {
             Seed = Seed(line),
             DataDir = line.Get(CommandLine.DataDir) ?? DataFolder.DefaultPath(),
             Clock = new SystemClock(),
             Log = new Log(),
+            Game = line.Game(),
+            Stop = stop,
         });
-        Start(session.Runtime, line);
-        var frames = line.Get(CommandLine.Frames);
-        session.Frames(frames > 0 ? frames : HeadlessFrames);
-        return 0;
+        using (session)
+        {
+            Start(session.Runtime, line);
+            var frames = line.Get(CommandLine.Frames);
+            session.Frames(frames > 0 ? frames : HeadlessFrames);
+        }
+        return RunExit.Code(0, session.Runtime.Saves, stop, Console.Error);
     }
 
     /// <summary>The game in a window, until it is closed (or has shown the frames asked for).</summary>
-    public static int Window(CommandLine line)
+    /// <returns>The window's exit code, or 1 when a save failed, or the signal's code when <paramref name="stop"/> closed it.</returns>
+    public static int Window(CommandLine line, StopSignals stop)
     {
-        using var runtime = new Runtime(new RuntimeOptions { Seed = Seed(line), DataPath = line.Get(CommandLine.DataDir), Log = new Log() });
-        Start(runtime, line);
-        var desktop = new DesktopHost(runtime, line.Window());
-        GameModels.Register(desktop.Models);
-        return desktop.Run();
+        var runtime = new Runtime(new RuntimeOptions { Seed = Seed(line), DataPath = line.Get(CommandLine.DataDir), Log = new Log(), Stop = stop });
+        int code;
+        using (runtime)
+        {
+            Start(runtime, line);
+            var desktop = new DesktopHost(runtime, line.Window());
+            GameModels.Register(desktop.Models);
+            code = desktop.Run();
+        }
+        return RunExit.Code(code, runtime.Saves, stop, Console.Error);
     }
 
     private static int Seed(CommandLine line) => line.Get(CommandLine.Seed) ?? Environment.TickCount;
@@ -44,7 +56,7 @@ internal static class GameLaunch
     {
         runtime.Data.EnsureExists();
         runtime.Log.OpenFile(runtime.Data.FilePath("hoopla.log"));
-        HooplaGame.Launch(runtime);
+        HooplaGame.Launch(runtime, line.Game());
         if (line.Get(CommandLine.Demo)) Autopilot.StartDemo(runtime);
     }
 }

@@ -1,5 +1,6 @@
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Game;
@@ -32,10 +33,15 @@ public sealed class GameSession : IDisposable
             Clock = options.Clock ?? new ManualClock(),
             Log = options.Log ?? new Log { ToStandardError = false },
             PersistPreferences = options.PersistPreferences,
+            Stop = options.Stop,
         });
         Host = new HeadlessHost(Runtime);
-        HooplaGame.Install(Runtime);
+        Game = options.Game;
+        HooplaGame.Install(Runtime, Game);
     }
+
+    /// <summary>How the game was started.</summary>
+    public GameOptions Game { get; }
 
     public Runtime Runtime { get; }
     public HeadlessHost Host { get; }

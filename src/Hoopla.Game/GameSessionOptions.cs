@@ -1,3 +1,4 @@
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Game;
@@ -22,4 +23,10 @@ public sealed class GameSessionOptions
 
     /// <summary>Whether preferences live in a file in the data folder (tests may keep them in memory).</summary>
     public bool PersistPreferences { get; init; } = true;
+
+    /// <summary>How the game is started: developer tools, remote configuration file, returning player.</summary>
+    public GameOptions Game { get; init; } = GameOptions.Default;
+
+    /// <summary>The signals that ask the run to stop (it then saves as closing does); none when null.</summary>
+    public StopSignals? Stop { get; init; }
 }

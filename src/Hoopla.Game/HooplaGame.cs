@@ -1,4 +1,6 @@
+using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
+using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
 namespace Hoopla.Game;
@@ -9,16 +11,20 @@ public static class HooplaGame
     public const int StartSceneIndex = 0;
     public const int GameSceneIndex = 1;
 
-    public static void Install(Runtime runtime)
+    public static void Install(Runtime runtime, GameOptions? options = null)
     {
+        options ??= GameOptions.Default;
+        // One switch for the whole run, so the tools stay shown or hidden from one match's scene to the next.
+        var debug = new DebugSwitch(options.Debug);
+        if (options.ReturningPlayer) runtime.Preferences.Set(SaveLoadManager.FirstAppOpenKey, 0);
         runtime.Scenes.Register(StartSceneIndex, StartSceneBuilder.Build);
-        runtime.Scenes.Register(GameSceneIndex, GameSceneBuilder.Build);
+        runtime.Scenes.Register(GameSceneIndex, rt => GameSceneBuilder.Build(rt, options, debug));
     }
 
     /// <summary>Installs the scenes and opens the start scene, as launching the game does.</summary>
-    public static void Launch(Runtime runtime)
+    public static void Launch(Runtime runtime, GameOptions? options = null)
     {
-        Install(runtime);
+        Install(runtime, options);
         runtime.Scenes.LoadImmediately(StartSceneIndex);
     }
 }

@@ -62,8 +62,15 @@ public sealed class JsonLineWriter : IDisposable
         _json.WriteRawValue(_value.AsSpan(0, length), skipInputValidation: true);
     }
 
-    /// <summary>Opens an array of objects; each element between <see cref="BeginElement"/> and <see cref="EndElement"/>.</summary>
+    /// <summary>Opens an array of objects, each element between <see cref="BeginElement"/> and <see cref="EndElement"/>, or of strings, each one <see cref="Element"/>.</summary>
     public void BeginArray(string name) => _json.WriteStartArray(name);
+
+    /// <summary>A string element of the open array.</summary>
+    public void Element(string value)
+    {
+        var length = Quote(value);
+        _json.WriteRawValue(_value.AsSpan(0, length), skipInputValidation: true);
+    }
 
     public void EndArray() => _json.WriteEndArray();
 

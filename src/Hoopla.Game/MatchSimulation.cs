@@ -2,20 +2,26 @@ using System.Diagnostics;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
+using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
 namespace Hoopla.Game;
 
 /// <summary>
 /// Plays whole matches headless with the autopilot at the user's controls, each in a freshly loaded game
-/// scene and started as the menu starts one, and prints one JSON line per match and a summary line.
+/// scene and started as the menu starts one, and prints one JSON line per match and a summary line. A first
+/// opening plays the tutorial before the first match, the autopilot following its hints, and prints a line of its own.
 /// Without a data folder it plays on a temporary one, so the person's save is never touched; the wall
 /// clock then starts at a fixed date and follows the game time, so the same seed prints the same lines
 /// (apart from the wall-time figures).
 /// </summary>
 public static class MatchSimulation
 {
-    /// <summary>Plays the matches and writes the lines; 0 when every match ended, 2 for bad options, 3 when one did not end.</summary>
+    /// <summary>
+    /// Plays the matches and writes the lines; 0 when every match ended, 1 when a save failed, 2 for bad options,
+    /// 3 when one did not end, and the signal's usual code when a stop was asked for (the save is written first).
+    /// </summary>
     public static int Run(MatchSimulationOptions options, TextWriter output, TextWriter? errors = null)
     {
         errors ??= Console.Error;
@@ -30,23 +36,31 @@ public static class MatchSimulation
             return 2;
         }
 
-        using var session = new GameSession(new GameSessionOptions
+        var session = new GameSession(new GameSessionOptions
         {
             Seed = options.Seed,
             DataDir = options.DataDir,
             // A career on a real save lives in real time; a throwaway one replays from a fixed date.
             Clock = options.DataDir == null ? null : new SystemClock(),
             Log = new Log { MinimumLevel = LogLevel.Warning },
+            Game = new GameOptions { ReturningPlayer = options.ReturningPlayer, RemoteConfigPath = options.RemoteConfigPath },
+            Stop = options.Stop,
         });
+        int code;
         try
         {
-            return Play(session, options, output);
+            code = Play(session, options, output);
         }
         catch (FrameLimitException e)
         {
             errors.WriteLine("hoopla: " + e.Message);
-            return 3;
+            code = 3;
         }
+        finally
+        {
+            session.Dispose();
+        }
+        return RunExit.Code(code, session.Runtime.Saves, options.Stop, errors);
     }
 
     private static int Play(GameSession session, MatchSimulationOptions options, TextWriter output)
@@ -80,9 +94,12 @@ public static class MatchSimulation
         // Matches go on through the popups' and screens' continue controls, as a person's would.
         Autopilot.Attach(runtime, continueOn: true);
 
+        using var line = new JsonLineWriter();
+        if (runtime.Scene.FindOne<TutorialManager>() is { } tutorial) PlayTutorial(session, tutorial, options, line, output);
+        if (runtime.StopRequested) return 0;
+
         var wins = 0;
         var matchLimit = HeadlessHost.FramesIn(options.MaxMatchSeconds);
-        using var line = new JsonLineWriter();
         for (var i = 1; i <= options.Matches; i++)
         {
             matchIndex = i;
@@ -94,12 +111,15 @@ public static class MatchSimulation
                 session.RunUntil(() =>
                 {
                     recorder.Observe();
-                    return record.Ended;
+                    return record.Ended || runtime.StopRequested;
                 }, $"match {i} (seed {record.Seed}) to end", matchLimit);
             }
+            // A stop ends the run here; closing the session saves.
+            if (runtime.StopRequested) return 0;
             // The next match's seed belongs to the next scene.
             matchIndex = i + 1;
-            session.RunUntil(() => runtime.Scenes.LoadCount != loads, $"a control to lead on from match {i} to the next", GameSession.LoadFrameLimit);
+            session.RunUntil(() => runtime.Scenes.LoadCount != loads || runtime.StopRequested, $"a control to lead on from match {i} to the next", GameSession.LoadFrameLimit);
+            if (runtime.StopRequested) return 0;
             // The new scene starts in the frame after its load; let it create its match.
             session.Step();
             record.WallMs = wall.Elapsed.TotalMilliseconds;
@@ -114,6 +134,36 @@ public static class MatchSimulation
         WriteSummaryLine(line, options.Matches, wins / (double)options.Matches, session.Host.SecondsRun / wallSeconds, output);
         output.Flush();
         return 0;
+    }
+
+    /// <summary>Plays the tutorial through to the scene of the first match, and writes its line: the stages it went through, in order.</summary>
+    private static void PlayTutorial(GameSession session, TutorialManager tutorial, MatchSimulationOptions options, JsonLineWriter line, TextWriter output)
+    {
+        var runtime = session.Runtime;
+        var wall = Stopwatch.StartNew();
+        var start = session.Host.SecondsRun;
+        var stages = new List<TutorialManager.TutorialState>();
+        var loads = runtime.Scenes.LoadCount;
+        // Done when the completion panel's control has loaded the scene of the first match, which starts by itself.
+        session.RunUntil(() =>
+        {
+            if (!tutorial.IsDestroyed && tutorial.IsActiveAndEnabled && tutorial.tutorialLabel.ActiveSelf
+                && tutorial.tutorialState != TutorialManager.TutorialState.end && !stages.Contains(tutorial.tutorialState))
+            {
+                stages.Add(tutorial.tutorialState);
+            }
+            return runtime.Scenes.LoadCount != loads || runtime.StopRequested;
+        }, "the tutorial to be completed", HeadlessHost.FramesIn(options.MaxTutorialSeconds));
+        if (runtime.StopRequested) return;
+
+        line.Begin();
+        line.Text("tutorial", "done");
+        line.BeginArray("stages");
+        foreach (var s in stages) line.Element(s.ToString());
+        line.EndArray();
+        line.Number("simSeconds", session.Host.SecondsRun - start, decimals: 2);
+        line.Number("wallMs", wall.Elapsed.TotalMilliseconds, decimals: 1);
+        line.End(output);
     }
 
     /// <summary>One match as a JSON line, keys in the order the tools read them; a new figure is one more line here.</summary>

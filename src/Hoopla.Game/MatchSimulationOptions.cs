@@ -1,4 +1,5 @@
 using Hoopla.Game.Core;
+using Hoopla.Platform;
 
 namespace Hoopla.Game;
 
@@ -19,8 +20,23 @@ public sealed class MatchSimulationOptions
     /// <summary>The save folder to play on; null plays on a fresh temporary one and never touches the real save.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Signals that stop the run after the frame, with the save written first; none when null.</summary>
+    public StopSignals? Stop { get; init; }
+
     /// <summary>Gives up on a match that has not ended after this much game time (overtime included).</summary>
     public float MaxMatchSeconds { get; init; } = 1800f;
+
+    /// <summary>
+    /// Plays as someone who has opened the game before, so a fresh save goes straight to the matches; otherwise
+    /// a first opening plays the tutorial first and prints its own line.
+    /// </summary>
+    public bool ReturningPlayer { get; init; }
+
+    /// <summary>The remote configuration file; null reads the one in the data folder, if any.</summary>
+    public string? RemoteConfigPath { get; init; }
+
+    /// <summary>Gives up on the tutorial when it has not been completed after this much game time.</summary>
+    public float MaxTutorialSeconds { get; init; } = 600f;
 
     /// <summary>Why <paramref name="name"/> names no difficulty (they are spelt exactly, numbers are not names); null when it is one, or null.</summary>
     public static string? DifficultyProblem(string? name)

@@ -20,6 +20,7 @@ public class CommandLineTests
     [InlineData("unknown difficulty 'Easy1'", "--difficulty", "Easy1")]
     [InlineData("--simulate runs with --headless and --json", "--simulate", "3", "--headless")]
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--screenshot", "x.png")]
+    [InlineData("--remote-config needs a value", "--remote-config")]
     public void BadArguments_AreRefusedInOneLine(string error, params string[] args)
     {
         var line = CommandLine.Parse(args);
@@ -44,6 +45,20 @@ public class CommandLineTests
         Assert.Equal(-4, simulation.Seed);
         Assert.Equal("hard1", simulation.Difficulty);
         Assert.Equal("/tmp/d", simulation.DataDir);
+    }
+
+    [Fact]
+    public void DeveloperToolsAndTheRemoteConfigFile_AreRead()
+    {
+        var c = CommandLine.Parse(["--debug", "--remote-config", "/tmp/tuning.json"]);
+        Assert.Null(c.Error);
+        var game = c.Game();
+        Assert.True(game.Debug);
+        Assert.Equal("/tmp/tuning.json", game.RemoteConfigPath);
+        Assert.Equal("/tmp/tuning.json", c.Simulation().RemoteConfigPath);
+        var plain = CommandLine.Parse([]).Game();
+        Assert.False(plain.Debug);
+        Assert.Null(plain.RemoteConfigPath);
     }
 
     [Fact]
@@ -132,7 +147,9 @@ public class CommandLineTests
         var dump = WindowRun.Dotnet(dll, ["--dump-save", "--data-dir", dir]);
         Assert.True(dump.ExitCode == 0, dump.ToString());
         using var json = System.Text.Json.JsonDocument.Parse(dump.StandardOutput);
-        Assert.Equal(1, json.RootElement.GetProperty("currentLevel").GetInt32());
+        // A first opening: the new player's save is on the tutorial, at level 0.
+        Assert.Equal(0, json.RootElement.GetProperty("currentLevel").GetInt32());
+        Assert.True(json.RootElement.GetProperty("tutorialEnabled").GetBoolean());
         Assert.Equal("qualification", json.RootElement.GetProperty("tournamentData").GetProperty("tournamentProgression").GetString());
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(dir, "playerData.dat")));
     }

@@ -76,4 +76,22 @@ public sealed class DesktopHostTests
         Assert.Equal(expectedX, v.X, 3);
         Assert.Equal(expectedY, v.Y, 3);
     }
+
+    [Theory]
+    // Frame after frame: M when minimised, F when focused; then whether the game counts as paused after each.
+    [InlineData("-- -- --", "0 0 0")]
+    [InlineData("-F -- -F", "0 1 0")]
+    [InlineData("-- M- --", "0 1 0")]
+    [InlineData("-F M- M- -F", "0 1 1 0")]
+    public void TheWindowCountsAsPaused_WhenMinimisedOrLeftForAnother_OnlyOnceItHadTheFocus(string frames, string paused)
+    {
+        var presence = new WindowPresence();
+        var states = frames.Split(' ');
+        var expected = paused.Split(' ');
+        for (var i = 0; i < states.Length; i++)
+        {
+            presence.Update(minimised: states[i][0] == 'M', focused: states[i][1] == 'F');
+            Assert.True((expected[i] == "1") == presence.Away, $"frame {i + 1} ({states[i]})");
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using Hoopla.Game.Core;
+using Hoopla.Game.Scenes;
 using Xunit.Sdk;
 
 namespace Hoopla.Game.Tests;
@@ -15,27 +16,40 @@ public sealed class GameHarness : IDisposable
     /// <summary>Ten minutes of game time: enough for any scripted match, short enough to fail fast.</summary>
     public const long DefaultFrameLimit = HeadlessHost.FramesPerSecond * 600L;
 
+    /// <summary>A run with the developer tools, as --debug starts one.</summary>
+    public static readonly GameOptions DeveloperTools = new() { Debug = true };
+
     private readonly List<(LogLevel Level, string Text)> _lines = new();
     private bool _disposed;
 
     /// <param name="persistPreferences">Keep preferences in the data folder, so a second harness on it sees them, as a restart does.</param>
-    public GameHarness(int seed = 7, string? dataPath = null, bool persistPreferences = false)
+    /// <param name="newPlayer">
+    /// Open the game as on a device that never ran it: the first-open defaults put a fresh save on the tutorial.
+    /// Otherwise the game is started as a returning player, and a fresh save plays matches at once.
+    /// </param>
+    /// <param name="options">The rest of the game's start options (developer tools, remote configuration file).</param>
+    public GameHarness(int seed = 7, string? dataPath = null, bool persistPreferences = false, bool newPlayer = false, GameOptions? options = null)
     {
         var log = new Log { ToStandardError = false, MinimumLevel = LogLevel.Debug };
         log.LineWritten += (level, text) =>
         {
             lock (_lines) _lines.Add((level, text));
         };
-        Session = new GameSession(new GameSessionOptions { Seed = seed, DataDir = dataPath, Log = log, PersistPreferences = persistPreferences });
+        options ??= GameOptions.Default;
+        var game = new GameOptions { Debug = options.Debug, RemoteConfigPath = options.RemoteConfigPath, ReturningPlayer = !newPlayer };
+        Session = new GameSession(new GameSessionOptions { Seed = seed, DataDir = dataPath, Log = log, PersistPreferences = persistPreferences, Game = game });
     }
 
     /// <summary>A harness already in a started game scene, reached through the start scene as a launch does.</summary>
-    public static GameHarness InGame(int seed = 7, string? dataPath = null, bool persistPreferences = false)
+    public static GameHarness InGame(int seed = 7, string? dataPath = null, bool persistPreferences = false, bool newPlayer = false, GameOptions? options = null)
     {
-        var h = new GameHarness(seed, dataPath, persistPreferences);
+        var h = new GameHarness(seed, dataPath, persistPreferences, newPlayer, options);
         h.Launch();
         return h;
     }
+
+    /// <summary>The options the game was installed with.</summary>
+    public GameOptions Options => Session.Game;
 
     public GameSession Session { get; }
     public Runtime Runtime => Session.Runtime;

@@ -12,11 +12,15 @@ public class MatchSimulationTests
         ["match", "seed", "difficulty", "playerScore", "opponentScore", "result", "overtime", "throws", "dunks", "tackles", "steals", "points", "simSeconds", "wallMs",
             "bonus", "league", "tournamentProgression", "gems", "cupsWon", "leagueProgression", "achievements"];
 
-    private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null)
+    /// <param name="returningPlayer">Most tests are about the matches: they play as someone past the first-run tutorial.</param>
+    private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null, bool returningPlayer = true)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        var code = MatchSimulation.Run(new MatchSimulationOptions { Matches = matches, Seed = seed, Difficulty = difficulty, DataDir = dataDir }, output, errors);
+        var code = MatchSimulation.Run(new MatchSimulationOptions
+        {
+            Matches = matches, Seed = seed, Difficulty = difficulty, DataDir = dataDir, ReturningPlayer = returningPlayer,
+        }, output, errors);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return (code, lines, errors.ToString());
     }
@@ -79,6 +83,50 @@ public class MatchSimulationTests
         Assert.Equal(2, s.GetProperty("matches").GetInt32());
         Assert.Equal(wins / 2.0, s.GetProperty("winRate").GetDouble(), 4);
         Assert.True(s.GetProperty("realTimeFactor").GetDouble() > 0);
+    }
+
+    [Fact]
+    public void FromAnEmptyFolder_TheTutorialIsPlayedThroughFirst_ItsLineBeforeTheFirstMatchAndTheSaveSaysItIsDone()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, lines, errors) = Simulate(1, 11, difficulty: null, dataDir: dir, returningPlayer: false);
+
+            Assert.True(code == 0, errors);
+            Assert.Equal(3, lines.Length);
+            using var tutorial = JsonDocument.Parse(lines[0]);
+            var t = tutorial.RootElement;
+            Assert.Equal(["tutorial", "stages", "simSeconds", "wallMs"], t.EnumerateObject().Select(p => p.Name));
+            Assert.Equal("done", t.GetProperty("tutorial").GetString());
+            Assert.Equal(["shot", "dunk", "tackle"], t.GetProperty("stages").EnumerateArray().Select(e => e.GetString()));
+            Assert.InRange(t.GetProperty("simSeconds").GetDouble(), 3, 600);
+            using var match = JsonDocument.Parse(lines[1]);
+            Assert.Equal(1, match.RootElement.GetProperty("match").GetInt32());
+            Assert.Equal("easy1", match.RootElement.GetProperty("difficulty").GetString());
+
+            var save = SaveDumpOf(dir);
+            Assert.False(save.tutorialEnabled);
+            // The tutorial counts one level, the match another.
+            Assert.Equal(2, save.currentLevel);
+
+            // The same seed plays the same tutorial, and a second run on the save plays none.
+            Directory.Delete(dir, recursive: true);
+            var again = Simulate(1, 11, difficulty: null, dataDir: dir, returningPlayer: false);
+            Assert.Equal(WithoutWallTime(lines[0]), WithoutWallTime(again.Lines[0]));
+            var later = Simulate(1, 12, difficulty: null, dataDir: dir, returningPlayer: false);
+            Assert.StartsWith("{\"match\":1", later.Lines[0], StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static PlayerData SaveDumpOf(string dir)
+    {
+        Assert.True(Progression.SaveFile.SaveCodec.TryDecode(File.ReadAllBytes(Path.Combine(dir, SaveLoadManager.SaveFileName)), out PlayerData? data, out var error), error);
+        return data;
     }
 
     [Fact]
@@ -155,11 +203,24 @@ public class MatchSimulationTests
         var output = new StringWriter();
         var errors = new StringWriter();
 
-        var code = MatchSimulation.Run(new MatchSimulationOptions { Matches = 2, Seed = 5, Difficulty = "easy1", MaxMatchSeconds = 5f }, output, errors);
+        var code = MatchSimulation.Run(new MatchSimulationOptions { Matches = 2, Seed = 5, Difficulty = "easy1", MaxMatchSeconds = 5f, ReturningPlayer = true }, output, errors);
 
         Assert.Equal(3, code);
         Assert.Equal("", output.ToString());
         Assert.Equal("hoopla: Gave up waiting for match 1 (seed 5) to end after 150 frames (5 s of game time).", errors.ToString().Trim());
+    }
+
+    [Fact]
+    public void ATutorialNotCompletedInTime_StopsTheRunWithCodeThree_BeforeAnyMatch()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = MatchSimulation.Run(new MatchSimulationOptions { Matches = 1, Seed = 5, MaxTutorialSeconds = 2f }, output, errors);
+
+        Assert.Equal(3, code);
+        Assert.Equal("", output.ToString());
+        Assert.Equal("hoopla: Gave up waiting for the tutorial to be completed after 60 frames (2 s of game time).", errors.ToString().Trim());
     }
 
     [Fact]
@@ -187,12 +248,13 @@ public class MatchSimulationTests
         var dir = Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
         try
         {
-            var (code, lines, _) = Simulate(1, 3, difficulty: null, dataDir: dir);
+            var (code, lines, _) = Simulate(1, 3, difficulty: null, dataDir: dir, returningPlayer: false);
 
             Assert.Equal(0, code);
             Assert.True(File.Exists(Path.Combine(dir, SaveLoadManager.SaveFileName)));
-            using var doc = JsonDocument.Parse(lines[0]);
-            // A first launch plays the easiest team.
+            // A first launch plays the tutorial, then the easiest team.
+            Assert.StartsWith("{\"tutorial\"", lines[0], StringComparison.Ordinal);
+            using var doc = JsonDocument.Parse(lines[1]);
             Assert.Equal("easy1", doc.RootElement.GetProperty("difficulty").GetString());
         }
         finally

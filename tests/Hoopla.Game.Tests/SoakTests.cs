@@ -45,6 +45,7 @@ public class SoakTests(ITestOutputHelper output)
                     h.Find<MatchManager>().matchDuration = MatchSeconds;
                     h.Until(() => ended == i, $"match {i} to end", MatchFrameLimit);
                     SaveLoadManager.Instance!.SaveGame();
+                    SaveLoadManager.Instance.WaitForSaves();
                     if (i == Matches) SaveGraphAssert.Equal(SaveLoadManager.Instance.GetPlayerData(), folder.ReadSave());
                     h.ReloadGameScene();
 

@@ -9,5 +9,6 @@ public static class GameModels
     {
         models.Register(ControlsBuilder.RingModel, new RadialRingModel());
         models.Register(ControlsBuilder.ArrowModel, new RingArrowModel());
+        models.Register(TutorialLayout.GuideArrowModel, new GuideArrowModel());
     }
 }

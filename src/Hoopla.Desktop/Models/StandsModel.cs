@@ -9,13 +9,20 @@ namespace Hoopla.Desktop.Models;
 /// The "stands" model: tiers of seats on all four sides of a court whose walls enclose the visual's size (x by z),
 /// filled with a crowd of fans in bright shirts under a band of arena lights. The crowd fidgets; it jumps up and down
 /// while its object's animation parameters say "cheers", or for a few seconds after a "cheer" trigger.
-/// Named numbers: "rows", "rowDepth", "rowRise", "baseHeight".
+/// Named numbers: "rows", "rowDepth", "rowRise", "baseHeight", and "parts", which of the three it draws (the sum of
+/// <see cref="StructurePart"/>, <see cref="CrowdPart"/> and <see cref="LampsPart"/>; all three when unset), so the
+/// seats, the fans and the lamps can be separate objects that share one mesh.
 /// </summary>
 internal sealed class StandsModel : MeshModel, IModelDrawer
 {
     public const string Name = "stands";
 
     public const float CheerSeconds = 3f;
+
+    public const int StructurePart = 1;
+    public const int CrowdPart = 2;
+    public const int LampsPart = 4;
+    public const string PartsKey = "parts";
 
     private const int CrowdGroups = 3;
 
@@ -39,8 +46,11 @@ internal sealed class StandsModel : MeshModel, IModelDrawer
 
     private readonly Dictionary<Visual, double> _cheerStarted = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Each of the four sides has its structure and its crowd groups, so a side out of view is skipped whole.</summary>
-    private const int PerSide = 1 + CrowdGroups;
+    /// <summary>Each of the four sides has its structure, its lamps and its crowd groups, so a side out of view is skipped whole.</summary>
+    private const int PerSide = 2 + CrowdGroups;
+
+    private const int LampsGroup = 1;
+    private const int FirstCrowdGroup = 2;
 
     protected override int GroupCount => 4 * PerSide;
 
@@ -51,7 +61,8 @@ internal sealed class StandsModel : MeshModel, IModelDrawer
     {
         var groups = MeshesFor(visual);
         var t = (float)visual.Time.Time;
-        var cheer = Cheering(visual, visual.Time.Time);
+        var parts = (int)visual.GetFloat(PartsKey, StructurePart + CrowdPart + LampsPart);
+        var cheer = (parts & CrowdPart) != 0 ? Cheering(visual, visual.Time.Time) : 0f;
         for (var g = 0; g < groups.Length; g++)
         {
             if (g % PerSide == 0 && !painter.InView(placement, SideMin(visual, g / PerSide), SideMax(visual, g / PerSide)))
@@ -59,8 +70,15 @@ internal sealed class StandsModel : MeshModel, IModelDrawer
                 g += PerSide - 1;
                 continue;
             }
+            var part = (g % PerSide) switch
+            {
+                0 => StructurePart,
+                LampsGroup => LampsPart,
+                _ => CrowdPart,
+            };
+            if ((parts & part) == 0) continue;
             var lift = 0f;
-            if (g % PerSide > 0)
+            if (part == CrowdPart)
             {
                 // Fans shuffle a little all the time and jump together when their side scores.
                 var phase = (g % PerSide) * 2.1f;
@@ -162,7 +180,7 @@ internal sealed class StandsModel : MeshModel, IModelDrawer
                 if (random.Next(100) < 12) continue;
                 var at = -halfLength + (s + 0.5f) * (length / seats) + (random.Next(21) - 10) * 0.012f;
                 var feet = outward * (mid + 0.1f) + along * at + new Vector3(0, top, 0);
-                Fan(groups[1 + random.Next(CrowdGroups)], random, feet, yaw);
+                Fan(groups[FirstCrowdGroup + random.Next(CrowdGroups)], random, feet, yaw);
             }
         }
         // A railing along the front, a back wall, and the lights over the last row.
@@ -170,7 +188,7 @@ internal sealed class StandsModel : MeshModel, IModelDrawer
         var back = inner + rows * depth;
         var wallTop = baseHeight + rows * rise + 3.5f;
         structure.Box(outward * (back + 0.25f) + new Vector3(0, (wallTop + floor) * 0.5f, 0), new Vector3(length, wallTop - floor, 0.5f), BackWall, yaw);
-        structure.Box(outward * (back - 0.02f) + new Vector3(0, wallTop - 1.2f, 0), new Vector3(length, 0.35f, 0.1f), Lights, yaw);
+        groups[LampsGroup].Box(outward * (back - 0.02f) + new Vector3(0, wallTop - 1.2f, 0), new Vector3(length, 0.35f, 0.1f), Lights, yaw);
     }
 
     private static void Fan(MeshBuilder crowd, SeatRandom random, Vector3 feet, float yaw)

@@ -8,8 +8,8 @@ namespace Hoopla.Desktop.Ui;
 
 /// <summary>
 /// A burst on a UI element, drawn flat over its rectangle: each time the effect is started a ring of light
-/// opens from the centre and stars fly out from it, spinning, slowing and fading. It follows the effect's start
-/// time, so it needs no state of its own beyond the random spread of its stars.
+/// opens from the centre and stars fly out from it, spinning, slowing and fading. It runs on the game's clock, as
+/// the league bar it celebrates does, so a paused game holds both.
 /// </summary>
 internal sealed class StarburstPainter
 {
@@ -28,12 +28,12 @@ internal sealed class StarburstPainter
     {
         if (!_bursts.TryGetValue(effect, out var burst) || burst.Plays != effect.PlayCount)
         {
-            burst = (effect.PlayCount, time.UnscaledTime);
+            burst = (effect.PlayCount, time.Time);
             _bursts[effect] = burst;
         }
         Sweep(time.FrameCount);
         if (effect.PlayCount == 0) return;
-        var t = (float)((time.UnscaledTime - burst.StartedAt) / Math.Max(0.05f, effect.Duration));
+        var t = (float)((time.Time - burst.StartedAt) / Math.Max(0.05f, effect.Duration));
         if (t >= 1f) return;
         var centre = new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f);
         var reach = MathF.Min(area.Width, area.Height) * 0.5f;

@@ -94,6 +94,20 @@ internal sealed unsafe class TextPainter : IDisposable
         }
     }
 
+    /// <summary>The width of the widest line of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
+    public float Measure(string text, float size, bool bold)
+    {
+        if (string.IsNullOrEmpty(text) || size < 1f) return 0f;
+        var font = bold ? _bold : _regular;
+        var lines = Split(text);
+        var widest = 0f;
+        fixed (byte* bytes = _utf8)
+        {
+            for (var i = 0; i < lines; i++) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, (sbyte*)(bytes + _lineStarts[i]), size, Spacing(size)).X);
+        }
+        return widest;
+    }
+
     private float Spacing(float size) => UsesBuiltInFont ? size / 10f : 0f;
 
     /// <summary>Puts the text in the UTF-8 buffer with each line ended by a zero; returns the line count.</summary>

@@ -26,6 +26,10 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextPainter _text;
     private readonly ConfettiPainter _confetti = new();
     private readonly StarburstPainter _starburst = new();
+    private readonly List<ScreenLabel> _labels = new();
+
+    /// <summary>Behind a developer label: pale, so its dark text reads over the dark arena.</summary>
+    private static readonly Color LabelBacking = new(235, 240, 250, 200);
     private GameTime? _time;
     private float _scale;
     private int _screenHeight;
@@ -57,8 +61,29 @@ internal sealed class UiRenderer : IDisposable
             var c = canvases[i];
             if (c.IsActiveAndEnabled && c.Object.ActiveInHierarchy) DrawNode(ui, c.Object, root);
         }
+        DrawLabels(runtime);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The developer labels, over everything, placed in window pixels.</summary>
+    private void DrawLabels(Runtime runtime)
+    {
+        _labels.Clear();
+        runtime.Scene.FindAll(_labels);
+        foreach (var label in _labels)
+        {
+            var a = label.Area;
+            var r = new Rectangle(a.X, a.Y, a.Width, a.Height);
+            if (label.Backing && label.Text.Length > 0)
+            {
+                var pad = label.FontSize * 0.3f;
+                var width = MathF.Min(r.Width, _text.Measure(label.Text, label.FontSize, bold: false) + 2f * pad);
+                Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, width, r.Height), LabelBacking);
+                r = new Rectangle(r.X + pad, r.Y, r.Width - pad, r.Height);
+            }
+            _text.Draw(label.Text, r, label.FontSize, ViewTransform.ToColor(label.Color), TextAlign.Left, bold: false, outline: false);
+        }
     }
 
     private void DrawNode(UiSystem ui, SceneObject o, Context ctx)

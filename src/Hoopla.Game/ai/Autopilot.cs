@@ -3,6 +3,7 @@ using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Ai;
@@ -13,7 +14,9 @@ namespace Hoopla.Game.Ai;
 /// carries the ball at the basket and lets go to throw once in range and lined up (or runs on into the
 /// dunk zone), supports the mate, and goes after an opponent holding the ball, letting go for a tackle
 /// when the super charge is full and the carrier is close ahead. It also plays the match flow: it
-/// presses start, taps on after each point and, in attract mode, starts the next match.
+/// presses start, taps on after each point and, in attract mode, starts the next match. In the first-run
+/// tutorial it does what the hints say: it throws in the throw stage, dunks in the dunk stage, fills its
+/// charge before going for the opponent in the tackle stage, and taps on at the completion panel.
 /// It lives on an object that survives scene loads and finds the court again in every new scene.
 /// </summary>
 public class Autopilot : Behaviour, IInputDriver
@@ -51,6 +54,21 @@ public class Autopilot : Behaviour, IInputDriver
     /// <summary>Inside this distance the player stops correcting and runs through the point.</summary>
     public const float RunThrough = 1.5f;
 
+    /// <summary>A free ball this close (across the court) and above a player standing still is waited for, not chased.</summary>
+    public const float CatchUnder = 1.2f;
+
+    /// <summary>
+    /// A ball slower than this counts as at rest; one at rest nearer than <see cref="Circling"/> and not within
+    /// <see cref="Facing"/> (a cosine) ahead is passed and come back to, so the runner does not circle it.
+    /// </summary>
+    public const float RestingSpeed = 1f;
+
+    public const float Circling = 3.5f;
+    public const float Facing = 0.8f;
+
+    /// <summary>In the tutorial's tackle stage, an uncharged player keeps at least this far from the opponent while it runs its charge up.</summary>
+    public const float ChargeDistance = 5f;
+
     /// <summary>Hand control back to the person at the first sign of them (attract mode).</summary>
     public bool handBackOnHumanActivity;
 
@@ -70,6 +88,8 @@ public class Autopilot : Behaviour, IInputDriver
     private readonly List<ScoredPointPopupManager> _popups = new();
     private PlayerController? _player;
     private BallController? _ball;
+    private TutorialManager? _tutorial;
+    private int _startedInLoad = -1;
     private Vector3 _aim;
     private int _sceneLoads = -1;
     private bool _matchStarted;
@@ -160,6 +180,8 @@ public class Autopilot : Behaviour, IInputDriver
     {
         _matchStarted = true;
         _matchEnded = false;
+        // A match that starts by itself may start before this scene's court has been looked up.
+        _startedInLoad = Runtime.Scenes.LoadCount;
     }
 
     private void OnEndMatch(MatchManager matchManager)
@@ -177,21 +199,31 @@ public class Autopilot : Behaviour, IInputDriver
 
         if (!_matchStarted && now >= _startAt)
         {
-            // The menu's start control, as a person would press it.
-            _matchStarted = true;
-            var menu = FindOne<MenuManager>();
-            if (menu != null) menu.StartMatch();
-            else MenuManager.OnMatchStarted.Raise();
+            if (continueAfterMatch && FindContinueControl(out var open))
+            {
+                // A screen the last run left open (a cup not counted yet) leads on first, as a person would see it.
+                if (_tapPhase == 0) QueueTap(open);
+                _startAt = now + StartDelay;
+            }
+            else
+            {
+                // The menu's start control, as a person would press it.
+                _matchStarted = true;
+                var menu = FindOne<MenuManager>();
+                if (menu != null) menu.StartMatch();
+                else MenuManager.OnMatchStarted.Raise();
+            }
         }
         TapAfterPoints(now);
-        if (_matchEnded && continueAfterMatch && now >= _continueAt && _tapPhase == 0) ContinueWhenShown(now);
+        if (TutorialDone() && _continueAt == double.MaxValue) _continueAt = now + TapDelay;
+        if ((_matchEnded || TutorialDone()) && continueAfterMatch && now >= _continueAt && _tapPhase == 0) ContinueWhenShown(now);
         if (_matchEnded && now >= _restartAt)
         {
             _restartAt = double.MaxValue;
             Runtime.Scenes.Load(HooplaGame.GameSceneIndex);
         }
 
-        _axis = _matchStarted && !_matchEnded ? Steer() : Vector2.Zero;
+        _axis = _matchStarted && !_matchEnded && !TutorialDone() ? Steer() : Vector2.Zero;
     }
 
     /// <summary>
@@ -214,6 +246,11 @@ public class Autopilot : Behaviour, IInputDriver
         // Attract mode loads the next match itself only when no control leads on any more.
         if (restartAfterMatch) _restartAt = now + RestartDelay;
     }
+
+    /// <summary>The tutorial of this scene, while it runs.</summary>
+    private TutorialManager? Tutorial => _tutorial != null && !_tutorial.IsDestroyed && _tutorial.IsActiveAndEnabled ? _tutorial : null;
+
+    private bool TutorialDone() => Tutorial is { tutorialState: TutorialManager.TutorialState.end } t && t.tutorialCompleted.ActiveInHierarchy;
 
     private void QueueTap(Vector2 screen)
     {
@@ -255,12 +292,13 @@ public class Autopilot : Behaviour, IInputDriver
         _sceneLoads = Runtime.Scenes.LoadCount;
         _player = FindOne<PlayerController>();
         _ball = FindOne<BallController>();
+        _tutorial = FindOne<TutorialManager>();
         _agents.Clear();
         Runtime.Scene.FindAll(_agents);
         _popups.Clear();
         Runtime.Scene.FindAll(_popups);
         _aim = _player != null ? _player.FindPlayerBasketPosition() : Vector3.Zero;
-        _matchStarted = false;
+        _matchStarted = _startedInLoad == Runtime.Scenes.LoadCount;
         _matchEnded = false;
         _startAt = Time.Time + StartDelay;
         _tapAt = double.MaxValue;
@@ -307,11 +345,14 @@ public class Autopilot : Behaviour, IInputDriver
         if (forward.LengthSquared() > 1e-6f) forward = Vector3.Normalize(forward);
         var holder = ball.ballHolder;
         var carrying = holder == player.Object && player.CurrentState == GenericPlayerState.runHasBall;
+        var tutorial = Tutorial;
         if (carrying && !_hadBall)
         {
             _planDunk = Runtime.Random.Chance(DunkPercentage);
             _plannedThrow = Runtime.Random.Range(NearestThrow, FarthestThrow);
         }
+        // The tutorial's hints say which move each stage wants.
+        if (tutorial != null && carrying) _planDunk = tutorial.tutorialState == TutorialManager.TutorialState.dunk;
         _hadBall = carrying;
 
         Vector3 heading;
@@ -331,7 +372,19 @@ public class Autopilot : Behaviour, IInputDriver
         {
             var b = ball.Object.Position;
             var v = ball.rb != null ? ball.rb.Velocity : Vector3.Zero;
-            heading = ThroughPoint(here, Flat(b + v * 0.4f));
+            var to = Flat(b) - here;
+            var d = to.Length();
+            // A ball dropping onto a player who stands still lands in its hands; moving would only run from it.
+            if (player.CurrentState == GenericPlayerState.idle && d < CatchUnder && b.Y > player.Object.Position.Y) return Vector2.Zero;
+            if (Flat(v).Length() < RestingSpeed && d < Circling && d > 1e-4f && Vector3.Dot(forward, to / d) < Facing)
+            {
+                // A ball at rest beside a fast runner that cannot turn that tight: run on, then come back at it straight.
+                heading = forward;
+            }
+            else
+            {
+                heading = ThroughPoint(here, Flat(b + v * 0.4f));
+            }
         }
         else if (holder.CompareTag(GenericPlayer.PlayerTag))
         {
@@ -345,6 +398,13 @@ public class Autopilot : Behaviour, IInputDriver
             var target = Flat(holder.Position);
             var to = target - here;
             var d = to.Length();
+            if (tutorial != null && tutorial.takeBallText.ActiveInHierarchy && d < ChargeDistance && d > 1e-4f)
+            {
+                // Not charged yet: run round the opponent instead of into it until the ring lights up.
+                var round = new Vector3(-to.Z, 0f, to.X) / d - to / d * 0.5f;
+                _lastHeading = Vector3.Normalize(round);
+                return new Vector2(_lastHeading.X, _lastHeading.Z);
+            }
             if (player.SuperLoading >= PlayerController.FullCharge && d <= TackleRange && d > 1e-4f
                 && Vector3.Dot(forward, to / d) >= TackleFacing && player.CurrentState == GenericPlayerState.runNoBall)
             {

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Hoopla.Game.Core;
 using Hoopla.Game.Presentation;
+using Hoopla.Game.Progression;
 using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
@@ -75,7 +76,9 @@ public class GemsRushUI : SupportFunctionsUI
     {
         if (gemsAchieved <= 0) yield break;
         var remaining = gemsAchieved;
+        // The won gems join the record here, so they go to disk here, before the pictures even fly.
         gemsManager?.SaveGemsInMemory();
+        SaveLoadManager.Instance?.SaveGame();
 
         var frame = gemsCounterFrame.Get<UiRect>()!.CanvasPosition;
         var target = new Vector3(frame.X - TargetLeftShift, frame.Y, 0f);

@@ -23,6 +23,9 @@ public class LoseMatchPopupManager : Behaviour
     public SceneObject getmoreTimeButton = null!;
     public ProgressionBarManager? progressionBarManager;
 
+    /// <summary>Whether the developer tools are shown now: the extra time without a video is theirs alone.</summary>
+    public Func<bool>? developerToolsShown;
+
     protected override void OnCreated()
     {
         canvas = Get<Canvas>()!;
@@ -57,6 +60,8 @@ public class LoseMatchPopupManager : Behaviour
     /// <summary>The extra time without a video: the loss is undone and play resumes where it stopped.</summary>
     public void GetMoreTimeTestButton()
     {
+        // A free undo of a loss for anyone else.
+        if (developerToolsShown?.Invoke() != true) return;
         var match = FindOne<MatchManager>();
         FindOne<TournamentCanvas>()?.RestoreTournamentStatus();
         FindOne<HudManager>()?.SetTimer(ExtraTime);

@@ -1,3 +1,4 @@
+using Hoopla.Game.Core;
 using Hoopla.Game.Economy;
 using Hoopla.Game.Progression.SaveFile;
 using Hoopla.Platform;
@@ -6,9 +7,12 @@ namespace Hoopla.Game.Progression;
 
 /// <summary>
 /// Owns the one live progress graph for the whole run and a few values that must outlast a match's scene.
-/// The first instance registers itself and survives scene loads; a copy brought by a reloaded scene removes itself.
-/// The graph comes from the save file at creation and goes back to it when the application is paused and
-/// when the manager is destroyed.
+/// The first instance registers itself, loads the save and survives scene loads; a copy brought by a
+/// reloaded scene removes itself without reading or writing anything.
+/// The graph goes back to the file when a match is settled, when the application is paused (minimised,
+/// unfocused), when it closes or is stopped by a signal, and whenever a screen between matches changed it:
+/// such a screen calls <c>SaveLoadManager.Instance?.SaveGame()</c> right after the change. A save costs the
+/// frame only its encoding; the disk work happens off the game thread.
 /// </summary>
 public class SaveLoadManager : Behaviour
 {
@@ -32,12 +36,19 @@ public class SaveLoadManager : Behaviour
 
     // Not saved: they carry facts from one match's scene to the next.
     public bool tutorialCompleted;
+    public bool lastMatchWon;
     public int oldPlayerLeaderboardPos;
     public int oldPlayerLeaderboardScore;
     public bool rewardToClaim;
 
     // Set while an unreadable save could not be moved aside: it is never overwritten until it has been.
     private bool _unreadableSaveInTheWay;
+
+    // Set when the save could not be read at all (permissions, a lock): it is never written over this run.
+    private SaveProblem? _saveLeftAlone;
+
+    // Whether the loaded file carried every member this version writes; it then needs no one-time reset.
+    private bool _loadedComplete;
 
     // Built first in the game scene, so every other component can read the graph during its own creation.
     protected override void OnCreated()
@@ -46,23 +57,31 @@ public class SaveLoadManager : Behaviour
         {
             Instance = this;
             Object.KeepAcrossLoads();
+            MatchManager.OnEndMatch.Add(SaveSettledMatch);
+            LoadGame();
         }
         else if (Instance != this)
         {
+            // Nobody reads a duplicate's graph: it neither loads nor saves.
             Object.Destroy();
         }
-        LoadGame();
     }
 
     protected override void OnAppPaused(bool paused)
     {
-        if (paused) SaveGame();
+        if (!paused || Instance != this) return;
+        // Going to the background: the save is on disk before the game goes on.
+        SaveGame();
+        WaitForSaves();
     }
 
     protected override void OnDestroyed()
     {
+        if (Instance != this) return;
+        MatchManager.OnEndMatch.Remove(SaveSettledMatch);
         SaveGame();
-        if (Instance == this) Instance = null;
+        WaitForSaves();
+        Instance = null;
     }
 
     public PlayerData GetPlayerData() => playerData;
@@ -73,14 +92,26 @@ public class SaveLoadManager : Behaviour
     public void LoadGame()
     {
         var log = Runtime.Log;
-        switch (SaveFileReader.Read(Runtime.Data, out var loaded, out var error))
+        var path = Runtime.Data.FilePath(SaveFileName);
+        switch (SaveFileReader.Read(Runtime.Data, out var loaded, out var complete, out var error))
         {
             case SaveFileReader.Outcome.Loaded when loaded != null:
                 playerData = loaded;
-                SaveRepair.AfterLoad(playerData, Runtime.Preferences, apparelScriptable);
+                _loadedComplete = complete;
+                SaveRepair.AfterLoad(playerData, Runtime.Preferences, apparelScriptable, complete);
                 break;
             case SaveFileReader.Outcome.Missing:
+            case SaveFileReader.Outcome.NotAFile:
+                // A folder in the file's place holds no progress; the first save says it cannot be written.
                 StartFreshGame();
+                break;
+            case SaveFileReader.Outcome.Blocked:
+                // The progress may well be fine: the file stays as it is, and nothing is written over it.
+                _saveLeftAlone = new SaveProblem(
+                    $"the save file cannot be read ({error})",
+                    $"The save file {path} cannot be read ({error}); it is left as it is, and nothing is saved until the game is started again.");
+                SaveRepair.StartFresh(playerData, null);
+                Runtime.Saves.Withhold(_saveLeftAlone);
                 break;
             default:
                 log.Error($"The save file could not be loaded: {error}");
@@ -93,42 +124,58 @@ public class SaveLoadManager : Behaviour
     }
 
     /// <summary>
-    /// Writes the live graph to the save file. The file is replaced whole through a temporary file, so a
-    /// crash or a full disk mid-save leaves the previous save as it was. A failed write is logged and the
-    /// graph is written again at the next save.
+    /// Sends the live graph as it is now to the save file and returns at once: the file is replaced whole,
+    /// off the game thread, so a kill or a full disk mid-save leaves the previous save as it was. A failed
+    /// write is reported once (log and screen) and the graph goes out again at the next save.
     /// </summary>
     public void SaveGame()
     {
-        var log = Runtime.Log;
+        if (Instance != this) return;
+        var saves = Runtime.Saves;
+        if (_saveLeftAlone != null)
+        {
+            saves.Withhold(_saveLeftAlone);
+            return;
+        }
         if (_unreadableSaveInTheWay && !TrySetAsideUnreadableSave())
         {
-            log.Error("The game was not saved, so as not to overwrite the unreadable save file.");
+            saves.Withhold(new SaveProblem(
+                "the unreadable save file cannot be moved aside",
+                "The game was not saved, so as not to overwrite the unreadable save file."));
             return;
         }
 
+        byte[] bytes;
         try
         {
-            Runtime.Data.WriteAllAtomic(SaveFileName, SaveCodec.Encode(playerData));
+            bytes = SaveCodec.Encode(playerData);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (InvalidOperationException e)
         {
-            log.Error($"The game could not be saved: {e.Message}");
+            saves.Withhold(new SaveProblem("the progress is too large for a save file", $"The game could not be saved: {e.Message}"));
+            return;
         }
+        saves.Write(SaveFileName, bytes);
     }
+
+    /// <summary>Waits until every save asked for so far is on disk, or has failed and been reported.</summary>
+    public void WaitForSaves() => Runtime.Saves.Flush();
 
     /// <summary>Gives every missing nested record a fresh default record; present ones are left alone.</summary>
     public void CheckForNullClasses() => SaveRepair.CheckForNullClasses(playerData, apparelScriptable);
 
     /// <summary>The one-time statistics reset of saves made before the reset key existed.</summary>
-    public void ResetStats() => SaveRepair.ResetStats(playerData, Runtime.Preferences);
+    public void ResetStats() => SaveRepair.ResetStats(playerData, Runtime.Preferences, _loadedComplete);
 
     /// <summary>The one-time league reset of saves made before the reset key existed.</summary>
-    public void ResetLeague() => SaveRepair.ResetLeague(playerData, Runtime.Preferences);
+    public void ResetLeague() => SaveRepair.ResetLeague(playerData, Runtime.Preferences, _loadedComplete);
 
     /// <summary>Debug control: forgets the save file and every preference; the live graph stays as it is.</summary>
     public void ResetPlayerData()
     {
         var data = Runtime.Data;
+        // A save still on its way to the disk would bring the file back.
+        WaitForSaves();
         if (!data.Exists(SaveFileName)) return;
         try
         {
@@ -157,10 +204,19 @@ public class SaveLoadManager : Behaviour
 
     private static readonly MarketSection[] SectionOrder = [MarketSection.skin, MarketSection.ball, MarketSection.cap];
 
+    // The bookkeeping is done before the end is announced; the save waits for this frame's delayed calls,
+    // so every listener of the end has changed what it changes first. A kill from then on loses nothing of the match.
+    private void SaveSettledMatch(MatchManager match)
+    {
+        if (!IsCallPending(nameof(SaveGame))) CallLater(nameof(SaveGame), 0f, SaveGame);
+    }
+
+    // The file exists from the first run on, before anything else of the game can happen.
     private void StartFreshGame()
     {
         SaveRepair.StartFresh(playerData, Runtime.Preferences);
         SaveGame();
+        WaitForSaves();
     }
 
     private bool TrySetAsideUnreadableSave()

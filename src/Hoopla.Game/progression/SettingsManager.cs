@@ -45,6 +45,7 @@ public class SettingsManager : Behaviour
         if (settings == null) return;
         settings.soundEnabled = !settings.soundEnabled;
         SetupSoundIcon();
+        SaveLoadManager.Instance?.SaveGame();
     }
 
     public void EnableDisableHaptic()
@@ -53,6 +54,7 @@ public class SettingsManager : Behaviour
         if (settings == null) return;
         settings.hapticEnabled = !settings.hapticEnabled;
         SetupHapticIcon();
+        SaveLoadManager.Instance?.SaveGame();
     }
 
     public void SetupSoundIcon()

@@ -38,6 +38,22 @@ public class TournamentCanvas : Behaviour
 
     protected override void OnDestroyed() => tapAfterWinMatch?.Remove(SetupAndShowTournament);
 
+    // A won final is counted on this screen, after the match is settled and saved; a game closed or killed
+    // in between finds the final's result still in the bracket, and shows the cup it has not counted yet.
+    protected override void OnStart()
+    {
+        var data = SaveLoadManager.Instance?.GetPlayerData();
+        if (data != null && IsCupPending(data.tournamentData)) SetupAndShowTournament();
+    }
+
+    /// <summary>Whether the final was won but its cup not yet counted: back at the first stage with the final's win still recorded.</summary>
+    public static bool IsCupPending(TournamentData tournament)
+    {
+        if (tournament.tournamentProgression != TournamentProgression.qualification) return false;
+        var final = tournament.EnsureStages()[TournamentData.StageCount - 1];
+        return final.playerScore > final.opponentScore;
+    }
+
     /// <summary>From the main menu: the bracket as it stands.</summary>
     public void MenuTournamentButton()
     {
@@ -84,6 +100,8 @@ public class TournamentCanvas : Behaviour
             if (data.playerStats.cupsWon % 2 == 0) data.IsBonusMatch = true;
             FindOne<GemsManager>()?.IncrementGems(CupGems, true, false);
             CallLater(nameof(CheckUnlockedItemWithCups), CupAchievementDelay, CheckUnlockedItemWithCups);
+            // The cup, its gems and the bonus level are counted on this screen, not in the match's settlement.
+            SaveLoadManager.Instance?.SaveGame();
         }
         canvas.Enabled = true;
     }

@@ -9,7 +9,8 @@ namespace Hoopla.Game.Scenes;
 /// </summary>
 public static class AchievementsLayout
 {
-    public const int SortOrder = 70;
+    /// <summary>Over the popups, the tournament and the gems rush (60); under the tutorial's completion panel.</summary>
+    public const int SortOrder = 62;
     public static readonly Vector2 BannerSize = new(640, 190);
     public static readonly Vector2 BannerOffset = new(-60, -215);
     public static readonly Rgba BannerColor = Rgba.Bytes(120, 60, 200, 245);

@@ -20,7 +20,12 @@ public static class AiSceneBuilder
         float Sign, Vector3 Aim, SceneObject[] LeftOpen, SceneObject[] RightOpen, SceneObject OutsideDunkZone,
         SceneObject LeftEvasion, SceneObject RightEvasion);
 
-    public static MatchCreationManager Build(Runtime runtime, Court court)
+    public const string TutorialOpponentName = "Tutorial Opponent";
+
+    public static MatchCreationManager Build(Runtime runtime, Court court) => Build(runtime, court, out _);
+
+    /// <param name="tutorialOpponent">One opponent of the first team, as the tutorial's tackle stage places it.</param>
+    public static MatchCreationManager Build(Runtime runtime, Court court, out Template tutorialOpponent)
     {
         var scene = runtime.Scene;
         var userAim = AimOf(court.PlayerBasket);
@@ -47,6 +52,13 @@ public static class AiSceneBuilder
             creation.opponentTeams.Add(TeamTemplate("Opponent Team " + team.Difficulty, team, enemySide, aroundBall));
         }
         creation.bonusTeam = TeamTemplate("Bonus Team", OpponentTeamsSetup.Bonus, enemySide, aroundBall);
+        var first = OpponentTeamsSetup.Teams[0];
+        tutorialOpponent = new Template(TutorialOpponentName, (rt, parent) =>
+        {
+            var ai = BuildAiPlayer(rt, parent, TutorialOpponentName, GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, first.First, enemySide, aroundBall);
+            ai.waypointsWithBall = BuildAims(rt.Scene, ai.Object, enemySide, first.AimsOnTarget, first.AimsOffTarget);
+            return ai.Object;
+        });
         creation.ballBonusPrefab = new Template("Bonus Ball", static (rt, parent) =>
         {
             var model = rt.Scene.Create("Bonus Ball Model", parent);

@@ -6,14 +6,27 @@ namespace Hoopla.Game.Scenes;
 
 /// <summary>
 /// Dresses the court for a match: the two halves of the floor painted in the sides' colours (keys, aprons and a
-/// tint of the wood), the markings of both ends, and stands full of fans all round. The "Arena" object holds the
-/// opponents' half as child 0 and the user's half as child 1; <see cref="PaintHalf"/> recolours one.
+/// tint of the wood), the markings of both ends, stands all round with their crowd of fans and their lamps, and
+/// banners on the stands' back walls. The "Arena" object holds the opponents' half as child 0 and the user's half
+/// as child 1; <see cref="PaintHalf"/> recolours one. Seats, crowd, lamps and banners are objects of their own, so
+/// each can be switched off to see what it costs to draw.
 /// </summary>
 public static class ArenaDecorBuilder
 {
     public const string ArenaName = "Arena";
     public const int OpponentHalfChild = 0;
     public const int PlayerHalfChild = 1;
+    public const string CenterCircleName = "Center Circle Paint";
+    public const string MarkingsName = "Court Markings";
+    public const string StandsName = "Stands";
+    public const string AudienceName = "Audience";
+    public const string LightsName = "Arena Lights";
+    public const string BannersName = "Banners";
+
+    /// <summary>Which parts of the "stands" model a look draws: the sum of these (the window's own numbering).</summary>
+    public const float StandsStructure = 1f;
+    public const float StandsCrowd = 2f;
+    public const float StandsLamps = 4f;
 
     /// <summary>Named numbers on each painted piece: how much of the side's colour it takes, and how dark.</summary>
     public const string MixKey = "teamMix";
@@ -29,7 +42,7 @@ public static class ArenaDecorBuilder
         PaintHalf(opponents, ArenaDecorLayout.DefaultOpponentColor);
         PaintHalf(players, ArenaDecorLayout.DefaultPlayerColor);
 
-        var circle = scene.Create("Center Circle Paint", arena);
+        var circle = scene.Create(CenterCircleName, arena);
         circle.LocalPosition = new Vector3(0f, ArenaDecorLayout.KeyHeight, 0f);
         var disc = circle.Add<Visual>();
         disc.Shape = VisualShape.Cylinder;
@@ -37,7 +50,7 @@ public static class ArenaDecorBuilder
         disc.Color = ArenaDecorLayout.CenterCircleColor;
         disc.CastsShadow = false;
 
-        var lines = scene.Create("Court Markings", arena);
+        var lines = scene.Create(MarkingsName, arena);
         var markings = Flat(lines, "courtLines", new Vector3(2f * CourtLayout.HalfWidth, 0f, 2f * CourtLayout.HalfLength), CourtLayout.LineColor);
         markings.SetFloat("hoopDistance", CourtLayout.HoopDistanceFromCenter);
         markings.SetFloat("keyWidth", ArenaDecorLayout.KeyWidth);
@@ -45,22 +58,68 @@ public static class ArenaDecorBuilder
         markings.SetFloat("arcRadius", ArenaDecorLayout.ThreePointRadius);
         markings.SetFloat("lineWidth", CourtLayout.LineWidth);
 
-        // The stands start behind the walls' outer faces.
-        var stands = scene.Create("Stands", arena);
-        var around = 2f * CourtLayout.WallThickness;
-        var crowd = Flat(stands, "stands", new Vector3(2f * CourtLayout.HalfWidth + around, 0f, 2f * CourtLayout.HalfLength + around), Rgba.White);
-        crowd.SetFloat("rows", ArenaDecorLayout.StandRows);
-        crowd.SetFloat("rowDepth", ArenaDecorLayout.StandRowDepth);
-        crowd.SetFloat("rowRise", ArenaDecorLayout.StandRowRise);
-        crowd.SetFloat("baseHeight", ArenaDecorLayout.StandBaseHeight);
-        stands.Add<AnimationParameters>();
-        stands.Add<CrowdReaction>();
+        // The stands start behind the walls' outer faces; seats, fans and lamps share one model.
+        StandsPart(scene, arena, StandsName, StandsStructure);
+        var audience = StandsPart(scene, arena, AudienceName, StandsCrowd);
+        audience.Add<AnimationParameters>();
+        audience.Add<CrowdReaction>();
+        StandsPart(scene, arena, LightsName, StandsLamps);
+        Banners(scene, arena);
 
         // The painted halves and the stands cover the plain floor and the ground below it; drawing those too would
         // only paint every pixel of the court twice.
         HideLook(scene, "Court Floor");
         HideLook(scene, "Ground");
         return arena;
+    }
+
+    private static SceneObject StandsPart(Scene scene, SceneObject arena, string name, float parts)
+    {
+        var o = scene.Create(name, arena);
+        var around = 2f * CourtLayout.WallThickness;
+        var look = Flat(o, "stands", new Vector3(2f * CourtLayout.HalfWidth + around, 0f, 2f * CourtLayout.HalfLength + around), Rgba.White);
+        look.SetFloat("rows", ArenaDecorLayout.StandRows);
+        look.SetFloat("rowDepth", ArenaDecorLayout.StandRowDepth);
+        look.SetFloat("rowRise", ArenaDecorLayout.StandRowRise);
+        look.SetFloat("baseHeight", ArenaDecorLayout.StandBaseHeight);
+        look.SetFloat("parts", parts);
+        return o;
+    }
+
+    /// <summary>Banners hung on the stands' back walls, above the last row: a cloth and a stripe across it.</summary>
+    private static void Banners(Scene scene, SceneObject arena)
+    {
+        var root = scene.Create(BannersName, arena);
+        var back = ArenaDecorLayout.StandRows * ArenaDecorLayout.StandRowDepth - ArenaDecorLayout.BannerInset;
+        var sideX = CourtLayout.HalfWidth + CourtLayout.WallThickness + back;
+        var endZ = CourtLayout.HalfLength + CourtLayout.WallThickness + back;
+        var i = 0;
+        foreach (var along in ArenaDecorLayout.BannerSpots)
+        {
+            // Along the two long sides, facing the court, then across the two ends.
+            Banner(scene, root, i++, new Vector3(sideX, 0f, along.Y), 90f);
+            Banner(scene, root, i++, new Vector3(-sideX, 0f, along.Y), 90f);
+            Banner(scene, root, i++, new Vector3(along.X, 0f, endZ), 0f);
+            Banner(scene, root, i++, new Vector3(along.X, 0f, -endZ), 0f);
+        }
+    }
+
+    private static void Banner(Scene scene, SceneObject root, int i, Vector3 at, float heading)
+    {
+        var colours = ArenaDecorLayout.BannerColors;
+        var o = scene.Create("Banner " + i, root);
+        o.Position = at with { Y = ArenaDecorLayout.BannerHeight };
+        o.Heading = heading;
+        var cloth = o.Add<Visual>();
+        cloth.Size = ArenaDecorLayout.BannerSize;
+        cloth.Color = colours[i % colours.Length];
+        cloth.CastsShadow = false;
+        var stripe = scene.Create("Stripe", o);
+        stripe.LocalPosition = Vector3.Zero;
+        var band = stripe.Add<Visual>();
+        band.Size = ArenaDecorLayout.BannerStripeSize;
+        band.Color = colours[(i + 3) % colours.Length];
+        band.CastsShadow = false;
     }
 
     private static void HideLook(Scene scene, string name)

@@ -38,4 +38,23 @@ public static class ArenaDecorLayout
 
     /// <summary>The first row sits just over the boards along the walls.</summary>
     public const float StandBaseHeight = 1.1f;
+
+    // ---- the banners on the stands' back walls ----
+
+    /// <summary>Where banners hang: x along the ends, and z along the long sides.</summary>
+    public static readonly System.Numerics.Vector2[] BannerSpots = [new(-9f, -15f), new(0f, 0f), new(9f, 15f)];
+
+    /// <summary>Between the heads of the last row and the lamps.</summary>
+    public const float BannerHeight = 6.6f;
+
+    /// <summary>How far in front of the back wall a banner hangs.</summary>
+    public const float BannerInset = 0.1f;
+
+    public static readonly System.Numerics.Vector3 BannerSize = new(5.5f, 1.3f, 0.08f);
+    public static readonly System.Numerics.Vector3 BannerStripeSize = new(5.5f, 0.3f, 0.1f);
+
+    public static readonly Rgba[] BannerColors =
+    [
+        Rgba.Hex("#F28C28"), Rgba.Hex("#2E6BD9"), Rgba.Hex("#F2C230"), Rgba.Hex("#F5F5F5"), Rgba.Hex("#D93A34"), Rgba.Hex("#3DAA5C"),
+    ];
 }

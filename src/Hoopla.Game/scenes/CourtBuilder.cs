@@ -93,28 +93,33 @@ public static class CourtBuilder
         look.CastsShadow = false;
     }
 
+    /// <summary>The object holding the boards drawn along the walls; the walls that stop bodies are objects of their own.</summary>
+    public const string WallBoardsName = "Wall Boards";
+
     private static void BuildWalls(Runtime runtime, Scene scene)
     {
+        var boards = scene.Create(WallBoardsName);
         var x = CourtLayout.HalfWidth + CourtLayout.WallThickness / 2f;
         var z = CourtLayout.HalfLength + CourtLayout.WallThickness / 2f;
         var sideLength = 2f * z + CourtLayout.WallThickness;
         var endLength = 2f * x + CourtLayout.WallThickness;
-        Wall(runtime, scene, "Wall Left", new Vector3(-x, 0f, 0f), new Vector3(CourtLayout.WallThickness, CourtLayout.WallHeight, sideLength));
-        Wall(runtime, scene, "Wall Right", new Vector3(x, 0f, 0f), new Vector3(CourtLayout.WallThickness, CourtLayout.WallHeight, sideLength));
-        Wall(runtime, scene, "Wall Far", new Vector3(0f, 0f, z), new Vector3(endLength, CourtLayout.WallHeight, CourtLayout.WallThickness));
-        Wall(runtime, scene, "Wall Near", new Vector3(0f, 0f, -z), new Vector3(endLength, CourtLayout.WallHeight, CourtLayout.WallThickness));
+        Wall(runtime, scene, boards, "Wall Left", new Vector3(-x, 0f, 0f), new Vector3(CourtLayout.WallThickness, CourtLayout.WallHeight, sideLength));
+        Wall(runtime, scene, boards, "Wall Right", new Vector3(x, 0f, 0f), new Vector3(CourtLayout.WallThickness, CourtLayout.WallHeight, sideLength));
+        Wall(runtime, scene, boards, "Wall Far", new Vector3(0f, 0f, z), new Vector3(endLength, CourtLayout.WallHeight, CourtLayout.WallThickness));
+        Wall(runtime, scene, boards, "Wall Near", new Vector3(0f, 0f, -z), new Vector3(endLength, CourtLayout.WallHeight, CourtLayout.WallThickness));
     }
 
-    private static void Wall(Runtime runtime, Scene scene, string name, Vector3 foot, Vector3 size)
+    private static void Wall(Runtime runtime, Scene scene, SceneObject boards, string name, Vector3 foot, Vector3 size)
     {
         var wall = scene.Create(name);
         wall.Layer = CourtLayers.Of(runtime, CourtLayers.Arena);
         wall.Position = foot + new Vector3(0f, size.Y / 2f, 0f);
         wall.Add<BoxCollider>().Size = size;
-        var board = wall.Add<Visual>();
-        board.Size = new Vector3(size.X, CourtLayout.WallBoardHeight, size.Z);
-        board.Offset = new Vector3(0f, CourtLayout.WallBoardHeight / 2f - size.Y / 2f, 0f);
-        board.Color = CourtLayout.WallColor;
+        var board = scene.Create(name + " Board", boards);
+        board.Position = foot + new Vector3(0f, CourtLayout.WallBoardHeight / 2f, 0f);
+        var look = board.Add<Visual>();
+        look.Size = new Vector3(size.X, CourtLayout.WallBoardHeight, size.Z);
+        look.Color = CourtLayout.WallColor;
     }
 
     // ---- baskets ----

@@ -4,6 +4,7 @@ using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Services;
+using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Scenes;
@@ -11,11 +12,16 @@ namespace Hoopla.Game.Scenes;
 /// <summary>Lays out the game scene: the court, its baskets, the ball, the camera, the light and the canvases.</summary>
 public static class GameSceneBuilder
 {
-    public static void Build(Runtime runtime)
+    public static void Build(Runtime runtime) => Build(runtime, GameOptions.Default, new DebugSwitch(false));
+
+    public static void Build(Runtime runtime, GameOptions options, DebugSwitch debug)
     {
         var scene = runtime.Scene;
         // The save manager comes first: everything created after it reads the progress during its own creation.
         AddSaveLoadManager(scene);
+        AddServices(scene);
+        // Before the joystick, which shows its stick by the flag the first-open check sets.
+        var remoteConfig = AddRemoteConfig(runtime, options);
         AddMatchCore(scene);
 
         var cam = scene.Create("Main Camera");
@@ -29,26 +35,30 @@ public static class GameSceneBuilder
 
         GemsSceneBuilder.AddGemsManager(scene);
         var court = CourtBuilder.Build(runtime);
-        ArenaDecorBuilder.Build(runtime);
+        var arena = ArenaDecorBuilder.Build(runtime);
         ControlsBuilder.BuildUserPlayer(runtime);
-        AiSceneBuilder.Build(runtime, court);
+        AiSceneBuilder.Build(runtime, court, out var tutorialOpponent);
 
         ControlsBuilder.BuildJoystickCanvas(scene);
         ControlsBuilder.BuildSuperGauge(scene);
 
         // Last, so that the players, the ball and the match core they wire to are all in place.
         PresentationSceneBuilder.Build(scene, cam, sun);
-        HudSceneBuilder.Build(scene);
-        BuildBetweenMatches(scene, court);
+        HudSceneBuilder.Build(scene, debug);
+        remoteConfig.tutorialManager = TutorialSceneBuilder.Build(scene, tutorialOpponent).Object;
+        BuildBetweenMatches(scene, court, remoteConfig);
+        // Nothing of the developer tools exists in a run without them.
+        if (debug.Available) DebugSceneBuilder.Build(scene, arena, debug);
+        SaveNoticeBuilder.Build(scene);
     }
 
     /// <summary>The screens around the match: the tournament, the menu over the court, the gem counters and the gems rush.</summary>
-    private static void BuildBetweenMatches(Scene scene, Court court)
+    private static void BuildBetweenMatches(Scene scene, Court court, FirebaseRemoteConfig remoteConfig)
     {
         var achievements = AchievementsSceneBuilder.Build(scene);
         scene.Create("Request Review").Add<RequestReview>();
         var tournament = TournamentSceneBuilder.Build(scene, achievements);
-        MenuSceneBuilder.Build(scene, tournament);
+        MenuSceneBuilder.Build(scene, tournament, remoteConfig);
         GemsSceneBuilder.Build(scene, court);
 
         // The match is built from the ledger's progress and booked into it: names, tournament and achievements.
@@ -67,6 +77,19 @@ public static class GameSceneBuilder
         manager.apparelScriptable = ApparelCatalogue.Shared;
         manager.leagueToUnlockLeaderboard = MatchCoreSetup.LeagueToUnlockLeaderboard;
         manager.leagueToUnlockDailyQuest = MatchCoreSetup.LeagueToUnlockDailyQuest;
+    }
+
+    private static void AddServices(Scene scene)
+    {
+        scene.Create("Ads Manager").Add<AdsManager>();
+        scene.Create("Analytics Manager").Add<SendAnalyticsManager>();
+    }
+
+    private static FirebaseRemoteConfig AddRemoteConfig(Runtime runtime, GameOptions options)
+    {
+        var remote = runtime.Scene.Create("Remote Config").Add<FirebaseRemoteConfig>();
+        remote.client = new LocalRemoteConfigClient(runtime.Data, options.RemoteConfigPath, runtime.Log);
+        return remote;
     }
 
     /// <summary>The referee, the ledger it books results into, and the record of who holds the ball.</summary>

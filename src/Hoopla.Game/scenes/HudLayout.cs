@@ -96,6 +96,7 @@ public static class HudLayout
     public const string ContinueCaption = "CONTINUE";
     public const string PlayAgainCaption = "PLAY AGAIN";
     public const string MoreTimeTestCaption = "+30 SEC (TEST)";
+    public const string MoreTimeTestName = "More Time Test";
 
     // The end popups' league bar, the burst over a new step's icon and the caption under the row.
     public static readonly Vector2 LeagueRowSize = new(780, 170);

@@ -4,6 +4,7 @@ using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Presentation;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 using static Hoopla.Game.Scenes.UiParts;
 
@@ -12,7 +13,10 @@ namespace Hoopla.Game.Scenes;
 /// <summary>Lays out the match HUD with the off-screen ball icon, and the four match popups.</summary>
 public static class HudSceneBuilder
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, new DebugSwitch(false));
+
+    /// <param name="debug">The developer tools' switch; the lose popup's test control exists only in a run with them.</param>
+    public static void Build(Scene scene, DebugSwitch debug)
     {
         var match = scene.FindOneIncludingInactive<MatchManager>()!;
         var player = scene.FindOneIncludingInactive<PlayerController>();
@@ -20,7 +24,7 @@ public static class HudSceneBuilder
         BuildPointPopup(scene, BasketOwner.playerTeam, match, player);
         BuildPointPopup(scene, BasketOwner.opponentTeam, match, player);
         BuildWinPopup(scene);
-        BuildLosePopup(scene);
+        BuildLosePopup(scene, debug);
         BuildDrawPopup(scene);
     }
 
@@ -115,10 +119,11 @@ public static class HudSceneBuilder
         MenuSceneBuilder.GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset);
     }
 
-    private static void BuildLosePopup(Scene scene)
+    private static void BuildLosePopup(Scene scene, DebugSwitch debug)
     {
         var root = Canvas(scene, "Lose Popup", HudLayout.EndPopupSortOrder);
         var popup = root.Add<LoseMatchPopupManager>();
+        popup.developerToolsShown = () => debug.Shown;
         var panel = EndPanel(scene, root, HudLayout.LoseCaption, HudLayout.LoseColor);
         (popup.playerScoreText, popup.opponentScoreText) = Scores(scene, panel);
         popup.leaguePointsText = PointsLine(scene, panel, "League Line", HudLayout.LeagueLineTop, HudLayout.LeagueLabel);
@@ -126,8 +131,10 @@ public static class HudSceneBuilder
         popup.progressionBarManager = LeagueRow(scene, panel);
         popup.getmoreTimeButton = PanelButton(scene, "Get More Time", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForTimeCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
         popup.progressionBarManager.continueButton = PanelButton(scene, "Play Again", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.PlayAgainCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch);
-        PanelButton(scene, "More Time Test", panel, HudLayout.TestButtonTop, HudLayout.SmallButtonSize, HudLayout.MoreTimeTestCaption, HudLayout.SmallButtonFont, HudLayout.TestButtonColor, popup.GetMoreTimeTestButton);
         MenuSceneBuilder.GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset);
+        if (!debug.Available) return;
+        var test = PanelButton(scene, HudLayout.MoreTimeTestName, panel, HudLayout.TestButtonTop, HudLayout.SmallButtonSize, HudLayout.MoreTimeTestCaption, HudLayout.SmallButtonFont, HudLayout.TestButtonColor, popup.GetMoreTimeTestButton);
+        test.SetActive(debug.Shown);
     }
 
     private static void BuildDrawPopup(Scene scene)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoopla.Game.Economy;
 using Hoopla.Game.Presentation;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 using static Hoopla.Game.Scenes.UiParts;
 
@@ -10,7 +11,7 @@ namespace Hoopla.Game.Scenes;
 /// <summary>Lays out the main menu over the court and the settings panel.</summary>
 public static class MenuSceneBuilder
 {
-    public static MenuManager Build(Scene scene, TournamentCanvas tournament)
+    public static MenuManager Build(Scene scene, TournamentCanvas tournament, FirebaseRemoteConfig? remoteConfig = null)
     {
         var root = Canvas(scene, "Main Menu", MenuLayout.MenuSortOrder);
         var menu = root.Add<MenuManager>();
@@ -42,6 +43,15 @@ public static class MenuSceneBuilder
         var start = Button(scene, "Start Button", root, Bottom, MenuLayout.StartSize, MenuLayout.StartOffset, MenuLayout.StartCaption, MenuLayout.StartFont, MenuLayout.StartOrange, menu.StartMatch);
         menu.StartButtonImageOrange = start.Get<UiImage>()!;
         menu.StartButtonImageViolet = MenuLayout.StartViolet;
+        // The start control waits under a loading text until the first-open check has settled the save.
+        var loading = Text(scene, "Loading Text", root, Bottom, MenuLayout.StartSize, MenuLayout.StartOffset, LoadingAnimation.Loading, MenuLayout.StartFont, Rgba.White);
+        loading.Object.Add<LoadingAnimation>();
+        start.SetActive(false);
+        if (remoteConfig != null)
+        {
+            remoteConfig.tapToStartButton = start;
+            remoteConfig.loadingText = loading.Object;
+        }
         return menu;
     }
 

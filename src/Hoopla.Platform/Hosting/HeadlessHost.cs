@@ -52,10 +52,10 @@ public sealed class HeadlessHost
         if (ClockFollowsFrames) FollowClock();
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames, fewer when a stop is asked for.</summary>
     public void Run(long frames)
     {
-        for (long i = 0; i < frames; i++) Step();
+        for (long i = 0; i < frames && !Runtime.StopRequested; i++) Step();
     }
 
     /// <summary>Runs frames for this many seconds of virtual time.</summary>

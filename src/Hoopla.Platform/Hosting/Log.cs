@@ -43,10 +43,23 @@ public sealed class Log : IDisposable
         } + message;
         lock (_gate)
         {
-            if (ToStandardError) Console.Error.WriteLine(line);
+            if (ToStandardError) WriteToStandardError(line);
             _file?.WriteLine(line);
         }
         LineWritten?.Invoke(level, message);
+    }
+
+    // A terminal that hung up (SIGHUP) fails every write; the log file and the save must not fail with it.
+    private void WriteToStandardError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            ToStandardError = false;
+        }
     }
 
     /// <summary>Also writes to this file from now on (appending, flushed line by line).</summary>

@@ -9,6 +9,7 @@ public sealed class Runtime : IDisposable
     private readonly List<Routine> _routineScratch = new();
     private bool _paused;
     private bool _shutDown;
+    private readonly StopSignals? _stop;
 
     public Runtime(RuntimeOptions options)
     {
@@ -16,6 +17,8 @@ public sealed class Runtime : IDisposable
         Clock = options.Clock ?? new SystemClock();
         Random = new RandomSource(options.Seed);
         Data = new DataFolder(options.DataPath ?? DataFolder.DefaultPath());
+        Saves = new SaveWriter(Data, Log);
+        _stop = options.Stop;
         Preferences = options.PersistPreferences ? new Preferences(Data, Log) : new Preferences(Log);
         Time = new GameTime();
         Scene = new Scene(this);
@@ -33,6 +36,12 @@ public sealed class Runtime : IDisposable
     public IClock Clock { get; set; }
     public RandomSource Random { get; }
     public DataFolder Data { get; }
+
+    /// <summary>Writes the save off the game thread; see <see cref="SaveWriter"/>.</summary>
+    public SaveWriter Saves { get; }
+
+    /// <summary>A stop was asked for (a signal): the host ends its loop after this frame, and closing saves.</summary>
+    public bool StopRequested => _stop is { Requested: true };
     public Preferences Preferences { get; }
     public GameTime Time { get; }
     public Scene Scene { get; }
@@ -82,7 +91,9 @@ public sealed class Runtime : IDisposable
     /// 5. routines resume;
     /// 6. delayed calls;
     /// 7. late callbacks;
-    /// 8. destroyed objects are removed, and a scene load that is due is carried out.
+    /// 8. destroyed objects are removed, and a scene load that is due is carried out (after the saves
+    ///    asked for so far are on disk);
+    /// 9. saves finished since the last frame are reported.
     /// The host draws after this returns.
     /// </summary>
     public void Frame(float realSeconds)
@@ -135,6 +146,9 @@ public sealed class Runtime : IDisposable
         Scene.FlushDestroyed();
         Scenes.EndOfFrame();
         Input.EndFrame();
+
+        // 9
+        Saves.Report();
     }
 
     /// <summary>The application goes to the background (true) or comes back (false).</summary>
@@ -160,6 +174,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Shutdown();
+        Saves.Dispose();
         Physics.Dispose();
         Log.Dispose();
     }
@@ -175,4 +190,7 @@ public sealed class RuntimeOptions
 
     /// <summary>Whether preferences live in a file in the data folder (tests may keep them in memory).</summary>
     public bool PersistPreferences { get; init; } = true;
+
+    /// <summary>The signals that ask the run to stop; none when null.</summary>
+    public StopSignals? Stop { get; init; }
 }

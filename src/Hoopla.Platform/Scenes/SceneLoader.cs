@@ -104,6 +104,8 @@ public sealed class SceneLoader
 
     private void Switch(int buildIndex)
     {
+        // What the old scene saved is on disk before the next one is built: a settled match is never lost to a load.
+        _runtime.Saves.Flush();
         var scene = _runtime.Scene;
         scene.DestroySceneObjects(includePersistent: false);
         _runtime.Calls.DropOrphans();

@@ -4,6 +4,7 @@ using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
 using Hoopla.Game.Economy;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 using Xunit;
 
@@ -33,7 +34,7 @@ public sealed class GameSoundsTests : IDisposable
         });
         _host = new HeadlessHost(_runtime);
         _sounds = new GameSounds(_heard.Add);
-        HooplaGame.Launch(_runtime);
+        HooplaGame.Launch(_runtime, new GameOptions { ReturningPlayer = true });
         Frames(until: () => _runtime.Scene.BuildIndex == HooplaGame.GameSceneIndex, limit: 600);
         Frames(2);
         _heard.Clear();

@@ -66,7 +66,8 @@ public static class PlayScene
 
     public static void Build(Runtime runtime, Moment moment = Moment.Play)
     {
-        HooplaGame.Launch(runtime);
+        // A returning player, so the start control begins a match rather than the first-run tutorial.
+        HooplaGame.Launch(runtime, new GameOptions { ReturningPlayer = true });
         if (moment == Moment.Demo)
         {
             Autopilot.StartDemo(runtime);
@@ -81,6 +82,9 @@ public static class PlayScene
         private long _startedAt = -1;
         private bool _done;
         private bool _onToTheMenu;
+        private bool _frozen;
+        private bool _menuReported;
+        private double _sawMomentAt = -1;
 
         public Moment Moment { get; set; }
 
@@ -101,6 +105,16 @@ public static class PlayScene
             if (_onToTheMenu)
             {
                 GoOnToTheMenu();
+                return;
+            }
+            if (_done && Moment is Moment.Win or Moment.Lose or Moment.Promotion)
+            {
+                if (!_frozen) HoldTheBar();
+                return;
+            }
+            if (Moment == Moment.MenuAfterPromotion && _startedAt == long.MaxValue)
+            {
+                ReportTheMenuBar();
                 return;
             }
             var menu = FindOne<MenuManager>();
@@ -200,6 +214,62 @@ public static class PlayScene
                     data.currentLeagueProgression = menu.leagueThresolds[PromotionStep] - PointsShort;
                     break;
             }
+        }
+
+        /// <summary>
+        /// Stops the game's clock at the league bar's moment, so the shot shows it whatever the window's frame rate:
+        /// the win's bar halfway through its count, the loss's single step, the promotion just after the new emblem came.
+        /// Then writes where the bar's parts are ("rect NAME LEFT TOP RIGHT BOTTOM", pixels from the top left) and its texts.
+        /// </summary>
+        private void HoldTheBar()
+        {
+            var bar = Moment == Moment.Lose ? FindOne<LoseMatchPopupManager>()?.progressionBarManager : FindOne<WinMatchPopupManager>()?.progressionBarManager;
+            var menu = FindOne<MenuManager>();
+            if (bar == null || menu == null) return;
+            var text = bar.leagueProgressionText.Text;
+            var icon = bar.leagueIconContainer.ChildCount > 0 ? bar.leagueIconContainer.Child(0).Name : "";
+            var seen = Moment switch
+            {
+                Moment.Win => text == (WinPoints + 7) + "/" + menu.leagueThresolds[WinStep],
+                Moment.Lose => text == (WinPoints + 1) + "/" + menu.leagueThresolds[WinStep],
+                _ => icon == "League " + (PromotionStep + 1),
+            };
+            if (seen && _sawMomentAt < 0) _sawMomentAt = Time.Time;
+            // A promotion is held a little after the emblem comes, with the burst opening round it.
+            var hold = Moment == Moment.Promotion ? 0.3 : 0.0;
+            if (_sawMomentAt < 0 || Time.Time < _sawMomentAt + hold) return;
+            _frozen = true;
+            Runtime.Time.TimeScale = 0f;
+            WriteRect("icon", bar.leagueIconContainer.Get<UiRect>()!);
+            WriteRect("back", bar.leagueProgressionBar.Object.Parent!.Get<UiRect>()!);
+            WriteRect("fill", bar.leagueProgressionBar);
+            WriteRect("caption", bar.leagueUnlockedText!.Object.Get<UiRect>()!);
+            WriteRect("burst", bar.leagueUnlockedParticle!.Get<UiRect>()!);
+            WriteRect("continue", bar.continueButton!.Get<UiRect>()!);
+            Console.WriteLine("text " + text);
+            Console.WriteLine("continue " + (bar.continueButton.ActiveInHierarchy ? "shown" : "hidden"));
+        }
+
+        /// <summary>Once the next match's menu shows: where its league bar's icon and fill are, and its texts.</summary>
+        private void ReportTheMenuBar()
+        {
+            var bar = FindOne<MenuManager>()?.progressionBarManager;
+            if (_menuReported || bar == null || bar.leagueIconContainer.ChildCount == 0) return;
+            _menuReported = true;
+            WriteRect("icon", bar.leagueIconContainer.Get<UiRect>()!);
+            WriteRect("back", bar.leagueProgressionBar.Object.Parent!.Get<UiRect>()!);
+            WriteRect("fill", bar.leagueProgressionBar);
+            Console.WriteLine("text " + bar.leagueProgressionText.Text);
+            Console.WriteLine("name " + bar.leagueNameText!.Text);
+        }
+
+        private void WriteRect(string name, UiRect rect)
+        {
+            var a = rect.Area;
+            var topLeft = Runtime.Ui.CanvasToScreen(new Vector2(a.X, a.Y + a.Height));
+            var bottomRight = Runtime.Ui.CanvasToScreen(new Vector2(a.X + a.Width, a.Y));
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"rect {name} {topLeft.X:0.0} {topLeft.Y:0.0} {bottomRight.X:0.0} {bottomRight.Y:0.0}"));
         }
 
         /// <summary>As a person would once the popup lets them: continue, then continue from the tournament to the next match's menu.</summary>

@@ -4,7 +4,7 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/>, <see cref="LeagueIconsScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|leagues|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|lose|win|promotion|menu-after-promotion|reload|demo] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|leagues|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|lose|win|promotion|menu-after-promotion|reload|demo|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -49,6 +49,11 @@ public static class WindowFixtureProgram
             case "menu-after-promotion": PlayScene.Build(runtime, PlayScene.Moment.MenuAfterPromotion); break;
             case "reload": PlayScene.Build(runtime, PlayScene.Moment.Reload); break;
             case "demo": PlayScene.Build(runtime, PlayScene.Moment.Demo); break;
+            case "tutorial-shot": TutorialScene.Build(runtime, TutorialScene.Moment.Shot); break;
+            case "tutorial-dunk": TutorialScene.Build(runtime, TutorialScene.Moment.Dunk); break;
+            case "tutorial-tackle": TutorialScene.Build(runtime, TutorialScene.Moment.Tackle); break;
+            case "tutorial-done": TutorialScene.Build(runtime, TutorialScene.Moment.Done); break;
+            case "debug": TutorialScene.Build(runtime, TutorialScene.Moment.Debug); break;
             default: FixtureScene.Build(runtime); break;
         }
         var host = new DesktopHost(runtime, new DesktopOptions
@@ -59,7 +64,11 @@ public static class WindowFixtureProgram
             FrameTimesPath = times,
             Frames = frames,
         });
-        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "lose" or "win" or "promotion" or "menu-after-promotion" or "reload" or "demo") Hoopla.Desktop.Models.GameModels.Register(host.Models);
+        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "lose" or "win" or "promotion" or "menu-after-promotion" or "reload" or "demo" or "debug"
+            || sceneName.StartsWith("tutorial-", StringComparison.Ordinal))
+        {
+            Hoopla.Desktop.Models.GameModels.Register(host.Models);
+        }
         return host.Run();
     }
 }

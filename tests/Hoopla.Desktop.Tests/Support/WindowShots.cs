@@ -13,6 +13,8 @@ public sealed class WindowShots : IDisposable
     private readonly Lazy<PngImage> _gallery;
     private readonly Lazy<(PngImage, string)> _play;
     private readonly Lazy<PngImage> _figures;
+    private readonly Lazy<PngImage> _tutorial;
+    private readonly Lazy<PngImage> _debug;
 
     public WindowShots()
     {
@@ -23,6 +25,8 @@ public sealed class WindowShots : IDisposable
         _game = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.dll"), "game", 20, []));
         _play = new Lazy<(PngImage, string)>(() => ShootWithOutput(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "play", PlayFrame, ["--scene", "play"]));
         _figures = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "figures", FigureScene.Frames, ["--scene", "figures"]));
+        _tutorial = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "tutorial", TutorialFrame, ["--scene", "tutorial-shot"]));
+        _debug = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "debug", DebugFrame, ["--scene", "debug"]));
     }
 
     public string Folder { get; }
@@ -67,6 +71,32 @@ public sealed class WindowShots : IDisposable
         {
             WindowRun.RequireDisplay();
             return _figures.Value;
+        }
+    }
+
+    /// <summary>The frame of the tutorial shot: the throw stage's hint shows and the picture is held still.</summary>
+    public const int TutorialFrame = 90;
+
+    /// <summary>The frame of the developer-tools shot: a match with the crowd, stands, walls, lights and banners switched off.</summary>
+    public const int DebugFrame = 120;
+
+    /// <summary>A new player's first opening, in the tutorial's throw stage with its hint.</summary>
+    public PngImage Tutorial
+    {
+        get
+        {
+            WindowRun.RequireDisplay();
+            return _tutorial.Value;
+        }
+    }
+
+    /// <summary>A match in a run with the developer tools, the arena's parts switched off.</summary>
+    public PngImage Debug
+    {
+        get
+        {
+            WindowRun.RequireDisplay();
+            return _debug.Value;
         }
     }
 

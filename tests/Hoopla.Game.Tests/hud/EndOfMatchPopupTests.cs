@@ -109,7 +109,7 @@ public class EndOfMatchPopupTests
     [Fact]
     public void ExtraTimeTestControl_ResumesPlayExactlyLikeATapAfterAPoint()
     {
-        using var h = GameHarness.InGame();
+        using var h = GameHarness.InGame(options: GameHarness.DeveloperTools);
         using var taps = new MatchScript.Counter(ScoredPointPopupManager.OnTapAfterPoint);
         var lose = h.Find<LoseMatchPopupManager>();
         PlayTo(h, 0, 1);
@@ -127,7 +127,7 @@ public class EndOfMatchPopupTests
     [Fact]
     public void ExtraTime_EndsAgainAtItsWhistle_AndCanTurnTheLossIntoAWin()
     {
-        using var h = GameHarness.InGame();
+        using var h = GameHarness.InGame(options: GameHarness.DeveloperTools);
         var lose = h.Find<LoseMatchPopupManager>();
         var win = h.Find<WinMatchPopupManager>();
         PlayTo(h, 0, 1);

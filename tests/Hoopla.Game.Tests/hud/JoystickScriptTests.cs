@@ -315,16 +315,18 @@ public class JoystickInGameSceneTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void SavedSetting_DecidesWhetherTheStickIsDrawn(bool joystickEnabled)
+    public void EveryOpeningOfTheGameScene_DrawsTheStick_WhateverTheSavedSetting(bool saved)
     {
         using var h = GameHarness.InGame();
-        SaveLoadManager.Instance!.GetPlayerData().joystickEnabled = joystickEnabled;
+        SaveLoadManager.Instance!.GetPlayerData().joystickEnabled = saved;
         h.ReloadGameScene();
         var j = h.Find<JoystickScript>();
 
-        Assert.Equal(joystickEnabled, j.showAnalogicStick);
-        Assert.Equal(joystickEnabled, j.showStickOnMouseReleased);
-        Assert.Equal(joystickEnabled, j.backgroundImage!.Enabled);
+        // The opening switches the setting on before the stick reads it.
+        Assert.True(SaveLoadManager.Instance!.GetPlayerData().joystickEnabled);
+        Assert.True(j.showAnalogicStick);
+        Assert.True(j.showStickOnMouseReleased);
+        Assert.True(j.backgroundImage!.Enabled);
 
         MenuManager.OnMatchStarted.Raise();
         var finger = new Vector2(300, 700);
@@ -338,8 +340,8 @@ public class JoystickInGameSceneTests
         // The stick works the same either way: a press anywhere puts the ring under the finger.
         Assert.True(j.IsWorking);
         Assert.True(Vector2.Distance(Vector2.UnitY, j.Output) < 1e-3f);
-        Assert.Equal(joystickEnabled, j.backgroundImage.Enabled);
-        Assert.Equal(joystickEnabled, j.handleImage!.Enabled);
+        Assert.True(j.backgroundImage.Enabled);
+        Assert.True(j.handleImage!.Enabled);
     }
 
     [Fact]

@@ -180,6 +180,7 @@ public class AchievementsManagerTests
         using var h = With(d => d.playerStats.totalDunks = d.playerStats.totalScoredPoint = donut.price - 1);
         MatchScript.StartMatch();
         Point(h, dunk: true);
+        SaveLoadManager.Instance!.WaitForSaves();
 
         Assert.Equal(SaveFileReader.Outcome.Loaded, SaveFileReader.Read(h.Runtime.Data, out var saved, out _));
         Assert.True(saved!.playerMarket.marketUnlockedDict[donut.keyName]);

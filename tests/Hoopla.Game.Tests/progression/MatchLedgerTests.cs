@@ -21,9 +21,9 @@ public class MatchLedgerTests
     }
 
     /// <summary>A game whose saved progress is set up first, with the scene loaded again so the match is built from it.</summary>
-    private static GameHarness With(Action<PlayerData> setUp)
+    private static GameHarness With(Action<PlayerData> setUp, GameOptions? options = null)
     {
-        var h = GameHarness.InGame();
+        var h = GameHarness.InGame(options: options);
         setUp(Data);
         h.ReloadGameScene();
         return h;
@@ -205,7 +205,7 @@ public class MatchLedgerTests
             d.tournamentData.tournamentProgression = TournamentProgression.semiFinal;
             d.tournamentData.singleStageDatas[0] = new SingleStageData { opponentTeamName = "Kicks", playerScore = 2, opponentScore = 1 };
             d.tournamentData.singleStageDatas[1] = new SingleStageData { opponentTeamName = "Cows", playerScore = 4, opponentScore = 0 };
-        });
+        }, GameHarness.DeveloperTools);
         var match = h.Find<MatchManager>();
         var lose = h.Find<LoseMatchPopupManager>();
         Play(0, 1);

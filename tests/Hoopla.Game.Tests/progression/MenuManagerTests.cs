@@ -74,7 +74,8 @@ public class MenuManagerTests
         var menu = h.Find<MenuManager>();
         using var started = new MatchScript.Counter(MenuManager.OnMatchStarted);
         var played = Data.playerStats.matchesPlayed;
-        Assert.False(h.Runtime.Preferences.Has(MenuManager.FirstAppOpen));
+        // The opening writes the key too; the start control writes it again whatever happened to it since.
+        h.Runtime.Preferences.Delete(MenuManager.FirstAppOpen);
 
         h.Tap(GameHarness.Part(menu.Object, "Start Button"));
 

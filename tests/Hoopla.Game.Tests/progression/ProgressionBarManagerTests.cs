@@ -15,9 +15,9 @@ public class ProgressionBarManagerTests
     private static readonly int[] Ladder = Enumerable.Range(0, 21).Select(i => 30 + 10 * i).ToArray();
 
     /// <summary>The game with the saved step and points set, the scene built from them, on <paramref name="ladder"/>.</summary>
-    private static GameHarness At(int league, int points, int[]? ladder = null)
+    private static GameHarness At(int league, int points, int[]? ladder = null, GameOptions? options = null)
     {
-        var h = GameHarness.InGame();
+        var h = GameHarness.InGame(options: options);
         Data.currentPlayerLeague = league;
         Data.currentLeagueProgression = points;
         Data.currentLevel = 5;
@@ -168,7 +168,7 @@ public class ProgressionBarManagerTests
     [Fact]
     public void ExtraTimeThenASecondResult_PlaysTheBarAgainFromTheRestoredStep()
     {
-        using var h = At(0, 29, Ladder);
+        using var h = At(0, 29, Ladder, GameHarness.DeveloperTools);
         var lose = h.Find<LoseMatchPopupManager>();
         var win = h.Find<WinMatchPopupManager>();
         Play(win: false);

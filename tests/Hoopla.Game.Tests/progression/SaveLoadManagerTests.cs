@@ -94,7 +94,7 @@ public class SaveLoadManagerTests
     public void SaveFromBeforeTheResetKeysHasItsStatsAndLeagueResetOnceOnly()
     {
         using var folder = new SaveFolder();
-        folder.WriteSave(SampleSaves.Populated());
+        folder.WriteSave(OlderVersionSave.Of(SampleSaves.Populated()));
 
         using (var first = GameHarness.InGame(dataPath: folder.Path, persistPreferences: true))
         {
@@ -307,7 +307,7 @@ public class SaveLoadManagerTests
         var data = SaveLoadManager.Instance!.GetPlayerData();
         data.gemsCounter = 500;
 
-        // The duplicate that comes with the scene loads the file and writes that same graph back as it goes.
+        // The duplicate that comes with the scene touches nothing; the live graph reaches the file at the next save.
         h.ReloadGameScene();
 
         Assert.Equal(before.Where(f => !f.StartsWith("hoopla.log", StringComparison.Ordinal)), folder.Snapshot().Where(f => !f.StartsWith("hoopla.log", StringComparison.Ordinal)));
@@ -354,6 +354,8 @@ public class SaveLoadManagerTests
         if (expected is PlayerData data)
         {
             data.lastAccessData = actual.lastAccessData;
+            // Every opening of the game scene shows the stick.
+            data.joystickEnabled = true;
             data.currentIndexOpponentTeamColor = actual.currentIndexOpponentTeamColor;
             data.playerMarket.currentOpponentSkinIndex = actual.playerMarket.currentOpponentSkinIndex;
             data.playerMarket.currentOpponentSkinKey = actual.playerMarket.currentOpponentSkinKey;
@@ -369,7 +371,7 @@ public class SaveLoadManagerTests
         var prefs = new Preferences(log);
         prefs.Set(SaveLoadManager.StatsResettedKey, 0);
         prefs.Set(SaveLoadManager.LeagueResettedKey, 0);
-        SaveRepair.AfterLoad(saved, prefs, ApparelCatalogue.Shared);
+        SaveRepair.AfterLoad(saved, prefs, ApparelCatalogue.Shared, complete: true);
         return saved;
     }
 }

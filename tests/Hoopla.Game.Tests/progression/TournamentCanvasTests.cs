@@ -1,8 +1,10 @@
+using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Economy;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
+using Hoopla.Platform;
 
 namespace Hoopla.Game.Tests;
 
@@ -13,9 +15,9 @@ public class TournamentCanvasTests
     private static readonly string[] Opponents = ["Kicks", "Cows", "Moose", "Eagles"];
 
     /// <summary>A tournament at stage <paramref name="stage"/>, the stages before it won 3-1, 4-2, ...</summary>
-    private static GameHarness AtStage(int stage, Action<PlayerData>? more = null)
+    private static GameHarness AtStage(int stage, Action<PlayerData>? more = null, GameOptions? options = null)
     {
-        var h = GameHarness.InGame();
+        var h = GameHarness.InGame(options: options);
         var t = Data.tournamentData;
         t.tournamentProgression = (TournamentProgression)stage;
         for (var k = 0; k < 4; k++)
@@ -140,13 +142,71 @@ public class TournamentCanvasTests
     }
 
     [Fact]
+    public void AGameStoppedAfterTheWonFinalButBeforeTheCupScreen_ShowsAndCountsTheCupAtTheNextStartOnce()
+    {
+        using var folder = new SaveFolder();
+        using (var h = GameHarness.InGame(dataPath: folder.Path))
+        {
+            Data.currentLevel = 5;
+            Data.gemsCounter = 40;
+            Data.tournamentData.tournamentProgression = TournamentProgression.final;
+            h.ReloadGameScene();
+            MatchScript.StartMatch();
+            MatchScript.Point(BasketOwner.playerTeam);
+            HudManager.OnTimeIsUp.Raise();
+            h.Frames(2);
+            // Stopped at the win popup: the settled final is saved, its cup not counted yet.
+            Assert.Equal(0, Data.playerStats.cupsWon);
+        }
+
+        int matchesBefore;
+        using (var h = GameHarness.InGame(dataPath: folder.Path))
+        {
+            h.Frames(2);
+            matchesBefore = Data.playerStats.matchesPlayed;
+            var screen = h.Find<TournamentCanvas>();
+            Assert.True(screen.canvas.Enabled);
+            Assert.True(screen.winTournamentContainer.ActiveSelf);
+            Assert.True(screen.tapToContinueButton.ActiveSelf);
+            Assert.Equal((1, 50), (Data.playerStats.cupsWon, Data.gemsCounter));
+            Assert.All(Data.tournamentData.singleStageDatas, s => Assert.Equal((0, 0), (s.playerScore, s.opponentScore)));
+
+            // The computer at the controls goes on from the cup as a person would, rather than starting a match under it.
+            var loads = h.Runtime.Scenes.LoadCount;
+            Autopilot.Attach(h.Runtime, continueOn: true);
+            h.Until(() => h.Runtime.Scenes.LoadCount > loads, "the cup screen's continue to load the next match", 10 * HeadlessHost.FramesPerSecond);
+            Assert.Equal(0, Data.playerStats.matchesPlayed - matchesBefore);
+        }
+
+        using (var h = GameHarness.InGame(dataPath: folder.Path))
+        {
+            h.Frames(2);
+            Assert.False(h.Find<TournamentCanvas>().canvas.Enabled);
+            Assert.Equal((1, 50), (Data.playerStats.cupsWon, Data.gemsCounter));
+        }
+    }
+
+    [Theory]
+    [InlineData(TournamentProgression.qualification, 0, 0, false)]
+    [InlineData(TournamentProgression.qualification, 3, 1, true)]
+    [InlineData(TournamentProgression.qualification, 1, 3, false)]
+    [InlineData(TournamentProgression.final, 3, 1, false)]
+    [InlineData(TournamentProgression.semiFinal, 0, 0, false)]
+    public void ACupIsPendingOnlyBackAtTheFirstStageWithTheFinalsWinStillRecorded(TournamentProgression at, int player, int opponent, bool pending)
+    {
+        var t = new TournamentData { tournamentProgression = at };
+        t.EnsureStages()[3] = new SingleStageData { playerScore = player, opponentScore = opponent };
+        Assert.Equal(pending, TournamentCanvas.IsCupPending(t));
+    }
+
+    [Fact]
     public void ALossResetsToTheFirstStage_AndTheTestControlPutsStageEntriesStreakAndDifficultyBack()
     {
         using var h = AtStage(2, d =>
         {
             d.playerStats.currentWinStreak = 2;
             d.currentOpponentDifficulty = (int)OpponentDifficulty.medium1;
-        });
+        }, GameHarness.DeveloperTools);
         var before = Data.tournamentData.singleStageDatas.ToArray();
         MatchScript.StartMatch();
         MatchScript.Point(BasketOwner.opponentTeam);

@@ -122,9 +122,11 @@ internal sealed class CareerScript(GameHarness h)
         return tournament;
     }
 
+    /// <summary>Taps a control once it shows (the end popups hold theirs back while the league bar fills), then waits for the next game scene.</summary>
     public void TapAndLoad(SceneObject control)
     {
         var loads = H.Runtime.Scenes.LoadCount;
+        H.Until(() => control.ActiveInHierarchy, control.Name + " to show", HeadlessHost.FramesPerSecond * 5);
         H.Tap(control);
         H.Until(() => H.Runtime.Scenes.LoadCount > loads, "the next game scene");
         H.Frames(1);

@@ -20,11 +20,19 @@ internal sealed class PlayerDataReader
     {
     }
 
-    public static PlayerData Read(SerializationRecord root)
+    /// <param name="complete">Whether the root carries every member this version writes: then it was written
+    /// by this version (or a later one), which never leaves a one-time migration undone.</param>
+    public static PlayerData Read(SerializationRecord root, out bool complete)
     {
         if (root is not ClassRecord record || !IsNamed(record, SaveFileNames.PlayerData))
         {
             throw new InvalidDataException($"The root record is {Describe(root)}, not {SaveFileNames.PlayerData}.");
+        }
+
+        complete = true;
+        foreach (NrbfMember member in PlayerDataWriter.RootMembers)
+        {
+            complete &= record.HasMember(member.Name);
         }
 
         return new PlayerDataReader().ReadPlayerData(record);

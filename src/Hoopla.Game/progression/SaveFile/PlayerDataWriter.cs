@@ -11,6 +11,9 @@ internal sealed class PlayerDataWriter
 {
     private const int RootId = 1;
 
+    /// <summary>The members of the root record as this version writes them, in file order.</summary>
+    public static IReadOnlyList<NrbfMember> RootMembers => PlayerDataLayout.Members;
+
     private static readonly NrbfClassLayout PlayerDataLayout = new(SaveFileNames.PlayerData, false,
     [
         NrbfMember.Int32(nameof(PlayerData.currentPlayerLeague)),

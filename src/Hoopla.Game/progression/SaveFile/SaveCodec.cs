@@ -47,9 +47,17 @@ public static class SaveCodec
     public static bool TryDecode(
         ReadOnlySpan<byte> content,
         [NotNullWhen(true)] out PlayerData? data,
+        [NotNullWhen(false)] out string? error) => TryDecode(content, out data, out _, out error);
+
+    /// <param name="complete">Whether the file carries every root member this version writes.</param>
+    internal static bool TryDecode(
+        ReadOnlySpan<byte> content,
+        [NotNullWhen(true)] out PlayerData? data,
+        out bool complete,
         [NotNullWhen(false)] out string? error)
     {
         data = null;
+        complete = false;
         if (content.Length > MaxFileBytes)
         {
             error = TooLarge(content.Length);
@@ -63,7 +71,7 @@ public static class SaveCodec
         }
 
         using var stream = new MemoryStream(content.ToArray(), writable: false);
-        return TryDecodeStream(stream, out data, out error);
+        return TryDecodeStream(stream, out data, out complete, out error);
     }
 
     /// <summary>Reads the source from its position to its end; the source is left open.</summary>
@@ -98,12 +106,13 @@ public static class SaveCodec
         return TryDecode(content, out data, out error);
     }
 
-    private static bool TryDecodeStream(MemoryStream stream, [NotNullWhen(true)] out PlayerData? data, [NotNullWhen(false)] out string? error)
+    private static bool TryDecodeStream(MemoryStream stream, [NotNullWhen(true)] out PlayerData? data, out bool complete, [NotNullWhen(false)] out string? error)
     {
+        complete = false;
         try
         {
             SerializationRecord root = NrbfDecoder.Decode(stream, new PayloadOptions(), leaveOpen: true);
-            data = PlayerDataReader.Read(root);
+            data = PlayerDataReader.Read(root, out complete);
             error = null;
             return true;
         }

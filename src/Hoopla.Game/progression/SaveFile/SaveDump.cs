@@ -30,15 +30,22 @@ public static class SaveDump
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        var folder = new DataFolder(dataDir);
+        if (!DataFolder.TryOpen(dataDir, create: false, out var folder, out var problem))
+        {
+            error.WriteLine($"hoopla: {problem}");
+            return 1;
+        }
         var path = folder.FilePath(SaveLoadManager.SaveFileName);
-        switch (SaveFileReader.Read(folder, out var data, out var reason))
+        switch (SaveFileReader.Read(folder, out var data, out var complete, out var reason))
         {
             case SaveFileReader.Outcome.Missing:
                 error.WriteLine($"No save file at {path}.");
                 return 1;
             case SaveFileReader.Outcome.Loaded when data != null:
                 break;
+            case SaveFileReader.Outcome.NotAFile:
+                error.WriteLine($"There is no save at {path}: {OneLine(reason)}");
+                return 1;
             default:
                 error.WriteLine($"The save file {path} cannot be read: {OneLine(reason)}");
                 return 1;
@@ -46,11 +53,15 @@ public static class SaveDump
 
         // The game's preferences decide the one-time resets; a copy in memory keeps the folder untouched.
         using var log = new Log { ToStandardError = false };
-        SaveRepair.AfterLoad(data, Preferences.ReadCopy(folder, log), catalogue);
+        SaveRepair.AfterLoad(data, Preferences.ReadCopy(folder, log), catalogue, complete);
         output.WriteLine(JsonSerializer.Serialize(data, JsonOptions));
         return 0;
     }
 
-    private static string OneLine(string? text) =>
-        string.IsNullOrWhiteSpace(text) ? "unknown reason." : text.ReplaceLineEndings(" ").Trim();
+    private static string OneLine(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return "unknown reason.";
+        var line = text.ReplaceLineEndings(" ").Trim();
+        return line.EndsWith('.') ? line : line + ".";
+    }
 }

@@ -10,11 +10,16 @@ namespace Hoopla.Game.Progression.SaveFile;
 /// </summary>
 internal static class SaveRepair
 {
-    public static void AfterLoad(PlayerData data, Preferences preferences, ApparelScriptable? catalogue)
+    /// <param name="complete">
+    /// The file carries every root member this version writes. Such a file was written after its one-time
+    /// resets were done (a first run starts past them, a load runs them before the next save), so it never
+    /// gets them again, whatever the preferences say: a lost or damaged preferences file cannot wipe progress.
+    /// </param>
+    public static void AfterLoad(PlayerData data, Preferences preferences, ApparelScriptable? catalogue, bool complete)
     {
         CheckForNullClasses(data, catalogue);
-        ResetStats(data, preferences);
-        ResetLeague(data, preferences);
+        ResetStats(data, preferences, complete);
+        ResetLeague(data, preferences, complete);
         data.playerMarket.CopyMarketUnlockedStatus(data, catalogue);
     }
 
@@ -52,35 +57,48 @@ internal static class SaveRepair
         FillNulls(data.playerDailyQuests.playerDailyQuests);
     }
 
-    public static void ResetStats(PlayerData data, Preferences preferences)
+    /// <summary>The statistics of a save older than the reset key start again from zero, once; the key is written either way.</summary>
+    public static void ResetStats(PlayerData data, Preferences preferences, bool complete)
     {
         if (preferences.Has(SaveLoadManager.StatsResettedKey))
         {
             return;
         }
 
-        data.playerStats = new PlayerStats();
+        if (!complete)
+        {
+            data.playerStats = new PlayerStats();
+        }
+
         preferences.Set(SaveLoadManager.StatsResettedKey, 0);
     }
 
-    public static void ResetLeague(PlayerData data, Preferences preferences)
+    /// <summary>The league of a save older than the reset key starts again at the first step, once; the key is written either way.</summary>
+    public static void ResetLeague(PlayerData data, Preferences preferences, bool complete)
     {
         if (preferences.Has(SaveLoadManager.LeagueResettedKey))
         {
             return;
         }
 
-        data.currentLevel = 1;
-        data.currentLeagueProgression = 0;
-        data.currentPlayerLeague = 0;
+        if (!complete)
+        {
+            data.currentLevel = 1;
+            data.currentLeagueProgression = 0;
+            data.currentPlayerLeague = 0;
+        }
+
         preferences.Set(SaveLoadManager.LeagueResettedKey, 0);
     }
 
-    /// <summary>A new player owns and wears the three default items; the one-time resets are already behind it.</summary>
-    public static void StartFresh(PlayerData data, Preferences preferences)
+    /// <summary>
+    /// A new player owns and wears the three default items; the one-time resets are already behind it.
+    /// Without preferences (a save that must be left alone) only the graph in memory is set up.
+    /// </summary>
+    public static void StartFresh(PlayerData data, Preferences? preferences)
     {
-        preferences.Set(SaveLoadManager.LeagueResettedKey, 0);
-        preferences.Set(SaveLoadManager.StatsResettedKey, 0);
+        preferences?.Set(SaveLoadManager.LeagueResettedKey, 0);
+        preferences?.Set(SaveLoadManager.StatsResettedKey, 0);
         data.oldMarketCopied = true;
         data.playerMarket.InitMarketUnlockedStatus();
     }

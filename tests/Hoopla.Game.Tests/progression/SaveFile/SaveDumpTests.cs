@@ -46,7 +46,7 @@ public class SaveDumpTests
     public void DumpOfAnOldSaveShowsTheOneTimeResetsYetWritesNothing()
     {
         using var folder = new SaveFolder();
-        folder.WriteSave(SampleSaves.Populated());
+        folder.WriteSave(OlderVersionSave.Of(SampleSaves.Populated()));
         var before = folder.Snapshot();
 
         var (code, output, _) = Dump(folder);

@@ -33,6 +33,7 @@ public static class SaveLoopProgram
         {
             data.gemsCounter++;
             manager.SaveGame();
+            manager.WaitForSaves();
         }
     }
 }
