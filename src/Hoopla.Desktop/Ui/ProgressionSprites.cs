@@ -271,7 +271,7 @@ internal static class ProgressionSprites
             for (var i = 0; i < count; i++)
             {
                 var u = 0.5f + (i - (count - 1) * 0.5f) * spacing;
-                Star(Paint.At(sq, u, 0.895f), s * 0.075f, s * 0.032f, star);
+                Paint.Star(Paint.At(sq, u, 0.895f), s * 0.075f, s * 0.032f, star);
             }
         }
 
@@ -302,10 +302,7 @@ internal static class ProgressionSprites
         {
             var w = MathF.Max(1f, r * 0.12f);
             Raylib.DrawRing(c, r - w, r, 0f, 360f, 36, colour);
-            Raylib.DrawRectangleRec(new Rectangle(c.X - w * 0.5f, c.Y - r, w, 2f * r), colour);
-            Raylib.DrawRectangleRec(new Rectangle(c.X - r, c.Y - w * 0.5f, 2f * r, w), colour);
-            Raylib.DrawRing(new Vector2(c.X - r * 1.25f, c.Y), r * 0.95f - w * 0.5f, r * 0.95f + w * 0.5f, -52f, 52f, 20, colour);
-            Raylib.DrawRing(new Vector2(c.X + r * 1.25f, c.Y), r * 0.95f - w * 0.5f, r * 0.95f + w * 0.5f, 128f, 232f, 20, colour);
+            Paint.BallSeams(c, r, w, colour);
         }
 
         private static void Ball(Vector2 c, float r, Color tint)
@@ -322,21 +319,6 @@ internal static class ProgressionSprites
             Raylib.DrawTriangle(c + new Vector2(0, r), c + new Vector2(thin, 0), c + new Vector2(-thin, 0), colour);
             Raylib.DrawTriangle(c + new Vector2(-r, 0), c + new Vector2(0, thin), c + new Vector2(0, -thin), colour);
             Raylib.DrawTriangle(c + new Vector2(r, 0), c + new Vector2(0, -thin), c + new Vector2(0, thin), colour);
-        }
-
-        private static void Star(Vector2 c, float outer, float inner, Color colour)
-        {
-            for (var i = 0; i < 5; i++)
-            {
-                var a0 = (-90f + i * 72f) * (MathF.PI / 180f);
-                var a1 = a0 + 36f * (MathF.PI / 180f);
-                var a2 = a0 - 36f * (MathF.PI / 180f);
-                var tip = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * outer;
-                var right = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * inner;
-                var left = c + new Vector2(MathF.Cos(a2), MathF.Sin(a2)) * inner;
-                Raylib.DrawTriangle(tip, left, c, colour);
-                Raylib.DrawTriangle(tip, c, right, colour);
-            }
         }
     }
 

@@ -20,18 +20,16 @@ internal sealed class StarburstPainter
     // Each star's direction, speed and size, the same for every burst.
     private static readonly (float Angle, float Speed, float Size)[] Stars = Spread();
 
-    private readonly Dictionary<ParticleEffect, (int Plays, double StartedAt)> _bursts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<ParticleEffect> _gone = new();
-    private long _sweepFrame;
+    private readonly PerEffect<(int Plays, double StartedAt)> _bursts = new();
 
     public void Draw(ParticleEffect effect, Rectangle area, GameTime time)
     {
-        if (!_bursts.TryGetValue(effect, out var burst) || burst.Plays != effect.PlayCount)
+        if (!_bursts.TryGet(effect, out var burst) || burst.Plays != effect.PlayCount)
         {
             burst = (effect.PlayCount, time.Time);
-            _bursts[effect] = burst;
+            _bursts.Set(effect, burst);
         }
-        Sweep(time.FrameCount);
+        _bursts.Sweep(time.FrameCount);
         if (effect.PlayCount == 0) return;
         var t = (float)((time.Time - burst.StartedAt) / Math.Max(0.05f, effect.Duration));
         if (t >= 1f) return;
@@ -54,21 +52,8 @@ internal sealed class StarburstPainter
             var at = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * d;
             var r = reach * size * (0.5f + 0.5f * fade);
             var colour = i % 3 == 0 ? new Color(255, 255, 255, 255) : lead;
-            Star(at, r, r * 0.42f, angle + t * 3f, Paint.WithAlpha(colour, fade));
+            Paint.Star(at, r, r * 0.42f, Paint.WithAlpha(colour, fade), angle + t * 3f);
         }
-    }
-
-    // The effects of scenes that are gone are forgotten now and then.
-    private void Sweep(long frame)
-    {
-        if (frame - _sweepFrame < 60) return;
-        _sweepFrame = frame;
-        foreach (var (e, _) in _bursts)
-        {
-            if (e.IsDestroyed || e.Object.IsDestroyed) _gone.Add(e);
-        }
-        foreach (var e in _gone) _bursts.Remove(e);
-        _gone.Clear();
     }
 
     private static (float, float, float)[] Spread()
@@ -83,21 +68,5 @@ internal sealed class StarburstPainter
             stars[i] = (angle, speed, size);
         }
         return stars;
-    }
-
-    private static void Star(Vector2 c, float outer, float inner, float turn, Color colour)
-    {
-        if (colour.A == 0) return;
-        for (var i = 0; i < 5; i++)
-        {
-            var a0 = turn + i * (2f * MathF.PI / 5f);
-            var a1 = a0 + MathF.PI / 5f;
-            var a2 = a0 - MathF.PI / 5f;
-            var tip = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * outer;
-            var right = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * inner;
-            var left = c + new Vector2(MathF.Cos(a2), MathF.Sin(a2)) * inner;
-            Raylib.DrawTriangle(tip, left, c, colour);
-            Raylib.DrawTriangle(tip, c, right, colour);
-        }
     }
 }

@@ -13,6 +13,7 @@ public sealed class WindowShots : IDisposable
     private readonly Lazy<PngImage> _gallery;
     private readonly Lazy<(PngImage, string)> _play;
     private readonly Lazy<PngImage> _figures;
+    private readonly Dictionary<string, (PngImage, string)> _scenes = new();
     private readonly Lazy<PngImage> _tutorial;
     private readonly Lazy<PngImage> _debug;
 
@@ -107,6 +108,21 @@ public sealed class WindowShots : IDisposable
         {
             WindowRun.RequireDisplay();
             return _game.Value;
+        }
+    }
+
+    /// <summary>Frame <paramref name="frames"/> of the test program's scene <paramref name="name"/> (see <see cref="WindowFixtureProgram"/>), and what it wrote; taken once.</summary>
+    public (PngImage Image, string Output) Scene(string name, int frames)
+    {
+        WindowRun.RequireDisplay();
+        lock (_scenes)
+        {
+            if (!_scenes.TryGetValue(name, out var shot))
+            {
+                shot = ShootWithOutput(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), name, frames, ["--scene", name]);
+                _scenes[name] = shot;
+            }
+            return shot;
         }
     }
 

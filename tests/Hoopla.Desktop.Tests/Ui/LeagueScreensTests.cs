@@ -10,47 +10,17 @@ namespace Hoopla.Desktop.Tests.Ui;
 
 /// <summary>The league emblems and the league bar of the popups and the menu, in real window screenshots.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class LeagueScreensTests : IClassFixture<LeagueScreensTests.Shots>, IDisposable
+public sealed class LeagueScreensTests : IDisposable
 {
-    /// <summary>The screenshots, each taken once: the emblem chart and four moments of the game, with what the game wrote of them.</summary>
-    public sealed class Shots : IDisposable
-    {
-        private readonly Dictionary<string, (PngImage, string)> _taken = new();
-
-        public string Folder { get; } = Path.Combine(Path.GetTempPath(), "hoopla-league-shots-" + Guid.NewGuid().ToString("N"));
-
-        public (PngImage Image, string Output) Of(string scene, int frames)
-        {
-            WindowRun.RequireDisplay();
-            lock (_taken)
-            {
-                if (_taken.TryGetValue(scene, out var shot)) return shot;
-                Directory.CreateDirectory(Folder);
-                var png = Path.Combine(Folder, scene + ".png");
-                var result = WindowRun.Dotnet(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"),
-                    ["--scene", scene, "--screenshot", png, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(Folder, scene + "-data")]);
-                Assert.True(result.ExitCode == 0 && File.Exists(png), $"The window run for {scene} failed: {result}");
-                shot = (PngImage.Load(png), result.StandardOutput);
-                _taken[scene] = shot;
-                return shot;
-            }
-        }
-
-        public void Dispose()
-        {
-            try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
-        }
-    }
-
     // Frames by which each moment has come: the popups stop the game's clock at theirs, the menu waits.
     private const int PopupFrames = 220;
     private const int MenuFrames = 400;
 
-    private readonly Shots _shots;
+    private readonly WindowShots _shots;
     private readonly HeadlessScene _chartRuntime = new();
     private readonly LeagueIconsScene _chart;
 
-    public LeagueScreensTests(Shots shots)
+    public LeagueScreensTests(WindowShots shots)
     {
         _shots = shots;
         _chart = LeagueIconsScene.Build(_chartRuntime.Runtime);
@@ -123,7 +93,7 @@ public sealed class LeagueScreensTests : IClassFixture<LeagueScreensTests.Shots>
     [Fact]
     public void EachEmblemShowsItsLeaguesColour_AndTheStepsOfALeagueOneTwoAndThreeStars()
     {
-        var (image, _) = _shots.Of("leagues", 3);
+        var (image, _) = _shots.Scene("leagues", 3);
         var stars = new int[LeagueIconsScene.Steps];
         for (var step = 0; step < LeagueIconsScene.Steps; step++)
         {
@@ -146,7 +116,7 @@ public sealed class LeagueScreensTests : IClassFixture<LeagueScreensTests.Shots>
     [Fact]
     public void WinPopupMidAnimation_TheBarStandsBetweenTheOldAndTheNewPoints_AndTheContinueControlWaits()
     {
-        var (image, output) = _shots.Of("win", PopupFrames);
+        var (image, output) = _shots.Scene("win", PopupFrames);
         var (rects, lines) = Parse(output);
         var back = rects["back"];
         var target = MenuLayout.LeagueThresholds[PlayScene.WinStep];
@@ -162,7 +132,7 @@ public sealed class LeagueScreensTests : IClassFixture<LeagueScreensTests.Shots>
     [Fact]
     public void APromotion_BringsTheNextLeaguesEmblemWithABurstOfStars_AndTheCaption()
     {
-        var (image, output) = _shots.Of("promotion", PopupFrames);
+        var (image, output) = _shots.Scene("promotion", PopupFrames);
         var (rects, lines) = Parse(output);
         Assert.StartsWith("2/" + MenuLayout.LeagueThresholds[PlayScene.PromotionStep + 1], lines["text"]);
         Assert.Equal("hidden", lines["continue"]);
@@ -181,7 +151,7 @@ public sealed class LeagueScreensTests : IClassFixture<LeagueScreensTests.Shots>
     [Fact]
     public void LosePopup_StepsTheBarOnce()
     {
-        var (image, output) = _shots.Of("lose", PopupFrames);
+        var (image, output) = _shots.Scene("lose", PopupFrames);
         var (rects, lines) = Parse(output);
         var target = MenuLayout.LeagueThresholds[PlayScene.WinStep];
         Assert.Equal((PlayScene.WinPoints + 1) + "/" + target, lines["text"]);
@@ -193,7 +163,7 @@ public sealed class LeagueScreensTests : IClassFixture<LeagueScreensTests.Shots>
     [Fact]
     public void TheNextMatchsMenu_ShowsTheLeagueReached()
     {
-        var (image, output) = _shots.Of("menu-after-promotion", MenuFrames);
+        var (image, output) = _shots.Scene("menu-after-promotion", MenuFrames);
         var (rects, lines) = Parse(output);
         var reached = PlayScene.PromotionStep + 1;
         Assert.Equal(LeagueNames.StepTitle(reached), lines["name"]);
