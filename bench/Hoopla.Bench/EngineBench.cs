@@ -11,16 +11,16 @@ internal static class EngineBench
     private sealed class Spinner : Behaviour
     {
         public float Angle;
-        protected override void OnFrame() => Angle += Time.DeltaTime;
-        protected override void OnFixedStep() => Angle -= Time.DeltaTime * 0.5f;
-        protected override void OnLateFrame() => Object.Heading = Angle;
+        protected internal override void OnFrame() => Angle += Time.DeltaTime;
+        protected internal override void OnFixedStep() => Angle -= Time.DeltaTime * 0.5f;
+        protected internal override void OnLateFrame() => Object.Heading = Angle;
     }
 
     private sealed class Patrol : Behaviour
     {
         private NavAgent? _agent;
         private int _leg;
-        protected override void OnStart()
+        protected internal override void OnStart()
         {
             _agent = Get<NavAgent>();
             StartRoutine(Walk());
@@ -83,9 +83,9 @@ internal static class EngineBench
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        yield return new BenchResult("engineFrameMedianUs", "engine frame, median", times[frames / 2], "us", "");
-        yield return new BenchResult("engineFrameP99Us", "engine frame, 99th percentile", times[frames * 99 / 100], "us", "");
-        yield return new BenchResult("engineBytesPerFrame", "engine bytes allocated per frame", allocated / (double)frames, "bytes", "0");
+        yield return new BenchResult("engineFrameMedianUs", "engine frame, median", times[frames / 2], "us");
+        yield return new BenchResult("engineFrameP99Us", "engine frame, 99th percentile", times[frames * 99 / 100], "us");
+        yield return new BenchResult("engineBytesPerFrame", "engine bytes allocated per frame", allocated / (double)frames, "bytes", Target.Zero);
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

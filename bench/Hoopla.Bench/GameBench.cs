@@ -25,7 +25,7 @@ internal static class GameBench
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         Array.Sort(times);
-        yield return new BenchResult("reloadMedianMs", "game-scene reload, median", Stats.Median(times), "ms", "< 20");
-        yield return new BenchResult("reloadWorstMs", "game-scene reload, worst", times[^1], "ms", "< 20");
+        yield return new BenchResult("reloadMedianMs", "game-scene reload, median", Stats.Median(times), "ms", Target.Below(20));
+        yield return new BenchResult("reloadWorstMs", "game-scene reload, worst", times[^1], "ms", Target.Below(20));
     }
 }

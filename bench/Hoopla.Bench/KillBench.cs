@@ -85,13 +85,13 @@ internal static class KillBench
             var signalMs = sent.Elapsed.TotalMilliseconds;
             if (exit != 128 + SignalTerm) throw new InvalidOperationException($"SIGTERM ended the career with exit code {exit}.");
 
-            yield return new BenchResult("killsSaveLoaded", $"SIGKILLs at random moments after which the save loaded (of {Kills})", loaded, "kills", $"= {Kills}");
-            yield return new BenchResult("killMatchesSettled", "matches settled across the killed runs", settled, "matches", "");
-            yield return new BenchResult("killMatchesLost", "settled matches a kill lost", lost, "matches", "= 0");
-            yield return new BenchResult("killAheadOfLine", "kills between a match's save and its line", aheadOfLine, "kills", "");
-            yield return new BenchResult("killTempLeft", "kills that left a temporary file (mid-write)", tempLeft, "kills", "");
-            yield return new BenchResult("killSeconds", $"{Kills} killed runs, wall time", killSeconds, "s", "");
-            yield return new BenchResult("sigtermExitMs", "SIGTERM mid-career to exit, save written", signalMs, "ms", "< 1000");
+            yield return new BenchResult("killsSaveLoaded", $"SIGKILLs at random moments after which the save loaded (of {Kills})", loaded, "kills", Target.Exactly(Kills));
+            yield return new BenchResult("killMatchesSettled", "matches settled across the killed runs", settled, "matches");
+            yield return new BenchResult("killMatchesLost", "settled matches a kill lost", lost, "matches", Target.Exactly(0));
+            yield return new BenchResult("killAheadOfLine", "kills between a match's save and its line", aheadOfLine, "kills");
+            yield return new BenchResult("killTempLeft", "kills that left a temporary file (mid-write)", tempLeft, "kills");
+            yield return new BenchResult("killSeconds", $"{Kills} killed runs, wall time", killSeconds, "s");
+            yield return new BenchResult("sigtermExitMs", "SIGTERM mid-career to exit, save written", signalMs, "ms", Target.Below(1000));
         }
         finally
         {

@@ -1,10 +1,5 @@
 using System.Diagnostics;
-using Hoopla.Game;
-using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
-using Hoopla.Game.Progression;
-using Hoopla.Game.Scenes;
-using Hoopla.Platform;
 
 namespace Hoopla.Bench;
 
@@ -16,79 +11,42 @@ namespace Hoopla.Bench;
 internal static class MatchBench
 {
     private const int Matches = 12;
-
-    /// <summary>No match lasts this long, overtime included; a run that gets here is stuck.</summary>
-    private const long MatchFrameLimit = HeadlessHost.FramesPerSecond * 60 * 20;
     private static readonly OpponentDifficulty[] Difficulties = [OpponentDifficulty.easy1, OpponentDifficulty.ultraHard1];
 
     public static IEnumerable<BenchResult> Run()
     {
-        using var run = new GameSession(new GameSessionOptions { Seed = 21, PersistPreferences = false, Game = new GameOptions { ReturningPlayer = true } });
-        var warnings = 0;
-        run.Log.LineWritten += (level, _) =>
-        {
-            if (level >= LogLevel.Warning) warnings++;
-        };
-        run.Launch();
-        Autopilot.Attach(run.Runtime);
-        using var watch = new MatchWatch();
+        using var matches = new AutopilotMatches(seed: 21);
 
         // Whole matches until the code has run long enough to be fully compiled.
         var warm = Stopwatch.GetTimestamp();
-        do PlayMatch(run, watch, OpponentDifficulty.medium1, null);
+        do matches.Play(OpponentDifficulty.medium1, static (step, _) => step());
         while (Stopwatch.GetElapsedTime(warm) < Warmup.Time);
 
         var frames = new List<double>(Matches * 4000);
-        var tally = new Tally();
-        for (var i = 0; i < Matches; i++) tally.Add(PlayMatch(run, watch, Difficulties[i % Difficulties.Length], frames));
+        long played = 0, bytes = 0, allocating = 0;
+        for (var i = 0; i < Matches; i++)
+        {
+            matches.Play(Difficulties[i % Difficulties.Length], (step, wasPlay) =>
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                step();
+                var us = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (!wasPlay()) return;
+                frames.Add(us);
+                played++;
+                bytes += allocated;
+                if (allocated > 0) allocating++;
+            });
+        }
 
         var sorted = frames.ToArray();
         Array.Sort(sorted);
-        yield return new BenchResult("playFrameMedianUs", "frame during play, median", Stats.Median(sorted), "us", "");
-        yield return new BenchResult("playFrameP99Us", "frame during play, 99th percentile", Stats.Percentile(sorted, 99), "us", "");
-        yield return new BenchResult("playBytesPerFrame", "bytes allocated per frame during play", tally.Bytes / (double)tally.Frames, "bytes", "0");
-        yield return new BenchResult("playAllocatingFramesPercent", "frames during play that allocate at all", 100.0 * tally.AllocatingFrames / tally.Frames, "%", "");
-        if (warnings > 0) Console.Error.WriteLine($"bench: {warnings} warning lines during the matches");
-    }
-
-    private sealed class Tally
-    {
-        public long Frames;
-        public long Bytes;
-        public long AllocatingFrames;
-
-        public void Add(Tally other)
-        {
-            Frames += other.Frames;
-            Bytes += other.Bytes;
-            AllocatingFrames += other.AllocatingFrames;
-        }
-    }
-
-    private static Tally PlayMatch(GameSession run, MatchWatch watch, OpponentDifficulty difficulty, List<double>? frameTimes)
-    {
-        var data = SaveLoadManager.Instance!.GetPlayerData();
-        data.currentOpponentDifficulty = (int)difficulty;
-        data.IsBonusMatch = false;
-        watch.Reset();
-        run.Reload();
-
-        var tally = new Tally();
-        for (var i = 0; !watch.Ended; i++)
-        {
-            if (i > MatchFrameLimit) throw new InvalidOperationException($"A match at {difficulty} did not end.");
-            var playing = watch.Started;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            run.Step();
-            var us = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (!playing || watch.Ended) continue;
-            frameTimes?.Add(us);
-            tally.Frames++;
-            tally.Bytes += allocated;
-            if (allocated > 0) tally.AllocatingFrames++;
-        }
-        return tally;
+        yield return new BenchResult(Keys.PlayFrameMedian, "frame during play, median", Stats.Median(sorted), "us");
+        yield return new BenchResult("playFrameP99Us", "frame during play, 99th percentile", Stats.Percentile(sorted, 99), "us");
+        yield return new BenchResult("playBytesPerFrame", "bytes allocated per frame during play", bytes / (double)played, "bytes", Target.Zero);
+        yield return new BenchResult("playAllocatingFramesPercent", "frames during play that allocate at all", 100.0 * allocating / played, "%");
+        if (matches.Warnings > 0) Console.Error.WriteLine($"bench: {matches.Warnings} warning lines during the matches");
     }
 }

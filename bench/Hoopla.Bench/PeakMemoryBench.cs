@@ -13,7 +13,7 @@ internal static class PeakMemoryBench
     {
         var (_, lines) = ChildProcess.Run(ChildProcess.PeakMode);
         var peak = double.Parse(lines[^1], CultureInfo.InvariantCulture);
-        yield return new BenchResult("peakWorkingSetMB", $"peak working set, {Matches}-match run", peak / (1024 * 1024), "MB", "< 200");
+        yield return new BenchResult("peakWorkingSetMB", $"peak working set, {Matches}-match run", peak / (1024 * 1024), "MB", Target.Below(200));
     }
 
     /// <summary>The child's side: the matches as the simulation command plays them, then the peak.</summary>

@@ -34,6 +34,7 @@ results.AddRange(SaveBench.Run());
 results.AddRange(SaveFileBench.Run());
 results.AddRange(PeakMemoryBench.Run());
 results.AddRange(KillBench.Run());
+results.Add(FloorRatio(results));
 Report(results, json);
 
 static void Report(List<BenchResult> results, bool json)
@@ -46,15 +47,34 @@ static void Report(List<BenchResult> results, bool json)
             if (i > 0) sb.Append(',');
             sb.Append('"').Append(results[i].Key).Append("\":").Append(results[i].Value.ToString("0.###", CultureInfo.InvariantCulture));
         }
-        sb.Append('}');
-        Console.WriteLine(sb.ToString());
-    }
-    else
-    {
-        Console.WriteLine($"{"figure",-56} {"value",14} {"unit",-12} target");
+        // Whether each figure with a target met it.
+        sb.Append(",\"pass\":{");
+        var first = true;
         foreach (var r in results)
         {
-            Console.WriteLine($"{r.Label,-56} {r.Value.ToString("0.###", CultureInfo.InvariantCulture),14} {r.Unit,-12} {r.Target}");
+            if (r.Passes is not { } pass) continue;
+            if (!first) sb.Append(',');
+            first = false;
+            sb.Append('"').Append(r.Key).Append("\":").Append(pass ? "true" : "false");
         }
+        sb.Append("}}");
+        Console.WriteLine(sb.ToString());
+        return;
     }
+    Console.WriteLine($"{"figure",-62} {"value",14} {"unit",-8} {"target",-9} result");
+    foreach (var r in results)
+    {
+        var verdict = r.Passes switch { true => "pass", false => "FAIL", null => "" };
+        Console.WriteLine($"{r.Label,-62} {r.Value.ToString("0.###", CultureInfo.InvariantCulture),14} {r.Unit,-8} {r.Target.Text,-9} {verdict}");
+    }
+    var failed = results.Count(r => r.Passes == false);
+    Console.WriteLine(failed == 0 ? "every target met" : $"{failed} target(s) missed");
+}
+
+// A play frame against the physics floor of the same court and bodies.
+static BenchResult FloorRatio(List<BenchResult> results)
+{
+    var play = results.Single(r => r.Key == Keys.PlayFrameMedian).Value;
+    var floor = results.Single(r => r.Key == Keys.PhysicsFloorFrame).Value;
+    return new BenchResult("playFrameOverPhysicsFloor", "frame during play over the physics floor per frame", play / floor, "times", Target.AtMost(2));
 }

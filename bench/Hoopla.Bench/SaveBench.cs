@@ -34,9 +34,9 @@ internal static class SaveBench
         }
         Array.Sort(encode);
         Array.Sort(decode);
-        yield return new BenchResult("saveBytes", "save file of a full graph", file.Length, "bytes", "");
-        yield return new BenchResult("saveEncodeUs", "save encode, median", Stats.Median(encode), "us", "< 200");
-        yield return new BenchResult("saveDecodeUs", "save decode, median", Stats.Median(decode), "us", "< 200");
+        yield return new BenchResult("saveBytes", "save file of a full graph", file.Length, "bytes");
+        yield return new BenchResult("saveEncodeUs", "save encode, median", Stats.Median(encode), "us", Target.Below(200));
+        yield return new BenchResult("saveDecodeUs", "save decode, median", Stats.Median(decode), "us", Target.Below(200));
     }
 
     /// <summary>40 leaderboard entries, 3 quests, all tournament stages, a dictionary of owned items, a local date.</summary>

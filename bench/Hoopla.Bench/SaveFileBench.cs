@@ -54,11 +54,11 @@ internal static class SaveFileBench
             var reject = Stopwatch.GetElapsedTime(rejectStart).TotalMilliseconds;
             if (outcome != SaveFileReader.Outcome.Unreadable) throw new InvalidOperationException("100 MB of garbage was not refused.");
 
-            yield return new BenchResult("saveWriteUs", "save written to disk, median", Stats.Median(write), "us", "");
-            yield return new BenchResult("saveWriteP99Us", "save written to disk, 99th percentile", Stats.Percentile(write, 99), "us", "");
-            yield return new BenchResult("saveGameThreadUs", "save on the game thread (encode, hand-over), median", Stats.Median(frame), "us", "< 200");
-            yield return new BenchResult("saveGameThreadP99Us", "save on the game thread, 99th percentile", Stats.Percentile(frame, 99), "us", "< 1000");
-            yield return new BenchResult("saveRejectHugeMs", "100 MB garbage save refused", reject, "ms", "< 1000");
+            yield return new BenchResult("saveWriteUs", "save written to disk, median", Stats.Median(write), "us");
+            yield return new BenchResult("saveWriteP99Us", "save written to disk, 99th percentile", Stats.Percentile(write, 99), "us");
+            yield return new BenchResult("saveGameThreadUs", "save on the game thread (encode, hand-over), median", Stats.Median(frame), "us", Target.Below(200));
+            yield return new BenchResult("saveGameThreadP99Us", "save on the game thread, 99th percentile", Stats.Percentile(frame, 99), "us", Target.Below(1000));
+            yield return new BenchResult("saveRejectHugeMs", "100 MB garbage save refused", reject, "ms", Target.Below(1000));
         }
         finally
         {

@@ -13,7 +13,7 @@ internal static class StartupBench
         var times = new double[Runs];
         for (var i = 0; i < Runs; i++) times[i] = ChildProcess.Run(ChildProcess.ColdStartMode).Milliseconds;
         Array.Sort(times);
-        yield return new BenchResult("coldStartMs", "cold start to the first menu frame, median", Stats.Median(times), "ms", "");
+        yield return new BenchResult("coldStartMs", "cold start to the first menu frame, median", Stats.Median(times), "ms");
     }
 
     /// <summary>The child's side: launch the game and say so once the menu's first frame has run.</summary>

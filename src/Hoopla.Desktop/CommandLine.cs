@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Numerics;
 using Hoopla.Game;
 using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
@@ -46,6 +47,19 @@ internal sealed class CommandLine
     });
     public static readonly Option<bool> Json = Flag("--json", "print simulation results as JSON lines");
     public static readonly Option<bool> DumpSave = Flag("--dump-save", "print the save as JSON, as the game reads it at start, and exit (writes nothing)");
+    public static readonly Option<long> Away = Whole("--away", "SECONDS", "with --simulate: time away from the game between two matches, which leaves it and opens it again", 0L, MatchSimulation.MaxAwaySeconds);
+    public static readonly Option<DateTimeOffset?> StartTime = Add(new Option<DateTimeOffset?>("--start-time")
+    {
+        HelpName = "ISO8601",
+        Description = "with --simulate: where the device's clock starts, such as 2026-03-01T09:30:00+01:00 (without an offset, local time; default: now)",
+        CustomParser = ReadInstant,
+    });
+    public static readonly Option<string?> Open = Add(new Option<string?>("--open")
+    {
+        HelpName = "NAME",
+        Description = $"open a screen as soon as the menu shows ({string.Join(", ", LaunchScreen.Names)})",
+        CustomParser = ReadScreen,
+    });
     public static readonly Option<bool> Debug = Flag("--debug", "show the developer tools (frame time, arena switches, market unlock, the extra-time test); F3 hides and shows them");
     public static readonly Option<string?> RemoteConfig = Text("--remote-config", "FILE", "read the remote configuration from FILE instead of remote-config.json in the data folder");
 
@@ -89,6 +103,8 @@ internal sealed class CommandLine
         Seed = Get(Seed) ?? 1,
         Difficulty = Get(Difficulty)?.ToString(),
         DataDir = Get(DataDir),
+        AwaySeconds = Get(Away),
+        StartTime = Get(StartTime),
         RemoteConfigPath = Get(RemoteConfig),
         Stop = stop,
     };
@@ -115,6 +131,7 @@ internal sealed class CommandLine
     {
         if (r.GetValue(Simulate) > 0 && !(r.GetValue(Headless) && r.GetValue(Json))) return "--simulate runs with --headless and --json";
         if (r.GetValue(Screenshot) != null && r.GetValue(Headless)) return "--screenshot needs the window; leave out --headless";
+        if ((r.GetValue(Away) > 0 || r.GetValue(StartTime) != null) && r.GetValue(Simulate) == 0) return "--away and --start-time go with --simulate";
         return null;
     }
 
@@ -194,6 +211,22 @@ internal sealed class CommandLine
             return null;
         }
         return Enum.Parse<OpponentDifficulty>(text);
+    }
+
+    private static DateTimeOffset? ReadInstant(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var t)) return t;
+        r.AddError($"{NameOf(r)} needs an ISO 8601 time such as 2026-03-01T09:30:00+01:00, not '{text}'");
+        return null;
+    }
+
+    private static string? ReadScreen(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (Array.IndexOf(LaunchScreen.Names, text) >= 0) return text;
+        r.AddError($"{NameOf(r)} needs one of {string.Join(", ", LaunchScreen.Names)}, not '{text}'");
+        return null;
     }
 
     private static string NameOf(ArgumentResult r) => r.Parent is OptionResult o ? o.Option.Name : r.Argument.Name;

@@ -1,6 +1,7 @@
 using Hoopla.Desktop.Models;
 using Hoopla.Game;
 using Hoopla.Game.Ai;
+using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop;
@@ -41,6 +42,8 @@ internal static class GameLaunch
         int code;
         using (runtime)
         {
+            // Reminders reach the desktop only from the window; headless runs just log them.
+            runtime.Notifications = new NotificationSchedule(runtime.Data, runtime.Log, runtime.Clock, DesktopReminders.Find(runtime.Data.Path, runtime.Log));
             Start(runtime, line);
             var desktop = new DesktopHost(runtime, line.Window());
             GameModels.Register(desktop.Models);
@@ -57,6 +60,7 @@ internal static class GameLaunch
         runtime.Data.EnsureExists();
         runtime.Log.OpenFile(runtime.Data.FilePath("hoopla.log"));
         HooplaGame.Launch(runtime, line.Game());
+        if (line.Get(CommandLine.Open) is { } screen) LaunchScreen.Attach(runtime, screen);
         if (line.Get(CommandLine.Demo)) Autopilot.StartDemo(runtime);
     }
 }

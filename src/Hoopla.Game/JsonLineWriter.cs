@@ -43,6 +43,13 @@ public sealed class JsonLineWriter : IDisposable
 
     public void Number(string name, int value) => _json.WriteNumber(name, value);
 
+    /// <summary>A whole number, or null when there is none.</summary>
+    public void Number(string name, int? value)
+    {
+        if (value is { } v) _json.WriteNumber(name, v);
+        else _json.WriteNull(name);
+    }
+
     /// <summary>A number rounded to <paramref name="decimals"/> places.</summary>
     public void Number(string name, double value, int decimals)
     {

@@ -34,6 +34,15 @@ public sealed class MatchRecord
     public int Gems { get; private set; }
     public int CupsWon { get; private set; }
 
+    /// <summary>The player's place on the leaderboard (1 first); null while the league keeps it locked.</summary>
+    public int? LeaderboardRank { get; private set; }
+
+    /// <summary>Running totals since the simulation began.</summary>
+    public int QuestsClaimed { get; private set; }
+    public int GemsFromRewards { get; private set; }
+    public int QuestDaysClaimed { get; private set; }
+    public int LeaderboardRewards { get; private set; }
+
     /// <summary>Points inside the league step.</summary>
     public int LeagueProgression { get; private set; }
 
@@ -43,7 +52,7 @@ public sealed class MatchRecord
     public bool Ended => Result is MatchStatus.win or MatchStatus.lose;
 
     /// <param name="catalogue">The catalogue the achievement items are counted in; none counts none.</param>
-    public void Progress(PlayerData data, ApparelScriptable? catalogue)
+    public void Progress(PlayerData data, int leagueToUnlockLeaderboard, RewardTally? rewards = null, ApparelScriptable? catalogue = null)
     {
         League = data.currentPlayerLeague;
         TournamentProgression = (int)data.tournamentData.tournamentProgression;
@@ -51,5 +60,12 @@ public sealed class MatchRecord
         CupsWon = data.playerStats.cupsWon;
         LeagueProgression = data.currentLeagueProgression;
         Achievements = catalogue != null ? AchievementsManager.CountEarned(data.playerMarket, catalogue) : 0;
+        var board = data.playerLeaderboard;
+        LeaderboardRank = data.currentPlayerLeague >= leagueToUnlockLeaderboard && board.PlayerEntry != null ? board.playerArrayIndexPos + 1 : null;
+        if (rewards == null) return;
+        QuestsClaimed = rewards.QuestsClaimed;
+        GemsFromRewards = rewards.GemsFromRewards;
+        QuestDaysClaimed = rewards.QuestDaysClaimed;
+        LeaderboardRewards = rewards.LeaderboardRewards;
     }
 }

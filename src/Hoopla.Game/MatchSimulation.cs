@@ -12,12 +12,16 @@ namespace Hoopla.Game;
 /// Plays whole matches headless with the autopilot at the user's controls, each in a freshly loaded game
 /// scene and started as the menu starts one, and prints one JSON line per match and a summary line. A first
 /// opening plays the tutorial before the first match, the autopilot following its hints, and prints a line of its own.
-/// Without a data folder it plays on a temporary one, so the person's save is never touched; the wall
-/// clock then starts at a fixed date and follows the game time, so the same seed prints the same lines
-/// (apart from the wall-time figures).
+/// Without a data folder it plays on a temporary one, so the person's save is never touched. The device's
+/// clock is virtual: it starts at the real time (or a chosen one), follows the game time, and jumps on by the
+/// time spent away between matches, when the game is left and opened again. The game reads only how much
+/// time passed, so the same seed prints the same lines (apart from the wall-time figures).
 /// </summary>
 public static class MatchSimulation
 {
+    /// <summary>The longest time away between two matches: a year.</summary>
+    public const long MaxAwaySeconds = 366L * 86400;
+
     /// <summary>
     /// Plays the matches and writes the lines; 0 when every match ended, 1 when a save failed, 2 for bad options,
     /// 3 when one did not end, and the signal's usual code when a stop was asked for (the save is written first).
@@ -36,12 +40,17 @@ public static class MatchSimulation
             return 2;
         }
 
+        if (options.AwaySeconds < 0 || options.AwaySeconds > MaxAwaySeconds)
+        {
+            errors.WriteLine($"hoopla: --away needs a number of seconds from 0 to {MaxAwaySeconds}");
+            return 2;
+        }
+
         var session = new GameSession(new GameSessionOptions
         {
             Seed = options.Seed,
             DataDir = options.DataDir,
-            // A career on a real save lives in real time; a throwaway one replays from a fixed date.
-            Clock = options.DataDir == null ? null : new SystemClock(),
+            Clock = StartClock(options.StartTime),
             Log = new Log { MinimumLevel = LogLevel.Warning },
             Game = new GameOptions { ReturningPlayer = options.ReturningPlayer, RemoteConfigPath = options.RemoteConfigPath },
             Stop = options.Stop,
@@ -61,6 +70,13 @@ public static class MatchSimulation
             session.Dispose();
         }
         return RunExit.Code(code, session.Runtime.Saves, options.Stop, errors);
+    }
+
+    /// <summary>The device's clock at <paramref name="startTime"/> (with its own offset from UTC), or at the real local time.</summary>
+    public static ManualClock StartClock(DateTimeOffset? startTime)
+    {
+        var start = startTime ?? new DateTimeOffset(new SystemClock().LocalNow);
+        return new ManualClock(DateTime.SpecifyKind(start.DateTime, DateTimeKind.Local), start.Offset);
     }
 
     private static int Play(GameSession session, MatchSimulationOptions options, TextWriter output)
@@ -94,6 +110,7 @@ public static class MatchSimulation
         // Matches go on through the popups' and screens' continue controls, as a person's would.
         Autopilot.Attach(runtime, continueOn: true);
 
+        using var rewards = new RewardTally(runtime);
         using var line = new JsonLineWriter();
         if (runtime.Scene.FindOne<TutorialManager>() is { } tutorial) PlayTutorial(session, tutorial, options, line, output);
         if (runtime.StopRequested) return 0;
@@ -122,9 +139,18 @@ public static class MatchSimulation
             if (runtime.StopRequested) return 0;
             // The new scene starts in the frame after its load; let it create its match.
             session.Step();
+            if (options.AwaySeconds > 0 && i < options.Matches)
+            {
+                // The game is left (it saves and schedules its reminders), the clock moves on while it is away,
+                // and it is opened again on a fresh game scene, whose clocks find the time gone by.
+                runtime.SetPaused(true);
+                session.Clock.Advance(TimeSpan.FromSeconds(options.AwaySeconds));
+                runtime.SetPaused(false);
+                session.Reload();
+            }
             record.WallMs = wall.Elapsed.TotalMilliseconds;
-            var after = SaveLoadManager.Instance?.GetPlayerData();
-            if (after != null) record.Progress(after, SaveLoadManager.Instance?.apparelScriptable);
+            var manager = SaveLoadManager.Instance;
+            if (manager != null) record.Progress(manager.GetPlayerData(), manager.leagueToUnlockLeaderboard, rewards, manager.apparelScriptable);
             if (record.Result == MatchStatus.win) wins++;
             WriteMatchLine(line, record, output);
         }
@@ -198,6 +224,11 @@ public static class MatchSimulation
         line.Number("tournamentProgression", r.TournamentProgression);
         line.Number("gems", r.Gems);
         line.Number("cupsWon", r.CupsWon);
+        line.Number("leaderboardRank", r.LeaderboardRank);
+        line.Number("questsClaimed", r.QuestsClaimed);
+        line.Number("gemsFromRewards", r.GemsFromRewards);
+        line.Number("questDaysClaimed", r.QuestDaysClaimed);
+        line.Number("leaderboardRewards", r.LeaderboardRewards);
         line.Number("leagueProgression", r.LeagueProgression);
         line.Number("achievements", r.Achievements);
         line.End(output);

@@ -20,6 +20,12 @@ public sealed class MatchSimulationOptions
     /// <summary>The save folder to play on; null plays on a fresh temporary one and never touches the real save.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Where the device's clock starts; null starts it at the real time.</summary>
+    public DateTimeOffset? StartTime { get; init; }
+
+    /// <summary>Seconds spent away from the game between two matches: it is left and opened again, and the clock moves on.</summary>
+    public long AwaySeconds { get; init; }
+
     /// <summary>Signals that stop the run after the frame, with the save written first; none when null.</summary>
     public StopSignals? Stop { get; init; }
 

@@ -20,6 +20,11 @@ public class CommandLineTests
     [InlineData("unknown difficulty 'Easy1'", "--difficulty", "Easy1")]
     [InlineData("--simulate runs with --headless and --json", "--simulate", "3", "--headless")]
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--screenshot", "x.png")]
+    [InlineData("--open needs one of settings, tournament, leaderboard, quests, not 'nowhere'", "--open", "nowhere")]
+    [InlineData("--open needs a value", "--open")]
+    [InlineData("--away needs a whole number (0 to 31622400), not '-5'", "--away", "-5")]
+    [InlineData("--start-time needs an ISO 8601 time", "--start-time", "next tuesday")]
+    [InlineData("--away and --start-time go with --simulate", "--away", "60")]
     [InlineData("--remote-config needs a value", "--remote-config")]
     public void BadArguments_AreRefusedInOneLine(string error, params string[] args)
     {
@@ -45,6 +50,26 @@ public class CommandLineTests
         Assert.Equal(-4, simulation.Seed);
         Assert.Equal("hard1", simulation.Difficulty);
         Assert.Equal("/tmp/d", simulation.DataDir);
+    }
+
+    [Fact]
+    public void ScreenAndClockArguments_AreRead()
+    {
+        var c = CommandLine.Parse(["--open", "quests", "--headless", "--json", "--simulate", "4", "--away", "3600", "--start-time", "2026-03-01T09:30:00+01:00"]);
+
+        Assert.Null(c.Error);
+        Assert.Equal("quests", c.Get(CommandLine.Open));
+        var simulation = c.Simulation();
+        Assert.Equal(3600, simulation.AwaySeconds);
+        Assert.Equal(new DateTimeOffset(2026, 3, 1, 9, 30, 0, TimeSpan.FromHours(1)), simulation.StartTime);
+    }
+
+    [Fact]
+    public void AnUnknownScreen_ExitsWithTwoAndNamesTheScreens()
+    {
+        var r = WindowRun.Dotnet(WindowRun.BesideTests("Hoopla.Desktop.dll"), ["--open", "garage"]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("settings, tournament, leaderboard, quests", r.StandardError, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -84,6 +84,12 @@ public sealed class GameHarness : IDisposable
     /// <summary>Loads the game scene again through the engine's loader (as the popups do) and runs until it has started.</summary>
     public void ReloadGameScene() => Session.Reload();
 
+    /// <summary>
+    /// Moves the wall clock by <paramref name="by"/> without running a frame, as time spent away from the game
+    /// does (or a clock set back, for a negative span); it keeps following the frames from there.
+    /// </summary>
+    public void MoveClock(TimeSpan by) => Clock.Advance(by);
+
     public void Frames(long count) => Session.Frames(count);
 
     public void Seconds(float seconds) => Session.Seconds(seconds);

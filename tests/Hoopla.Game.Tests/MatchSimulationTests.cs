@@ -10,16 +10,18 @@ public class MatchSimulationTests
 {
     private static readonly string[] MatchKeys =
         ["match", "seed", "difficulty", "playerScore", "opponentScore", "result", "overtime", "throws", "dunks", "tackles", "steals", "points", "simSeconds", "wallMs",
-            "bonus", "league", "tournamentProgression", "gems", "cupsWon", "leagueProgression", "achievements"];
+            "bonus", "league", "tournamentProgression", "gems", "cupsWon", "leaderboardRank", "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards",
+            "leagueProgression", "achievements"];
 
     /// <param name="returningPlayer">Most tests are about the matches: they play as someone past the first-run tutorial.</param>
-    private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null, bool returningPlayer = true)
+    private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null, bool returningPlayer = true,
+        long away = 0, DateTimeOffset? start = null)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
         var code = MatchSimulation.Run(new MatchSimulationOptions
         {
-            Matches = matches, Seed = seed, Difficulty = difficulty, DataDir = dataDir, ReturningPlayer = returningPlayer,
+            Matches = matches, Seed = seed, Difficulty = difficulty, DataDir = dataDir, ReturningPlayer = returningPlayer, AwaySeconds = away, StartTime = start,
         }, output, errors);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return (code, lines, errors.ToString());
@@ -162,7 +164,12 @@ public class MatchSimulationTests
             tournamentData = new TournamentData { tournamentProgression = TournamentProgression.final },
             playerStats = new PlayerStats { cupsWon = 2 },
             playerMarket = market,
-        }, ApparelCatalogue.Shared);
+            playerLeaderboard = new Leaderboard
+            {
+                playerArrayIndexPos = 4,
+                genericPlayerInfo = Enumerable.Range(0, Leaderboard.EntryCount).Select(i => (Leaderboard.LeaderboardOpponentsInfo?)new Leaderboard.LeaderboardOpponentsInfo { isPlayer = i == 4 }).ToArray(),
+            },
+        }, leagueToUnlockLeaderboard: 3, catalogue: ApparelCatalogue.Shared);
         var output = new StringWriter();
         using var line = new JsonLineWriter();
 
@@ -176,10 +183,11 @@ public class MatchSimulationTests
             "\"result\":\"lose\",\"overtime\":true,\"throws\":0,\"dunks\":2,\"tackles\":1,\"steals\":40," +
             "\"points\":[{\"t\":0.12,\"team\":\"playerTeam\",\"kind\":\"throw\"},{\"t\":99,\"team\":\"opponentTeam\",\"kind\":\"dunk\"}]," +
             "\"simSeconds\":1234.57,\"wallMs\":0,\"bonus\":false,\"league\":20,\"tournamentProgression\":3,\"gems\":-2147483648,\"cupsWon\":2," +
-            "\"leagueProgression\":380,\"achievements\":2}" + nl +
+            "\"leaderboardRank\":5,\"questsClaimed\":0,\"gemsFromRewards\":0,\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"leagueProgression\":380,\"achievements\":2}" + nl +
             "{\"match\":1,\"seed\":0,\"difficulty\":\"easy1\",\"playerScore\":0,\"opponentScore\":0,\"result\":\"win\",\"overtime\":false," +
             "\"throws\":0,\"dunks\":0,\"tackles\":0,\"steals\":0,\"points\":[],\"simSeconds\":0,\"wallMs\":3333333.3,\"bonus\":false," +
-            "\"league\":0,\"tournamentProgression\":0,\"gems\":0,\"cupsWon\":0,\"leagueProgression\":0,\"achievements\":0}" + nl +
+            "\"league\":0,\"tournamentProgression\":0,\"gems\":0,\"cupsWon\":0,\"leaderboardRank\":null,\"questsClaimed\":0,\"gemsFromRewards\":0," +
+            "\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"leagueProgression\":0,\"achievements\":0}" + nl +
             "{\"summary\":true,\"matches\":20,\"winRate\":0.1235,\"realTimeFactor\":1000000000000000}" + nl,
             output.ToString());
     }
@@ -288,6 +296,54 @@ public class MatchSimulationTests
         Assert.True(WinRate(easy) >= WinRate(ultra) + 0.6, $"win rate {WinRate(easy):0.00} at easy1 against {WinRate(ultra):0.00} at ultraHard1");
     }
 
+    [Fact]
+    public void AnEightyMatchCareer_TwoHoursAwayBetweenMatches_ReachesTheLeaderboard_ClaimsQuestsOnTwoDays_AndCollectsALeaderboardReward()
+    {
+        // The leaderboard opens at the fourth league step, some two dozen matches in; it then runs three days.
+        var career = MatchesOf(Simulate(80, 3, difficulty: null, away: 7200));
+
+        static int? Rank(JsonElement m) => m.GetProperty("leaderboardRank").ValueKind == JsonValueKind.Null ? null : m.GetProperty("leaderboardRank").GetInt32();
+        Assert.Equal(80, career.Count);
+        Assert.All(career, m => Assert.Equal(m.GetProperty("league").GetInt32() < MatchCoreSetup.LeagueToUnlockLeaderboard, Rank(m) == null));
+        Assert.Contains(career, m => Rank(m) != null);
+        Assert.All(career.Where(m => Rank(m) != null), m => Assert.InRange(Rank(m)!.Value, 1, Leaderboard.EntryCount));
+        foreach (var total in new[] { "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards" })
+        {
+            var values = career.Select(m => m.GetProperty(total).GetInt32()).ToList();
+            Assert.Equal(values.Order(), values);
+        }
+        var last = career[^1];
+        Assert.True(last.GetProperty("questDaysClaimed").GetInt32() >= 2, "quests claimed on fewer than two quest days");
+        Assert.True(last.GetProperty("questsClaimed").GetInt32() >= last.GetProperty("questDaysClaimed").GetInt32());
+        Assert.True(last.GetProperty("leaderboardRewards").GetInt32() >= 1, "no leaderboard reward collected");
+        var leaderboardGems = LeaderboardSetup.GemsReward[^1];
+        Assert.True(last.GetProperty("gemsFromRewards").GetInt32() >= leaderboardGems + DailyQuestTable.QuestRewards.Min() * 2);
+        // The rewards are in the wallet: it grew at least by what they brought.
+        Assert.True(last.GetProperty("gems").GetInt32() >= last.GetProperty("gemsFromRewards").GetInt32());
+    }
+
+    [Fact]
+    public void WhereTheClockStarts_ChangesNothingThatIsPlayed()
+    {
+        var winter = Simulate(3, 9, difficulty: null, away: 7200, start: new DateTimeOffset(2026, 1, 5, 23, 30, 0, TimeSpan.FromHours(1)));
+        var summer = Simulate(3, 9, difficulty: null, away: 7200, start: new DateTimeOffset(2027, 7, 19, 8, 0, 0, TimeSpan.FromHours(-7)));
+
+        Assert.Equal(0, winter.Code);
+        Assert.Equal(winter.Lines.Select(WithoutWallTime), summer.Lines.Select(WithoutWallTime));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(MatchSimulation.MaxAwaySeconds + 1)]
+    public void ATimeAwayOutsideAYearIsRefused(long away)
+    {
+        var (code, lines, errors) = Simulate(1, 1, away: away);
+
+        Assert.Equal(2, code);
+        Assert.Empty(lines);
+        Assert.Contains("--away", errors);
+    }
+
     /// <summary>The match lines of a run that went through, parsed.</summary>
     private static List<JsonElement> MatchesOf((int Code, string[] Lines, string Errors) run)
     {
@@ -313,8 +369,9 @@ public class MatchSimulationTests
             Assert.True(matches[bonus].GetProperty("gems").GetInt32() > before.GetProperty("gems").GetInt32());
             var cupMatch = matches.FindIndex(m => m.GetProperty("cupsWon").GetInt32() == 1);
             Assert.Equal(0, matches[cupMatch].GetProperty("tournamentProgression").GetInt32());
-            // The cup's 10 gems, and 10 for each league step climbed by then.
-            Assert.Equal(10 + 10 * matches[cupMatch].GetProperty("league").GetInt32(), matches[cupMatch].GetProperty("gems").GetInt32());
+            // The cup's ten gems and ten for each league step climbed by then; a quest pot claimed on the way is counted apart.
+            var cup = matches[cupMatch];
+            Assert.Equal(10 + 10 * cup.GetProperty("league").GetInt32(), cup.GetProperty("gems").GetInt32() - cup.GetProperty("gemsFromRewards").GetInt32());
 
             var last = matches[^1];
             var (again, more, moreErrors) = Simulate(1, 50, difficulty: null, dataDir: dir);

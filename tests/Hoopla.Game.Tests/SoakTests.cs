@@ -1,6 +1,7 @@
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Xunit.Abstractions;
 
 namespace Hoopla.Game.Tests;
@@ -30,6 +31,9 @@ public class SoakTests(ITestOutputHelper output)
         PlayerData atQuit;
         using (var h = GameHarness.InGame(seed: 41, dataPath: folder.Path))
         {
+            // From the first match on every screen is open, so each match's scene holds the same listeners.
+            SaveLoadManager.Instance!.GetPlayerData().currentPlayerLeague = MatchCoreSetup.LeagueToUnlockLeaderboard;
+            h.ReloadGameScene();
             Autopilot.Attach(h.Runtime);
             var ended = 0;
             Action<MatchManager> count = _ => ended++;

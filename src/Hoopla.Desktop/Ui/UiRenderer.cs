@@ -120,7 +120,7 @@ internal sealed class UiRenderer : IDisposable
             }
 
             var scroll = o.Get<ScrollView>();
-            if (scroll != null && scroll.IsActiveAndEnabled)
+            if (rect.ClipsChildren || (scroll != null && scroll.IsActiveAndEnabled))
             {
                 var clip = ctx.Clip is { } outer ? Intersect(outer, r) : r;
                 ctx = ctx with { Clip = clip };

@@ -16,6 +16,17 @@ namespace Hoopla.Game.Actors;
 /// </summary>
 public class BallController : Behaviour
 {
+    // The timed routines started in play reuse one iterator each (see RoutineLoop).
+    private readonly RoutineLoop _throwEndRuns;
+    private readonly RoutineLoop _trailWatchRuns;
+    private ThirdPersonCamera? _throwEndCamera;
+
+    public BallController()
+    {
+        _throwEndRuns = new RoutineLoop(ThrowEndRuns);
+        _trailWatchRuns = new RoutineLoop(TrailWatchRuns);
+    }
+
     public const float NearGroundDistance = 1f;
     public const float DunkCarrySpeed = 15f;
     public const float TrailOffAfterReset = 2f;
@@ -216,11 +227,22 @@ public class BallController : Behaviour
     /// <summary>Timed routine: brings a camera that follows a throw back to the player once the ball comes down.</summary>
     public IEnumerator CheckForThrowEnd(ThirdPersonCamera camera)
     {
-        yield return Wait.Seconds(0.5f);
-        while (camera.cameraFocus == CameraFocus.onBall)
+        _throwEndCamera = camera;
+        return _throwEndRuns.Start();
+    }
+
+    private IEnumerator ThrowEndRuns()
+    {
+        while (true)
         {
-            if (IsBallNearToGround()) camera.cameraFocus = CameraFocus.onPlayerDefault;
-            yield return null;
+            var camera = _throwEndCamera!;
+            yield return Wait.Seconds(0.5f);
+            while (camera.cameraFocus == CameraFocus.onBall)
+            {
+                if (IsBallNearToGround()) camera.cameraFocus = CameraFocus.onPlayerDefault;
+                yield return null;
+            }
+            yield return RoutineLoop.EndOfRun;
         }
     }
 
@@ -237,11 +259,17 @@ public class BallController : Behaviour
         if (automaticDisabling) StartRoutine(nameof(WaitForDisablingTrailParticleCo), WaitForDisablingTrailParticleCo());
     }
 
-    public IEnumerator WaitForDisablingTrailParticleCo()
+    public IEnumerator WaitForDisablingTrailParticleCo() => _trailWatchRuns.Start();
+
+    private IEnumerator TrailWatchRuns()
     {
-        yield return Wait.Seconds(TrailWatchDelay);
-        while (!IsBallNearToGround()) yield return null;
-        StopTrailParticle();
+        while (true)
+        {
+            yield return Wait.Seconds(TrailWatchDelay);
+            while (!IsBallNearToGround()) yield return null;
+            StopTrailParticle();
+            yield return RoutineLoop.EndOfRun;
+        }
     }
 
     public void StopTrailParticle()

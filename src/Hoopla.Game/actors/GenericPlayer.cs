@@ -16,6 +16,22 @@ namespace Hoopla.Game.Actors;
 /// </summary>
 public abstract class GenericPlayer : Behaviour
 {
+    // The timed routines started in play reuse one iterator each (see RoutineLoop); their arguments wait here.
+    private readonly RoutineLoop _throwRuns;
+    private readonly RoutineLoop _dunkRuns;
+    private readonly RoutineLoop _knockRuns;
+    private Vector3 _throwTarget;
+    private Vector3 _dunkTarget;
+    private float _knockTime;
+    private bool _knockIsSuper;
+
+    protected GenericPlayer()
+    {
+        _throwRuns = new RoutineLoop(ThrowBallRuns);
+        _dunkRuns = new RoutineLoop(DunkRuns);
+        _knockRuns = new RoutineLoop(KnockTimerRuns);
+    }
+
     public const string PlayerTag = "Player";
     public const string EnemyTag = "Enemy";
     public const string PlayerSpawnPointTag = "playerSpawnPoint";
@@ -154,36 +170,49 @@ public abstract class GenericPlayer : Behaviour
 
     public IEnumerator ThrowBallCo(Vector3 target)
     {
-        var ball = ballController;
-        if (ball == null) yield break;
-        // Nobody may take the ball during the hop.
-        ball.DisableHurtbox();
-        // Lost before the hop: the ball turns its hurtbox back on by itself.
-        if (ball.ballHolder != Object) yield break;
-        AI_Agent?.SetAgentActive(false);
-        rb?.AddImpulse(Vector3.UnitY * ThrowHopImpulse);
+        _throwTarget = target;
+        return _throwRuns.Start();
+    }
 
-        yield return Wait.Seconds(ThrowReleaseDelay);
-
-        // A reset or a steal during the hop leaves the ball where it now is.
-        if (ball.ballHolder == Object && ball.rb != null)
+    // Runs of ThrowBallCo, one iterator for every throw of the match.
+    private IEnumerator ThrowBallRuns()
+    {
+        while (true)
         {
-            ball.rb.AddImpulse(EstimateThrowForce(target));
-            ball.rb.AddAngularImpulse(new Vector3(-1f, 0f, 0f));
-            CurrentState = GenericPlayerState.idle;
-            ball.NotifyBallLeft();
-            LeaveBall();
-            ball.SetBallHolderNull();
-            ball.EnableHurtbox();
-        }
-        else
-        {
-            LeaveBall();
-        }
+            var target = _throwTarget;
+            var ball = ballController;
+            if (ball == null) goto end;
+            // Nobody may take the ball during the hop.
+            ball.DisableHurtbox();
+            // Lost before the hop: the ball turns its hurtbox back on by itself.
+            if (ball.ballHolder != Object) goto end;
+            AI_Agent?.SetAgentActive(false);
+            rb?.AddImpulse(Vector3.UnitY * ThrowHopImpulse);
 
-        if (AI_Agent == null) yield break;
-        yield return Wait.Seconds(AIThrowRecovery);
-        AI_Agent.SetAgentActive(true);
+            yield return Wait.Seconds(ThrowReleaseDelay);
+
+            // A reset or a steal during the hop leaves the ball where it now is.
+            if (ball.ballHolder == Object && ball.rb != null)
+            {
+                ball.rb.AddImpulse(EstimateThrowForce(target));
+                ball.rb.AddAngularImpulse(new Vector3(-1f, 0f, 0f));
+                CurrentState = GenericPlayerState.idle;
+                ball.NotifyBallLeft();
+                LeaveBall();
+                ball.SetBallHolderNull();
+                ball.EnableHurtbox();
+            }
+            else
+            {
+                LeaveBall();
+            }
+
+            if (AI_Agent == null) goto end;
+            yield return Wait.Seconds(AIThrowRecovery);
+            AI_Agent.SetAgentActive(true);
+        end:
+            yield return RoutineLoop.EndOfRun;
+        }
     }
 
     /// <summary>
@@ -218,73 +247,85 @@ public abstract class GenericPlayer : Behaviour
 
     public IEnumerator DunkCo(Vector3 hoopTarget)
     {
-        SetHurtboxActive(false);
-        SetHitboxActive(false);
-        ballController?.DisableHurtbox();
-        isPlayerDunking = true;
+        _dunkTarget = hoopTarget;
+        return _dunkRuns.Start();
+    }
 
-        if (AI_Agent != null)
+    // Runs of DunkCo, one iterator for every dunk of the match.
+    private IEnumerator DunkRuns()
+    {
+        while (true)
         {
-            AI_Agent.SetAgentActive(false);
-            if (rb != null)
-            {
-                rb.IsKinematic = false;
-                rb.UseGravity = true;
-            }
-        }
-        else if (rb != null)
-        {
-            rb.UseGravity = false;
-            rb.LockPositionY = false;
-        }
+            var hoopTarget = _dunkTarget;
+            SetHurtboxActive(false);
+            SetHitboxActive(false);
+            ballController?.DisableHurtbox();
+            isPlayerDunking = true;
 
-        var target = new Vector3(hoopTarget.X, Object.Position.Y, hoopTarget.Z);
-        var look = target - Object.Position;
-        look.Y = 0f;
-        if (look.LengthSquared() > 1e-8f) Object.Rotation = Orientation.LookRotation(look, Vector3.UnitY);
-
-        var elapsed = 0f;
-        var startPos = Object.Position;
-        var midPos = startPos + DunkForwardReach * Object.Forward + DunkRise * Vector3.UnitY;
-        animator?.SetTrigger("dunk");
-        var slammed = false;
-        while (elapsed <= DunkDuration)
-        {
-            Object.Position = QuadraticCurve(startPos, midPos, target, elapsed / DunkDuration);
-            if (!slammed && elapsed > 0.5f * DunkDuration)
-            {
-                slammed = true;
-                Slam(target);
-            }
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
-
-        ballController?.EnableHurtbox();
-        Object.Position = target;
-        if (rb != null)
-        {
-            rb.Velocity = Vector3.Zero;
             if (AI_Agent != null)
             {
-                rb.IsKinematic = true;
-                rb.UseGravity = false;
+                AI_Agent.SetAgentActive(false);
+                if (rb != null)
+                {
+                    rb.IsKinematic = false;
+                    rb.UseGravity = true;
+                }
             }
-            else
+            else if (rb != null)
             {
-                rb.UseGravity = true;
-                rb.LockPositionY = true;
+                rb.UseGravity = false;
+                rb.LockPositionY = false;
             }
+
+            var target = new Vector3(hoopTarget.X, Object.Position.Y, hoopTarget.Z);
+            var look = target - Object.Position;
+            look.Y = 0f;
+            if (look.LengthSquared() > 1e-8f) Object.Rotation = Orientation.LookRotation(look, Vector3.UnitY);
+
+            var elapsed = 0f;
+            var startPos = Object.Position;
+            var midPos = startPos + DunkForwardReach * Object.Forward + DunkRise * Vector3.UnitY;
+            animator?.SetTrigger("dunk");
+            var slammed = false;
+            while (elapsed <= DunkDuration)
+            {
+                Object.Position = QuadraticCurve(startPos, midPos, target, elapsed / DunkDuration);
+                if (!slammed && elapsed > 0.5f * DunkDuration)
+                {
+                    slammed = true;
+                    Slam(target);
+                }
+                elapsed += Time.DeltaTime;
+                yield return null;
+            }
+
+            ballController?.EnableHurtbox();
+            Object.Position = target;
+            if (rb != null)
+            {
+                rb.Velocity = Vector3.Zero;
+                if (AI_Agent != null)
+                {
+                    rb.IsKinematic = true;
+                    rb.UseGravity = false;
+                }
+                else
+                {
+                    rb.UseGravity = true;
+                    rb.LockPositionY = true;
+                }
+            }
+            AI_Agent?.SetAgentActive(true);
+
+            yield return Wait.Seconds(0.2f);
+            LeaveBall();
+            SetHurtboxActive(true);
+            SetHitboxActive(true);
+
+            yield return Wait.Seconds(0.5f);
+            isPlayerDunking = false;
+            yield return RoutineLoop.EndOfRun;
         }
-        AI_Agent?.SetAgentActive(true);
-
-        yield return Wait.Seconds(0.2f);
-        LeaveBall();
-        SetHurtboxActive(true);
-        SetHitboxActive(true);
-
-        yield return Wait.Seconds(0.5f);
-        isPlayerDunking = false;
     }
 
     private void Slam(Vector3 target)
@@ -347,39 +388,53 @@ public abstract class GenericPlayer : Behaviour
 
     public virtual IEnumerator KnockTimer(float knockTime, bool isSuperKnockback)
     {
-        yield return Wait.Seconds(knockTime);
-        if (rb != null) rb.Velocity = Vector3.Zero;
+        _knockTime = knockTime;
+        _knockIsSuper = isSuperKnockback;
+        return _knockRuns.Start();
+    }
 
-        var ai = AI_Agent;
-        if (ai != null)
+    // Runs of KnockTimer, one iterator for every knockback of the match.
+    private IEnumerator KnockTimerRuns()
+    {
+        while (true)
         {
-            Object.Rotation = Quaternion.Identity;
-            if (rb != null)
+            var knockTime = _knockTime;
+            var isSuperKnockback = _knockIsSuper;
+            yield return Wait.Seconds(knockTime);
+            if (rb != null) rb.Velocity = Vector3.Zero;
+
+            var ai = AI_Agent;
+            if (ai != null)
             {
-                rb.AngularVelocity = Vector3.Zero;
-                rb.IsKinematic = true;
-                rb.UseGravity = false;
-            }
-            ai.SetAgentActive(true);
-            if (isSuperKnockback)
-            {
-                if (knockbackSpawnPositions.Count > 0)
+                Object.Rotation = Quaternion.Identity;
+                if (rb != null)
                 {
-                    Object.Position = knockbackSpawnPositions[Runtime.Random.Range(0, knockbackSpawnPositions.Count)];
+                    rb.AngularVelocity = Vector3.Zero;
+                    rb.IsKinematic = true;
+                    rb.UseGravity = false;
                 }
-                Object.Layer = bodyLayer;
+                ai.SetAgentActive(true);
+                if (isSuperKnockback)
+                {
+                    if (knockbackSpawnPositions.Count > 0)
+                    {
+                        Object.Position = knockbackSpawnPositions[Runtime.Random.Range(0, knockbackSpawnPositions.Count)];
+                    }
+                    Object.Layer = bodyLayer;
+                }
+                else if (ai.playerRole == PlayerRole.defense && ai.patrolAreaController is { targetIsInRange: true } area)
+                {
+                    area.isTriggered = true;
+                }
             }
-            else if (ai.playerRole == PlayerRole.defense && ai.patrolAreaController is { targetIsInRange: true } area)
-            {
-                area.isTriggered = true;
-            }
+
+            CurrentState = GenericPlayerState.idle;
+            SetHitboxActive(true);
+            SetHurtboxActive(true);
+
+            if (isSuperKnockback && ai is { playerRole: PlayerRole.defense, patrolAreaController: { } patrol }) patrol.ResetTrigger();
+            yield return RoutineLoop.EndOfRun;
         }
-
-        CurrentState = GenericPlayerState.idle;
-        SetHitboxActive(true);
-        SetHurtboxActive(true);
-
-        if (isSuperKnockback && ai is { playerRole: PlayerRole.defense, patrolAreaController: { } patrol }) patrol.ResetTrigger();
     }
 
     /// <summary>Called when an AI player leaves a dunk zone.</summary>

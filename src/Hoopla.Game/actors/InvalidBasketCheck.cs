@@ -13,6 +13,11 @@ namespace Hoopla.Game.Actors;
 /// </summary>
 public class InvalidBasketCheck : Behaviour
 {
+    // Started at every entry: one iterator for all of them (see RoutineLoop).
+    private readonly RoutineLoop _reEnableRuns;
+
+    public InvalidBasketCheck() => _reEnableRuns = new RoutineLoop(ReEnableRuns);
+
     public BasketController? basketController;
     public BallController? ballController;
     public bool triggerEnabled = true;
@@ -46,7 +51,9 @@ public class InvalidBasketCheck : Behaviour
 
     public void EnableTrigger() => triggerEnabled = true;
 
-    public IEnumerator ReEnableBasketTrigger()
+    public IEnumerator ReEnableBasketTrigger() => _reEnableRuns.Start();
+
+    private IEnumerator ReEnableRuns()
     {
         while (true)
         {
@@ -54,7 +61,8 @@ public class InvalidBasketCheck : Behaviour
             {
                 triggerEnabled = true;
                 if (basketController != null) basketController.basketTriggerEnabled = true;
-                yield break;
+                yield return RoutineLoop.EndOfRun;
+                continue;
             }
             yield return null;
         }

@@ -16,6 +16,19 @@ namespace Hoopla.Game.Actors;
 /// </summary>
 public class PlayerController : GenericPlayer
 {
+    // The timed routines started in play reuse one iterator each (see RoutineLoop).
+    private readonly RoutineLoop _tackleRuns;
+    private readonly RoutineLoop _tackleParticleRuns;
+    private readonly RoutineLoop _knockRuns;
+    private float _knockSeconds;
+
+    public PlayerController()
+    {
+        _tackleRuns = new RoutineLoop(TackleRuns);
+        _tackleParticleRuns = new RoutineLoop(TackleParticleRuns);
+        _knockRuns = new RoutineLoop(KnockRuns);
+    }
+
     /// <summary>From this charge on the player is in super: faster without the ball, a tackle on release.</summary>
     public const float FullCharge = 0.99f;
 
@@ -273,12 +286,18 @@ public class PlayerController : GenericPlayer
 
     public void Tackle() => StartRoutine(nameof(TackleCo), TackleCo());
 
-    public IEnumerator TackleCo()
+    public IEnumerator TackleCo() => _tackleRuns.Start();
+
+    private IEnumerator TackleRuns()
     {
-        rb?.AddImpulse(TackleImpulse * Object.Forward);
-        yield return Wait.Seconds(TackleDuration);
-        if (rb != null) rb.Velocity = Vector3.Zero;
-        if (CurrentState == GenericPlayerState.tackle) CurrentState = GenericPlayerState.idle;
+        while (true)
+        {
+            rb?.AddImpulse(TackleImpulse * Object.Forward);
+            yield return Wait.Seconds(TackleDuration);
+            if (rb != null) rb.Velocity = Vector3.Zero;
+            if (CurrentState == GenericPlayerState.tackle) CurrentState = GenericPlayerState.idle;
+            yield return RoutineLoop.EndOfRun;
+        }
     }
 
     public void PlaySuperSpeedParticle(bool enable)
@@ -288,11 +307,17 @@ public class PlayerController : GenericPlayer
         else superSpeedParticle.Stop();
     }
 
-    public IEnumerator PlayTackeParticle()
+    public IEnumerator PlayTackeParticle() => _tackleParticleRuns.Start();
+
+    private IEnumerator TackleParticleRuns()
     {
-        superShieldParticle?.SetActive(true);
-        yield return Wait.Seconds(TackleShieldTime);
-        superShieldParticle?.SetActive(false);
+        while (true)
+        {
+            superShieldParticle?.SetActive(true);
+            yield return Wait.Seconds(TackleShieldTime);
+            superShieldParticle?.SetActive(false);
+            yield return RoutineLoop.EndOfRun;
+        }
     }
 
     // ---- knockback ----
@@ -316,13 +341,23 @@ public class PlayerController : GenericPlayer
 
     public override IEnumerator KnockTimer(float knockTime, bool isSuperKnockback)
     {
-        yield return Wait.Seconds(knockTime);
-        if (rb != null) rb.Velocity = Vector3.Zero;
-        lockPlayerMovement = false;
-        // Straight to idle, without the state-change effects: no animation flag is touched.
-        currentState = GenericPlayerState.idle;
-        SetHitboxActive(true);
-        SetHurtboxActive(true);
+        _knockSeconds = knockTime;
+        return _knockRuns.Start();
+    }
+
+    private IEnumerator KnockRuns()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(_knockSeconds);
+            if (rb != null) rb.Velocity = Vector3.Zero;
+            lockPlayerMovement = false;
+            // Straight to idle, without the state-change effects: no animation flag is touched.
+            currentState = GenericPlayerState.idle;
+            SetHitboxActive(true);
+            SetHurtboxActive(true);
+            yield return RoutineLoop.EndOfRun;
+        }
     }
 
     // ---- state ----

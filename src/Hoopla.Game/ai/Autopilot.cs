@@ -81,7 +81,10 @@ public class Autopilot : Behaviour, IInputDriver
     /// </summary>
     public bool continueAfterMatch;
 
-    /// <summary>Names of the controls that lead on after a match; nothing else is ever tapped.</summary>
+    /// <summary>Taps on the screens between two matches at most, so a control that does nothing cannot hold the next match up.</summary>
+    public const int MaxChoresPerScene = 12;
+
+    /// <summary>Names of the controls that lead on after a match; between matches only the screens' own controls are tapped.</summary>
     public static readonly string[] ContinueControls = ["Continue", "Play Again"];
 
     private readonly List<AgentController> _agents = new();
@@ -107,6 +110,7 @@ public class Autopilot : Behaviour, IInputDriver
     private readonly List<UiButton> _buttons = new();
     private double _continueAt = double.MaxValue;
     private double _continueSeenAt = double.MaxValue;
+    private int _chores;
     private int _tapPhase;
     private Vector2 _tapPosition;
 
@@ -197,7 +201,12 @@ public class Autopilot : Behaviour, IInputDriver
         if (_player == null || _player.IsDestroyed || _ball == null) return;
         var now = Time.Time;
 
-        if (!_matchStarted && now >= _startAt)
+        if (!_matchStarted && now >= _startAt && _tapPhase == 0 && continueAfterMatch && BetweenMatchChore())
+        {
+            // Something stood over the menu and was seen to, or is still playing: look again shortly.
+            _startAt = now + TapDelay;
+        }
+        else if (!_matchStarted && now >= _startAt && _tapPhase == 0)
         {
             if (continueAfterMatch && FindContinueControl(out var open))
             {
@@ -245,6 +254,49 @@ public class Autopilot : Behaviour, IInputDriver
         QueueTap(where);
         // Attract mode loads the next match itself only when no control leads on any more.
         if (restartAfterMatch) _restartAt = now + RestartDelay;
+    }
+
+    /// <summary>
+    /// Between matches, what a person does before pressing start: collects a finished leaderboard's gems,
+    /// claims the quest pot, closes a screen that opened by itself once its animation has played, and opens
+    /// a screen whose badge shows. True while there was something to do or to wait for.
+    /// </summary>
+    private bool BetweenMatchChore()
+    {
+        if (_chores >= MaxChoresPerScene) return false;
+        var completed = FindOne<LeaderboardCompletedCanvas>();
+        if (completed != null && completed.canvas.Enabled)
+        {
+            return TapChore(completed.getGemsButton.ActiveSelf ? completed.getGemsButton : completed.okButton);
+        }
+        var quests = FindOne<DailyQuestCanvas>();
+        if (quests != null && quests.canvas.Enabled)
+        {
+            // After a claim the screen closes by itself once the gems have counted up.
+            if (quests.claimButton.ActiveSelf) return SaveLoadManager.Instance?.GetPlayerData().playerDailyQuests.rewardToClaim != true || TapChore(quests.claimButton);
+            return TapChore(quests.homeButton);
+        }
+        var board = FindOne<LeaderboardManager>();
+        if (board != null && (board.IsClimbing || board.IsCallPending(nameof(LeaderboardManager.OpenLeaderboardCanvas)))) return true;
+        if (board != null && board.canvas.Enabled) return TapChore(board.Object.FindChild("Close"));
+        var menu = FindOne<MenuManager>();
+        if (menu == null || !menu.canvas.Enabled) return false;
+        if (menu.dailyQuestButton.ChildCount > 2 && menu.dailyQuestButton.Child(2).ActiveSelf && !menu.dailyQuestButton.Child(0).ActiveSelf) return TapChore(menu.dailyQuestButton);
+        if (menu.leaderboardButton.ChildCount > 1 && menu.leaderboardButton.Child(1).ActiveSelf && !menu.leaderboardButton.Child(0).ActiveSelf) return TapChore(menu.leaderboardButton);
+        return false;
+    }
+
+    /// <summary>Queues a tap on the control when it is shown and on top; false when there is nothing to tap.</summary>
+    private bool TapChore(SceneObject? control)
+    {
+        if (control == null || !control.ActiveInHierarchy) return false;
+        var rect = control.Get<UiRect>();
+        if (rect == null || rect.Canvas is not { IsActiveAndEnabled: true }) return false;
+        var centre = rect.Area.Center;
+        if (!IsOnTop(Runtime.Ui.HitTest(centre)?.Object, control)) return false;
+        _chores++;
+        QueueTap(Runtime.Ui.CanvasToScreen(centre));
+        return true;
     }
 
     /// <summary>The tutorial of this scene, while it runs.</summary>
@@ -306,6 +358,7 @@ public class Autopilot : Behaviour, IInputDriver
         _continueAt = double.MaxValue;
         _continueSeenAt = double.MaxValue;
         _tapPhase = 0;
+        _chores = 0;
         _releaseFrames = 0;
         _hadBall = false;
     }

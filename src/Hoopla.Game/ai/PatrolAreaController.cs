@@ -19,6 +19,11 @@ public class PatrolAreaController : Behaviour
     public bool isTriggered;
     public SceneObject? ball;
 
+    // Started at every chase: one iterator for all of them (see RoutineLoop).
+    private readonly RoutineLoop _activateTimer;
+
+    public PatrolAreaController() => _activateTimer = new RoutineLoop(ActivateTimerNextFrame);
+
     protected override void OnCreated() => aiEngine = Object.GetInParent<AI_Engine>();
 
     protected override void OnStart() => ball = Runtime.Scene.FindOneWithTag("Ball");
@@ -45,14 +50,18 @@ public class PatrolAreaController : Behaviour
         var b = ball != null && !ball.IsDestroyed ? ball.Position : Vector3.Zero;
         aiEngine.FollowNewDestination(new Vector3(b.X, ChaseHeight, b.Z));
         aiEngine.target = ball;
-        StartRoutine(ActivateTimerNextFrame());
+        StartRoutine(_activateTimer.Start());
         isTriggered = false;
     }
 
     private IEnumerator ActivateTimerNextFrame()
     {
-        yield return Wait.Seconds(0f);
-        if (targetIsInRange && aiEngine != null) aiEngine.computeTimerActivated = true;
+        while (true)
+        {
+            yield return Wait.Seconds(0f);
+            if (targetIsInRange && aiEngine != null) aiEngine.computeTimerActivated = true;
+            yield return RoutineLoop.EndOfRun;
+        }
     }
 
     /// <summary>Sends the defender home and forgets the ball.</summary>

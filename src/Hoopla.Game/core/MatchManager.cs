@@ -32,7 +32,7 @@ public class MatchManager : Behaviour
     public bool isBonusMatch;
 
     // The one pending overtime settlement; a second point inside its second only changes the score it reads.
-    private Routine? _overtimeSettlement;
+    private RoutineHandle _overtimeSettlement;
 
     public bool IsBonusMatch
     {
@@ -121,7 +121,7 @@ public class MatchManager : Behaviour
     public IEnumerator EndMatchCo()
     {
         yield return Wait.Seconds(1f);
-        _overtimeSettlement = null;
+        _overtimeSettlement = default;
         EndMatch();
     }
 
@@ -130,7 +130,7 @@ public class MatchManager : Behaviour
         matchStatus = result;
         // Settled by other means: a pending overtime settlement must not count the match again.
         StopRoutine(_overtimeSettlement);
-        _overtimeSettlement = null;
+        _overtimeSettlement = default;
     }
 
     private bool SavedIsBonusMatch => ledger is { IsBonusMatch: true };

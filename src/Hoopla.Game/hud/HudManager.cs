@@ -172,7 +172,7 @@ public class HudManager : Behaviour
         var text = scoreTexts[index];
         // A counter the scene left without a number starts from zero.
         _ = int.TryParse(text.Text, out var shown);
-        text.Text = (shown + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.Text = NumberText.Of(shown + 1);
     }
 
     public void SetupFlags(MatchCreationManager matchCreationManager)

@@ -33,9 +33,15 @@ public class ScoredPointPopupManager : Behaviour
     public MatchManager matchManager = null!;
     public PlayerController? playerController;
 
+    // Made once: a call queued after every point must not make a new delegate.
+    private Action? _delayedOpen;
+    private Action? _enableTap;
+
     protected override void OnCreated()
     {
         canvas = Get<Canvas>()!;
+        _delayedOpen = DelayedOpenScoredPointPopup;
+        _enableTap = EnableTapToContinueButton;
         BasketController.OnPointScored.Add(OpenScoredPointPopup);
     }
 
@@ -62,21 +68,21 @@ public class ScoredPointPopupManager : Behaviour
             {
                 slamDunkText?.SetActive(true);
                 niceShotText?.SetActive(false);
-                CallLater(DelayedOpenCall, DunkPopupDelay, DelayedOpenScoredPointPopup);
+                CallLater(DelayedOpenCall, DunkPopupDelay, _delayedOpen ??= DelayedOpenScoredPointPopup);
                 return;
             }
             niceShotText?.SetActive(true);
             slamDunkText?.SetActive(false);
             PopupEffects.Show(scoredPointParticle);
         }
-        CallLater(TapControlCall, TapControlDelay, EnableTapToContinueButton);
+        CallLater(TapControlCall, TapControlDelay, _enableTap ??= EnableTapToContinueButton);
         canvas.Enabled = true;
     }
 
     public void DelayedOpenScoredPointPopup()
     {
         PopupEffects.Show(scoredPointParticle);
-        CallLater(TapControlCall, TapControlDelay, EnableTapToContinueButton);
+        CallLater(TapControlCall, TapControlDelay, _enableTap ??= EnableTapToContinueButton);
         canvas.Enabled = true;
     }
 

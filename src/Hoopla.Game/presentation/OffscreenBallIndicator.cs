@@ -14,6 +14,11 @@ namespace Hoopla.Game.Presentation;
 /// </summary>
 public sealed class OffscreenBallIndicator : Behaviour
 {
+    // Started after every point: one iterator for all of them (see RoutineLoop).
+    private readonly RoutineLoop _enableAfterDelay;
+
+    public OffscreenBallIndicator() => _enableAfterDelay = new RoutineLoop(EnableIconAfterDelay);
+
     /// <summary>The icon is kept on screen by this fraction of its size less than half of it.</summary>
     public const float HalfSizeDivisor = 1.7f;
 
@@ -90,13 +95,17 @@ public sealed class OffscreenBallIndicator : Behaviour
     public void ForceEnableIcon()
     {
         StopRoutine(EnableRoutine);
-        StartRoutine(EnableRoutine, EnableIconAfterDelay());
+        StartRoutine(EnableRoutine, _enableAfterDelay.Start());
     }
 
     private IEnumerator EnableIconAfterDelay()
     {
-        yield return Wait.Seconds(0.5f);
-        forceDisableIcon = false;
+        while (true)
+        {
+            yield return Wait.Seconds(0.5f);
+            forceDisableIcon = false;
+            yield return RoutineLoop.EndOfRun;
+        }
     }
 
     public void SetBallIcon() => ballIconImage.Sprite = ballIconSprites[0];

@@ -48,11 +48,11 @@ public class ProgressionBarManager : Behaviour
     /// <summary>Plays <see cref="NewLeagueIcon"/> when a promotion puts the new step's icon in place; optional.</summary>
     public AnimationParameters? leagueIconAnimator;
 
-    private Routine? _animation;
-    private Routine? _bar;
+    private RoutineHandle _animation;
+    private RoutineHandle _bar;
 
     /// <summary>Whether the popup's animation is still running.</summary>
-    public bool IsAnimating => _animation is { IsRunning: true };
+    public bool IsAnimating => _animation.IsRunning;
 
     protected override void OnStart()
     {

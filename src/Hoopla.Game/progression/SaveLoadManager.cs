@@ -31,6 +31,9 @@ public class SaveLoadManager : Behaviour
     /// <summary>The catalogue of skins, balls, caps, flags and arena colours.</summary>
     public ApparelScriptable? apparelScriptable;
 
+    /// <summary>The daily-quest table.</summary>
+    public DailyQuestScriptable? dailyQuestScriptable;
+
     public int leagueToUnlockLeaderboard;
     public int leagueToUnlockDailyQuest;
 

@@ -58,7 +58,18 @@ public static class GameSceneBuilder
         var achievements = AchievementsSceneBuilder.Build(scene);
         scene.Create("Request Review").Add<RequestReview>();
         var tournament = TournamentSceneBuilder.Build(scene, achievements);
-        MenuSceneBuilder.Build(scene, tournament, remoteConfig);
+        // The leaderboard comes before its clock and the quest screen before its clock: at start the climb of
+        // the last match is looked at before the first tick turns time away into matches.
+        var leaderboard = LeaderboardSceneBuilder.Build(scene);
+        LeaderboardSceneBuilder.BuildCompleted(scene, leaderboard);
+        var quests = DailyQuestSceneBuilder.Build(scene, DailyQuestTable.Shared);
+        var menu = MenuSceneBuilder.Build(scene, tournament, leaderboard, quests, remoteConfig);
+        quests.dailyQuestMenuBadge = menu.dailyQuestButton.Child(2);
+        var questTimer = scene.FindOneIncludingInactive<DailyQuestTimerManager>()!;
+        questTimer.menuIconTimerText = menu.dailyQuestButton.Child(1).GetInChildren<UiText>(includeInactive: true);
+        var notifications = scene.Create("Mobile Notification Manager").Add<MobileNotificationManager>();
+        notifications.notificationTexts = (MobileNotificationManager.NotificationText[])NotificationSetup.Texts.Clone();
+        notifications.leaderboardTimerManager = scene.FindOneIncludingInactive<LeaderboardTimerManager>();
         GemsSceneBuilder.Build(scene, court);
 
         // The match is built from the ledger's progress and booked into it: names, tournament and achievements.
@@ -75,6 +86,7 @@ public static class GameSceneBuilder
     {
         var manager = scene.Create("Save Load Manager").Add<SaveLoadManager>();
         manager.apparelScriptable = ApparelCatalogue.Shared;
+        manager.dailyQuestScriptable = DailyQuestTable.Shared;
         manager.leagueToUnlockLeaderboard = MatchCoreSetup.LeagueToUnlockLeaderboard;
         manager.leagueToUnlockDailyQuest = MatchCoreSetup.LeagueToUnlockDailyQuest;
     }

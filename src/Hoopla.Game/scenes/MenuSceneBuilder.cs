@@ -11,7 +11,7 @@ namespace Hoopla.Game.Scenes;
 /// <summary>Lays out the main menu over the court and the settings panel.</summary>
 public static class MenuSceneBuilder
 {
-    public static MenuManager Build(Scene scene, TournamentCanvas tournament, FirebaseRemoteConfig? remoteConfig = null)
+    public static MenuManager Build(Scene scene, TournamentCanvas tournament, LeaderboardManager leaderboard, DailyQuestCanvas quests, FirebaseRemoteConfig? remoteConfig = null)
     {
         var root = Canvas(scene, "Main Menu", MenuLayout.MenuSortOrder);
         var menu = root.Add<MenuManager>();
@@ -31,10 +31,10 @@ public static class MenuSceneBuilder
             MenuLayout.SettingsCaption, MenuLayout.SmallFont, MenuLayout.ButtonColor, settings.ShowHideSettings);
 
         menu.torunamentButton = Entry(scene, root, "Tournament", -1, MenuLayout.UpperEntryAnchorY, MenuLayout.CupSprite, MenuLayout.GoldColor, MenuLayout.TournamentCaption, tournament.MenuTournamentButton);
-        menu.leaderboardButton = Entry(scene, root, "Leaderboard", -1, MenuLayout.LowerEntryAnchorY, MenuLayout.BadgeSprite, MenuLayout.GoldColor, MenuLayout.LeaderboardCaption, null);
+        menu.leaderboardButton = Entry(scene, root, "Leaderboard", -1, MenuLayout.LowerEntryAnchorY, MenuLayout.BadgeSprite, MenuLayout.GoldColor, MenuLayout.LeaderboardCaption, leaderboard.OpenFromMenu);
         Badge(scene, menu.leaderboardButton);
         menu.shopButton = Entry(scene, root, "Shop", +1, MenuLayout.UpperEntryAnchorY, MenuLayout.GemSprite, MenuLayout.GemsColor, MenuLayout.ShopCaption, null);
-        menu.dailyQuestButton = Entry(scene, root, "Daily Quests", +1, MenuLayout.LowerEntryAnchorY, MenuLayout.CircleSprite, MenuLayout.BarFillColor, MenuLayout.DailyQuestCaption, null);
+        menu.dailyQuestButton = Entry(scene, root, "Daily Quests", +1, MenuLayout.LowerEntryAnchorY, MenuLayout.CircleSprite, MenuLayout.BarFillColor, MenuLayout.DailyQuestCaption, quests.OpenDailyQuestCanvas);
         var clock = Panel(scene, "Quest Clock", menu.dailyQuestButton, Bottom, MenuLayout.ClockSize, MenuLayout.ClockOffset, MenuLayout.DarkColor);
         Text(scene, "Clock Text", clock, Center, MenuLayout.ClockSize, Vector2.Zero, MenuLayout.ClockCaption, MenuLayout.SmallFont, Rgba.White);
         clock.SetActive(false);

@@ -6,10 +6,13 @@ namespace Hoopla.Platform;
 /// </summary>
 public sealed class AnimationParameters : Behaviour
 {
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _triggers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _triggerCounts = new(StringComparer.Ordinal);
+    // Room for every parameter a figure has, so that the first use of one during play allocates nothing.
+    private const int Room = 16;
+
+    private readonly Dictionary<string, bool> _bools = new(Room, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(Room, StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _triggers = new(Room, StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _triggerCounts = new(Room, StringComparer.Ordinal);
 
     /// <summary>Playback speed of the animation (1 normal).</summary>
     public float Speed { get; set; } = 1f;

@@ -16,6 +16,8 @@ public sealed class Log : IDisposable
 {
     private readonly object _gate = new();
     private TextWriter? _file;
+    // The line is put together here rather than in a new string: lines said during play cost no allocation.
+    private char[] _line = new char[256];
 
     /// <summary>Lines below this level are dropped.</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
@@ -34,15 +36,20 @@ public sealed class Log : IDisposable
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        var line = level switch
+        var prefix = level switch
         {
             LogLevel.Debug => "debug: ",
             LogLevel.Info => "info: ",
             LogLevel.Warning => "warning: ",
             _ => "error: ",
-        } + message;
+        };
         lock (_gate)
         {
+            var length = prefix.Length + message.Length;
+            if (_line.Length < length) _line = new char[Math.Max(length, _line.Length * 2)];
+            prefix.CopyTo(_line);
+            message.CopyTo(_line.AsSpan(prefix.Length));
+            var line = new ReadOnlySpan<char>(_line, 0, length);
             if (ToStandardError) WriteToStandardError(line);
             _file?.WriteLine(line);
         }
@@ -50,7 +57,7 @@ public sealed class Log : IDisposable
     }
 
     // A terminal that hung up (SIGHUP) fails every write; the log file and the save must not fail with it.
-    private void WriteToStandardError(string line)
+    private void WriteToStandardError(ReadOnlySpan<char> line)
     {
         try
         {

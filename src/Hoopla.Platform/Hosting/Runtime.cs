@@ -57,6 +57,18 @@ public sealed class Runtime : IDisposable
     public ScreenInfo Screen { get; }
     public UiSystem Ui { get; }
 
+    /// <summary>
+    /// The device's local notifications. Unless the host gives one, the game's own schedule in the data folder,
+    /// which only logs what it would show.
+    /// </summary>
+    public INotificationService Notifications
+    {
+        get => _notifications ??= new NotificationSchedule(Data, Log, Clock);
+        set => _notifications = value;
+    }
+
+    private INotificationService? _notifications;
+
     /// <summary>The device's locale; null where the platform offers no locale facility.</summary>
     public LocaleInfo? Locale { get; set; } = LocaleInfo.FromSystem();
 
@@ -175,6 +187,8 @@ public sealed class Runtime : IDisposable
     {
         Shutdown();
         Saves.Dispose();
+        // After the last pause, whose reminders may still be on their way to the desktop.
+        (_notifications as IDisposable)?.Dispose();
         Physics.Dispose();
         Log.Dispose();
     }

@@ -76,6 +76,15 @@ public abstract class Collider : Behaviour
     internal bool MaterialChanged { get; set; }
     internal int SeenVersion { get; set; } = -1;
 
+    /// <summary>Waiting in the sync queue.</summary>
+    internal bool Queued { get; set; }
+
+    /// <summary>Stamp of the latest registration: the order in which changes reach Jitter and triggers are searched.</summary>
+    internal long SyncOrder { get; set; }
+
+    /// <summary>The trigger search that last took this collider as a candidate.</summary>
+    internal long SearchStamp { get; set; }
+
     /// <summary>Placement of the shapes in the host's frame when they were built.</summary>
     internal Vector3 BuiltPosition { get; set; }
     internal Quaternion BuiltRotation { get; set; } = Quaternion.Identity;
@@ -102,11 +111,11 @@ public abstract class Collider : Behaviour
         MarkShapeChange();
     }
 
-    private void MarkShapeChange() => World?.MarkDirty();
+    private void MarkShapeChange() => World?.ColliderChanged(this);
 
     private void MarkMaterialChanged()
     {
         MaterialChanged = true;
-        World?.MarkDirty();
+        World?.ColliderChanged(this);
     }
 }

@@ -16,5 +16,14 @@ internal sealed class ColliderShape : TransformedShape
         Owner = owner;
     }
 
+    private ColliderShape(ColliderShape other)
+        : base(other.OriginalShape, other.Translation, other.Transformation)
+    {
+        Owner = other.Owner;
+    }
+
+    /// <summary>The same shape for another Jitter body (the primitive is shared: it holds no placement).</summary>
+    public ColliderShape Copy() => new(this);
+
     public Collider Owner { get; }
 }

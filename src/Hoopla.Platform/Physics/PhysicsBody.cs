@@ -184,6 +184,9 @@ public sealed class PhysicsBody : Behaviour
     internal bool IsRegistered { get; set; }
     internal bool ShapesDirty { get; set; } = true;
     internal int SeenVersion { get; set; } = -1;
+
+    /// <summary>Where the trigger search keeps this body's bounds and hits this step; -1 without shapes.</summary>
+    internal int SearchSlot { get; set; } = -1;
     internal List<Collider> Solids { get; } = new();
     internal List<Collider> Triggers { get; } = new();
 
@@ -225,7 +228,7 @@ public sealed class PhysicsBody : Behaviour
     internal void RebuildShapes()
     {
         var rb = Rigid!;
-        rb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        JitterBodies.RemoveShapes(rb);
         var friction = 0f;
         var restitution = 0f;
         foreach (var c in Solids)
@@ -375,8 +378,12 @@ public sealed class PhysicsBody : Behaviour
     {
         if (_isKinematic || Object.PlacementVersion == SeenVersion) return;
         var rb = Rigid!;
-        rb.Position = Object.Position.ToJ();
-        rb.Orientation = Object.Rotation.ToJ();
+        var p = Object.Position.ToJ();
+        var q = Object.Rotation.ToJ();
+        // Each pose set makes Jitter re-place every shape of the body in its tree: only what changed is set
+        // (the user's player is turned by code every step, but moved by the solver).
+        if (rb.Position != p) rb.Position = p;
+        if (rb.Orientation != q) rb.Orientation = q;
         SeenVersion = Object.PlacementVersion;
     }
 

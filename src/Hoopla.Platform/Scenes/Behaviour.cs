@@ -21,7 +21,8 @@ namespace Hoopla.Platform;
 public abstract class Behaviour
 {
     private bool _enabled = true;
-    private readonly List<Routine> _routines = new();
+    // Room for a couple of routines from the start: the first one a behaviour runs in play adds no array.
+    private readonly List<Routine> _routines = new(2);
 
     public SceneObject Object { get; internal set; } = null!;
     public Runtime Runtime => Object.Runtime;
@@ -69,25 +70,28 @@ public abstract class Behaviour
     // ---- routines ----
 
     /// <summary>Starts a routine; it runs at once up to its first wait, then each frame as its waits allow.</summary>
-    public Routine StartRoutine(IEnumerator body) => StartRoutine(null, body);
+    public RoutineHandle StartRoutine(IEnumerator body) => StartRoutine(null, body);
 
     /// <summary>Starts a routine under a name so that <see cref="StopRoutine(string)"/> can find it.</summary>
-    public Routine StartRoutine(string? name, IEnumerator body)
+    public RoutineHandle StartRoutine(string? name, IEnumerator body)
     {
-        var r = new Routine(this, name, body);
+        var routines = Runtime.Routines;
+        var r = routines.Rent(this, name, body);
+        var handle = new RoutineHandle(r);
         if (!Object.ActiveInHierarchy || IsDestroyed)
         {
             Runtime.Log.Warning($"Routine {name ?? body.GetType().Name} not started: {Object.Name} is inactive.");
             r.Stop();
-            return r;
+            routines.Return(r);
+            return handle;
         }
         _routines.Add(r);
-        Runtime.Routines.Add(r);
+        routines.Add(r);
         r.Step();
-        return r;
+        return handle;
     }
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public void StopRoutine(RoutineHandle routine) => routine.Stop();
 
     public void StopRoutine(string name)
     {

@@ -45,6 +45,9 @@ public sealed class SceneObject
     /// <summary>Raised whenever the placement changes, so bodies and views can follow.</summary>
     internal int PlacementVersion { get; private set; }
 
+    /// <summary>Colliders of this object registered with the physics, which hear of its moves.</summary>
+    internal int ColliderCount { get; set; }
+
     public SceneObject? Parent => _parent;
     public int ChildCount => _children.Count;
     public SceneObject Child(int index) => _children[index];
@@ -175,6 +178,19 @@ public sealed class SceneObject
         Runtime.Scene.OnActiveChanged(this, wasActive);
     }
 
+    /// <summary>Where the object stands among its parent's children (0 first); -1 without a parent.</summary>
+    public int SiblingIndex => _parent?._children.IndexOf(this) ?? -1;
+
+    /// <summary>Moves the object to another place among its parent's children; the others close up around it.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) return;
+        var siblings = _parent._children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Touch();
+    }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
@@ -294,10 +310,14 @@ public sealed class SceneObject
     internal void RemoveBehaviour(Behaviour b) => _behaviours.Remove(b);
     internal void DetachFromParent() { _parent?._children.Remove(this); _parent = null; }
 
-    private void Touch()
+    private void Touch() => Touch(this);
+
+    /// <param name="origin">The object that was placed: this one, or the ancestor that carried it along.</param>
+    private void Touch(SceneObject origin)
     {
         PlacementVersion++;
-        foreach (var c in _children) c.Touch();
+        if (ColliderCount > 0) Runtime.Physics.ObjectMoved(this, origin);
+        foreach (var c in _children) c.Touch(origin);
     }
 
     public override string ToString() => Name;

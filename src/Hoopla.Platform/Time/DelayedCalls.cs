@@ -14,13 +14,22 @@ public sealed class DelayedCalls
     }
 
     private readonly List<Entry> _entries = new();
+    // Entries of calls that are done, for the next calls: a call made on a hit allocates nothing.
+    private readonly Stack<Entry> _pool = new(32);
     private readonly GameTime _time;
 
     internal DelayedCalls(GameTime time) => _time = time;
 
     internal void Add(Behaviour owner, string name, float delay, float interval, Action action)
     {
-        _entries.Add(new Entry { Owner = owner, Name = name, Due = _time.Time + MathF.Max(0f, delay), Interval = interval, Action = action });
+        var e = _pool.Count > 0 ? _pool.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = name;
+        e.Due = _time.Time + MathF.Max(0f, delay);
+        e.Interval = interval;
+        e.Action = action;
+        e.Cancelled = false;
+        _entries.Add(e);
     }
 
     internal bool IsPending(Behaviour owner, string name)
@@ -70,10 +79,29 @@ public sealed class DelayedCalls
                 log.Error($"Call {e.Name} of {e.Owner} failed: {ex}");
             }
         }
-        _entries.RemoveAll(static e => e.Cancelled);
+        Compact(dropDestroyed: false);
     }
 
     internal int Count => _entries.Count;
 
-    internal void DropOrphans() => _entries.RemoveAll(static e => e.Cancelled || e.Owner.IsDestroyed);
+    internal void DropOrphans() => Compact(dropDestroyed: true);
+
+    private void Compact(bool dropDestroyed)
+    {
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled && !(dropDestroyed && e.Owner.IsDestroyed))
+            {
+                _entries[kept++] = e;
+                continue;
+            }
+            e.Owner = null!;
+            e.Action = null!;
+            e.Name = "";
+            _pool.Push(e);
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
+    }
 }

@@ -29,6 +29,9 @@ public sealed class UiRect : Behaviour
     /// <summary>Whether a pointer over this element stops at it (images, texts and controls do by default).</summary>
     public bool BlocksPointer { get; set; }
 
+    /// <summary>Whether what lies under the element is cut off at its edges (a scroll view always does this).</summary>
+    public bool ClipsChildren { get; set; }
+
     /// <summary>Anchors the element to fill its parent, less a margin on each side.</summary>
     public UiRect Stretch(float margin = 0)
     {

@@ -71,7 +71,12 @@ public sealed class UiSystem
 
     internal void NotifyClick(UiButton b) => Clicked?.Invoke(b);
 
-    internal void RegisterCanvas(Canvas c) => _canvases.Add(c);
+    internal void RegisterCanvas(Canvas c)
+    {
+        _canvases.Add(c);
+        // The sorted copy grows with the scene, not at the first touch of the screen.
+        _sorted.EnsureCapacity(_canvases.Count);
+    }
 
     internal void UnregisterCanvas(Canvas c) => _canvases.Remove(c);
 
@@ -102,7 +107,7 @@ public sealed class UiSystem
         UiRect? hit = null;
         var rect = o.Get<UiRect>();
         if (rect != null && rect.IsLive && (rect.BlocksPointer || HandlerOf(o) != null) && rect.Area.Contains(p)) hit = rect;
-        var clip = o.Get<ScrollView>() != null && rect != null && !rect.Area.Contains(p);
+        var clip = rect != null && (rect.ClipsChildren || o.Get<ScrollView>() != null) && !rect.Area.Contains(p);
         if (clip) return hit;
         for (var i = 0; i < o.ChildCount; i++)
         {
@@ -160,11 +165,23 @@ public sealed class UiSystem
             _capturedBehaviour = null;
             h.OnPointerUp(new PointerEvent(p, p - _lastPosition, _pressPosition));
         }
+        if (input.ScrollDelta != 0f) ScrollViewAt(p)?.ScrollBy(-input.ScrollDelta * ScrollView.WheelStep);
         // Backwards, so a handler may remove itself.
         for (var i = _axisHandlers.Count - 1; i >= 0; i--)
         {
             if (i < _axisHandlers.Count) _axisHandlers[i].OnMoveAxis(input.MoveAxis);
         }
+    }
+
+    /// <summary>The live scroll view under the pointer, if any: the wheel scrolls it.</summary>
+    private ScrollView? ScrollViewAt(Vector2 p)
+    {
+        for (var o = HitTest(p)?.Object; o != null; o = o.Parent)
+        {
+            var view = o.Get<ScrollView>();
+            if (view != null && view.IsLive) return view;
+        }
+        return null;
     }
 
     /// <summary>Whether the pointer is pressed on some element now.</summary>

@@ -4,7 +4,7 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/>, <see cref="LeagueIconsScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|leagues|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|lose|win|promotion|menu-after-promotion|reload|demo|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|leagues|figures|figures-back|figures-close|play|dunk|tackle|point|tournament|lose|win|promotion|menu-after-promotion|reload|demo|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug|climb|completed|quests|menu-badges] [--width W --height H] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -54,6 +54,10 @@ public static class WindowFixtureProgram
             case "tutorial-tackle": TutorialScene.Build(runtime, TutorialScene.Moment.Tackle); break;
             case "tutorial-done": TutorialScene.Build(runtime, TutorialScene.Moment.Done); break;
             case "debug": TutorialScene.Build(runtime, TutorialScene.Moment.Debug); break;
+            case "climb": MetaScene.Build(runtime, MetaScene.Moment.Climb); break;
+            case "completed": MetaScene.Build(runtime, MetaScene.Moment.Completed); break;
+            case "quests": MetaScene.Build(runtime, MetaScene.Moment.Quests); break;
+            case "menu-badges": MetaScene.Build(runtime, MetaScene.Moment.MenuBadges); break;
             default: FixtureScene.Build(runtime); break;
         }
         var host = new DesktopHost(runtime, new DesktopOptions
@@ -65,7 +69,7 @@ public static class WindowFixtureProgram
             Frames = frames,
         });
         if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "lose" or "win" or "promotion" or "menu-after-promotion" or "reload" or "demo" or "debug"
-            || sceneName.StartsWith("tutorial-", StringComparison.Ordinal))
+            or "climb" or "completed" or "quests" or "menu-badges" || sceneName.StartsWith("tutorial-", StringComparison.Ordinal))
         {
             Hoopla.Desktop.Models.GameModels.Register(host.Models);
         }

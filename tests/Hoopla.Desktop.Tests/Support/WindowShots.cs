@@ -126,6 +126,13 @@ public sealed class WindowShots : IDisposable
         }
     }
 
+    /// <summary>The window's picture of a screen between matches (<see cref="MetaScene"/>), and what the program wrote about its parts.</summary>
+    public (PngImage Image, string Output) Meta(MetaScene.Moment moment)
+    {
+        var name = moment.ToString().ToLowerInvariant() switch { "menubadges" => "menu-badges", var n => n };
+        return Scene(name, MetaScene.ShotFrame(moment));
+    }
+
     private PngImage Shoot(string assembly, string name, int frames, string[] extra) => ShootWithOutput(assembly, name, frames, extra).Image;
 
     private (PngImage Image, string Output) ShootWithOutput(string assembly, string name, int frames, string[] extra)

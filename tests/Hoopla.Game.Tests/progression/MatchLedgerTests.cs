@@ -283,10 +283,12 @@ public class MatchLedgerTests
         var match = h.Find<MatchManager>();
         Play(won ? 1 : 0, won ? 0 : 1);
 
-        Assert.Equal(score, Data.playerLeaderboard.genericPlayerInfo![5]!.score);
+        // The others play alongside and the list is sorted again, so the user's entry is found by its flag.
+        Assert.Equal(score, Data.playerLeaderboard.genericPlayerInfo!.Single(e => e!.isPlayer)!.score);
         Assert.Equal(95, SaveLoadManager.Instance!.oldPlayerLeaderboardScore);
         match.RestoreLeaderboardPoints();
         Assert.Equal(95, Data.playerLeaderboard.genericPlayerInfo![5]!.score);
+        Assert.True(Data.playerLeaderboard.genericPlayerInfo![5]!.isPlayer);
         Assert.NotSame(h.Find<MatchLedger>().leaderboardBackup, Data.playerLeaderboard);
     }
 

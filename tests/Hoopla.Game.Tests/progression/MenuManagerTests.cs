@@ -57,6 +57,8 @@ public class MenuManagerTests
             d.currentPlayerLeague = league;
             d.playerLeaderboard.leaderboardExpired = expired;
             d.playerDailyQuests.rewardToClaim = rewardWaiting;
+            // A quest day under way: a first start would begin a new one and clear the reward.
+            d.playerDailyQuests.dailyQuestStartTime = d.playerDailyQuests.lastTimestamp = (int)SaveLoadManager.Instance!.Runtime.Clock.UnixSeconds;
         });
         var menu = h.Find<MenuManager>();
 

@@ -48,8 +48,9 @@ public class SaveLoadManagerTests
         var data = registered.GetPlayerData();
         data.currentLevel = 6;
         data.playerStats.matchesWon = 4;
-        // The menu reads and clears the tutorial flag when the match is created; this one nobody consumes.
-        registered.oldPlayerLeaderboardScore = 17;
+        // The menu reads and clears the tutorial flag when the match is created, the leaderboard resets its
+        // remembered place at every start; a quest reward flag waits for the quest screen, still locked here.
+        registered.rewardToClaim = true;
 
         h.ReloadGameScene();
 
@@ -60,7 +61,7 @@ public class SaveLoadManagerTests
         Assert.False(registered.IsDestroyed);
         Assert.Same(data, registered.GetPlayerData());
         Assert.Equal((6, 4), (data.currentLevel, data.playerStats.matchesWon));
-        Assert.Equal(17, registered.oldPlayerLeaderboardScore);
+        Assert.True(registered.rewardToClaim);
     }
 
     [Fact]
@@ -169,7 +170,7 @@ public class SaveLoadManagerTests
         Assert.Equal(40, data.gemsCounter);
         Assert.True(data.gameSettings.soundEnabled);
         Assert.True(data.gameSettings.hapticEnabled);
-        SaveGraphAssert.Equal(new Leaderboard(), data.playerLeaderboard, "playerLeaderboard");
+        SaveGraphAssert.Equal(AsAfterMatchCreation(new Leaderboard(), data), data.playerLeaderboard, "playerLeaderboard");
         SaveGraphAssert.Equal(new PlayerDailyQuests(), data.playerDailyQuests, "playerDailyQuests");
         SaveGraphAssert.Equal(AsAfterMatchCreation(new TournamentData(), data), data.tournamentData, "tournamentData");
         Assert.NotNull(data.playerStats);
@@ -351,8 +352,25 @@ public class SaveLoadManagerTests
             tournament.playerFlagIndex = actual.tournamentData.playerFlagIndex;
             tournament.singleStageDatas[0].opponentTeamName = actual.tournamentData.singleStageDatas[0].opponentTeamName;
         }
+        // The leaderboard screen builds its forty entries at its first start, before the league opens it.
+        var board = expected as Leaderboard ?? (expected as PlayerData)?.playerLeaderboard;
+        if (board is { genericPlayerInfo: null })
+        {
+            board.genericPlayerInfo = actual.playerLeaderboard.genericPlayerInfo;
+            board.playerArrayIndexPos = actual.playerLeaderboard.playerArrayIndexPos;
+        }
+        // In a league that opens it, a first leaderboard starts its clock at the first start.
+        if (board is { leaderboardStartTime: 0 })
+        {
+            board.leaderboardStartTime = actual.playerLeaderboard.leaderboardStartTime;
+            board.lastTimestamp = actual.playerLeaderboard.lastTimestamp;
+        }
         if (expected is PlayerData data)
         {
+            // The quest day's clock ticks at start; a first quest day begins there with three new quests.
+            var quests = data.playerDailyQuests;
+            if (quests.dailyQuestStartTime == 0 && actual.playerDailyQuests.dailyQuestStartTime != 0) data.playerDailyQuests = actual.playerDailyQuests;
+            else if (actual.playerDailyQuests.dailyQuestStartTime == quests.dailyQuestStartTime) quests.lastTimestamp = actual.playerDailyQuests.lastTimestamp;
             data.lastAccessData = actual.lastAccessData;
             // Every opening of the game scene shows the stick.
             data.joystickEnabled = true;

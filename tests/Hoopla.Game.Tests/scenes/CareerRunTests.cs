@@ -42,6 +42,8 @@ public class CareerRunTests
         using var h = GameHarness.InGame(options: GameHarness.DeveloperTools);
         var career = new CareerScript(h);
         Data.currentLevel = 1;
+        // The quest screen listens from the league that opens it; from there on every scene holds the same listeners.
+        Data.currentPlayerLeague = MatchCoreSetup.LeagueToUnlockDailyQuest;
         h.ReloadGameScene();
         var menuBindings = Bindings();
         var loadsAtStart = h.Runtime.Scenes.LoadCount;
@@ -88,6 +90,7 @@ public class CareerRunTests
         }
 
         // The bonus level: violet start, no mate, three baskets worth 5 gems each, then the reward screen.
+        career.ClearScreens();
         var gemsBefore = Data.gemsCounter;
         Assert.Equal(MenuLayout.StartViolet.Color, h.Find<MenuManager>().StartButtonImageOrange.Color);
         career.TapPlay();

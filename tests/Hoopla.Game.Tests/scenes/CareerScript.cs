@@ -23,9 +23,29 @@ internal sealed class CareerScript(GameHarness h)
 
     public void TapPlay()
     {
+        ClearScreens();
         var menu = H.Find<MenuManager>();
         Assert.True(menu.canvas.Enabled, "the menu shows before the match");
         H.Tap(GameHarness.Part(menu.Object, "Start Button"));
+    }
+
+    /// <summary>
+    /// What may stand over the menu when a scene opens, cleared as a person would: a quest pot is claimed,
+    /// the leaderboard is closed once its climb has played, a finished leaderboard's gems are collected.
+    /// </summary>
+    public void ClearScreens()
+    {
+        var quests = H.Find<DailyQuestCanvas>();
+        if (quests.canvas.Enabled && quests.claimButton.ActiveInHierarchy)
+        {
+            H.Tap(quests.claimButton);
+            H.Until(() => !quests.canvas.Enabled, "the quest screen to close after the claim");
+        }
+        var board = H.Find<LeaderboardManager>();
+        H.Until(() => !board.IsClimbing && !board.IsCallPending(nameof(LeaderboardManager.OpenLeaderboardCanvas)), "the leaderboard's climb");
+        if (board.canvas.Enabled) H.Tap(GameHarness.Part(board.Object, "Close"));
+        var completed = H.Find<LeaderboardCompletedCanvas>();
+        if (completed.canvas.Enabled) H.Tap(completed.getGemsButton.ActiveSelf ? completed.getGemsButton : completed.okButton);
     }
 
     /// <summary>Drops the ball through the ring of the basket that credits <paramref name="side"/>, then taps the point popup away.</summary>

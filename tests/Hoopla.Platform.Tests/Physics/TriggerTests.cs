@@ -287,6 +287,28 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void NoticesOfOneStep_GoOutInTheOrderTheTriggersWereMade()
+    {
+        using var s = new PhysicsScene();
+        var volume = new Vector3(2, 1, 2);
+        s.Box("first", new Vector3(0, 1.5f, 0), volume, trigger: true);
+        var carrier = s.Scene.Create("carrier");
+        carrier.Position = new Vector3(0, 1.5f, 0);
+        var body = carrier.Add<PhysicsBody>();
+        body.IsKinematic = true;
+        s.Box("second", Vector3.Zero, volume, trigger: true, parent: carrier);
+        s.Box("third", new Vector3(0, 1.5f, 0), volume, trigger: true);
+        // Far away and never reached: the search passes it by.
+        s.Box("elsewhere", new Vector3(30, 1.5f, 30), volume, trigger: true);
+        var ball = s.Ball(new Vector3(0, 4, 0));
+        var probe = ball.Object.Add<TriggerProbe>();
+
+        s.FramesUntil(() => probe.Events.Count > 0, maxFrames: 60);
+
+        Assert.Equal(["enter first", "enter second", "enter third"], probe.Events);
+    }
+
+    [Fact]
     public void SteadyStep_WithContactsAndNotices_AllocatesNothing()
     {
         using var s = new PhysicsScene();

@@ -60,4 +60,22 @@ public class SceneObjectTests
         Assert.True(o.PlacementVersion > own, "the object moved");
         Assert.True(child.PlacementVersion > childs, "its child moved with it");
     }
+
+    [Theory]
+    [InlineData(0, 3, "b c d a e")]
+    [InlineData(3, 1, "a d b c e")]
+    [InlineData(4, 0, "e a b c d")]
+    [InlineData(1, 99, "a c d e b")]
+    public void SetSiblingIndex_MovesTheChildAndTheOthersCloseUp(int from, int to, string order)
+    {
+        using var t = new TestRuntime();
+        var parent = t.Scene.Create("parent");
+        foreach (var name in new[] { "a", "b", "c", "d", "e" }) t.Scene.Create(name, parent);
+        var moved = parent.Child(from);
+
+        moved.SetSiblingIndex(to);
+
+        Assert.Equal(order, string.Join(" ", parent.Children.Select(c => c.Name)));
+        Assert.Equal(Math.Min(to, 4), moved.SiblingIndex);
+    }
 }

@@ -108,8 +108,9 @@ internal static class SampleSaves
             ],
             rewardToClaim = true,
             rewardAmountToClaim = 150,
-            dailyQuestStartTime = 1_742_100_000,
-            lastTimestamp = 1_742_103_600,
+            // A quest day under way at the tests' clock (2026-01-05 12:00), so a game started on it keeps these quests.
+            dailyQuestStartTime = 1_767_600_000,
+            lastTimestamp = 1_767_610_000,
         };
 
         return data;
