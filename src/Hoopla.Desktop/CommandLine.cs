@@ -37,6 +37,7 @@ internal sealed class CommandLine
     public static readonly Option<string?> FrameTimes = Text("--frame-times", "FILE", "window: run unpaced and write each frame's update and draw time (ms) to FILE");
     public static readonly Option<int> Width = Whole("--width", "W", "window width in pixels", 64, 8192, DesktopOptions.DefaultWidth);
     public static readonly Option<int> Height = Whole("--height", "H", "window height in pixels", 64, 8192, DesktopOptions.DefaultHeight);
+    public static readonly Option<int> Fps = Whole("--fps", "N", $"window: frames a second (default {DesktopOptions.DefaultFramesPerSecond}, paced by the display's vertical sync where it runs at that rate)", 10, 500, DesktopOptions.DefaultFramesPerSecond);
     public static readonly Option<bool> Demo = Flag("--demo", "attract mode: the computer plays your side until you touch the mouse, keys or pad");
     public static readonly Option<int> Simulate = Whole("--simulate", "N", "with --headless --json: play N whole matches and print one JSON line each and a summary line", 1, 1_000_000);
     public static readonly Option<OpponentDifficulty?> Difficulty = Add(new Option<OpponentDifficulty?>("--difficulty")
@@ -82,6 +83,9 @@ internal sealed class CommandLine
     /// <summary>Whether the help was asked for (it wins over everything else on the line).</summary>
     public bool WantsHelp => _result.Action is HelpAction;
 
+    /// <summary>Whether the option is on the line (not only its default).</summary>
+    public bool Given(Option option) => _result.GetResult(option) is { Implicit: false };
+
     /// <summary>The option's value, or its default when it is not on the line.</summary>
     public T Get<T>(Option<T> option) => _result.GetValue(option)!;
 
@@ -121,6 +125,9 @@ internal sealed class CommandLine
     {
         Width = Get(Width),
         Height = Get(Height),
+        SizeGiven = Given(Width) || Given(Height),
+        RememberWindow = true,
+        FramesPerSecond = Get(Fps),
         ScreenshotPath = Get(Screenshot),
         FrameTimesPath = Get(FrameTimes),
         Frames = Get(Frames),

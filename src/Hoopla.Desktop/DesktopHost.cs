@@ -25,6 +25,8 @@ public sealed class DesktopHost
     private UiRenderer? _ui;
     private WindowPresence _presence;
     private GameSounds? _gameSounds;
+    private WindowPlacement? _placement;
+    private readonly (bool Down, Vector2 At)[] _buttonEvents = new (bool, Vector2)[MouseButtonEvents.Capacity];
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
     {
@@ -50,9 +52,11 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _placement = new WindowPlacement(_runtime.Preferences, _options);
+        var (width, height) = _placement.OpeningSize();
         // No multisampling: on a software renderer it costs four times per pixel and the frame misses 30 fps.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Math.Max(64, _options.Width), Math.Max(64, _options.Height), _options.Title);
+        Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("hoopla: cannot open the window: the display refused an OpenGL 3.3 window; use --headless to run without one.");
@@ -61,9 +65,14 @@ public sealed class DesktopHost
         var exitCode = 0;
         try
         {
-            Raylib.SetWindowMinSize(160, 240);
+            Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
             // Escape belongs to the game (it pauses); closing is the window's button.
             Raylib.SetExitKey(KeyboardKey.Null);
+            GameIcon.SetOnWindow();
+            Pace();
+            if (_placement.OpensFullscreen) ToggleFullscreen();
+            var hook = MouseButtonEvents.Install();
+            if (hook != null) _runtime.Log.Debug($"Clicks are read once a frame ({hook}).");
             _scene = new SceneRenderer(Models, _runtime.Log);
             _ui = new UiRenderer(Sprites, _runtime.Log);
             Sounds = new SoundBank(_runtime.Log);
@@ -73,6 +82,8 @@ public sealed class DesktopHost
         }
         finally
         {
+            MouseButtonEvents.Uninstall();
+            _placement?.Remember(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
             _runtime.Ui.Clicked -= OnClicked;
             _gameSounds?.Dispose();
             _gameSounds = null;
@@ -96,21 +107,15 @@ public sealed class DesktopHost
         var timing = _options.FrameTimesPath != null;
         var times = timing ? new List<double>(Math.Max(16, _options.Frames)) : null;
         var clock = new System.Diagnostics.Stopwatch();
-        var fps = 0;
-        if (timing) Raylib.SetTargetFPS(0);
+        var fps = FramesPerSecond;
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             clock.Restart();
-            if (fps != _runtime.Time.TargetFrameRate)
-            {
-                fps = _runtime.Time.TargetFrameRate;
-                // Timing runs unpaced, so they measure the work and not the wait.
-                if (!timing) Raylib.SetTargetFPS(Math.Max(0, fps));
-            }
             FollowWindow();
             ReadInput(frame == 1);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             // A screenshot or timing run steps a steady frame time, so frame N shows the same moment on any machine.
-            var seconds = shotFrame > 0 || timing ? 1f / Math.Max(1, fps) : Raylib.GetFrameTime();
+            var seconds = shotFrame > 0 || timing ? 1f / fps : Raylib.GetFrameTime();
             _runtime.Frame(seconds);
             _gameSounds?.Update(_runtime);
 
@@ -138,6 +143,33 @@ public sealed class DesktopHost
         }
         WriteFrameTimes(times);
         return 0;
+    }
+
+    /// <summary>The window's pace, from <see cref="DesktopOptions.FramesPerSecond"/>; the game measures time, so any rate plays the same.</summary>
+    private int FramesPerSecond => Math.Clamp(_options.FramesPerSecond, 1, 1000);
+
+    /// <summary>
+    /// Paces the frames: the frame cap at the chosen rate, and the display's vertical sync on top of it when the
+    /// monitor refreshes at that rate (so the picture never tears and no frame is shown twice). Timing runs go unpaced,
+    /// so they measure the work and not the wait.
+    /// </summary>
+    private void Pace()
+    {
+        if (_options.FrameTimesPath != null)
+        {
+            Raylib.SetTargetFPS(0);
+            return;
+        }
+        Raylib.SetTargetFPS(FramesPerSecond);
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (refresh == FramesPerSecond) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+    }
+
+    /// <summary>F11: the window fills its monitor without a frame, or comes back to the size it had.</summary>
+    private void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) _placement?.NoteWindowedSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.ToggleBorderlessWindowed();
     }
 
     private void WriteFrameTimes(List<double>? times)
@@ -179,12 +211,16 @@ public sealed class DesktopHost
         var input = _runtime.Input;
         var active = false;
 
-        var mouse = Raylib.GetMousePosition();
         var sw = Raylib.GetScreenWidth();
         var sh = Raylib.GetScreenHeight();
-        if (sw > 0 && sh > 0) mouse *= new Vector2((float)_runtime.Screen.Width / sw, (float)_runtime.Screen.Height / sh);
+        var toRender = sw > 0 && sh > 0 ? new Vector2((float)_runtime.Screen.Width / sw, (float)_runtime.Screen.Height / sh) : Vector2.One;
+        var mouse = Raylib.GetMousePosition() * toRender;
+        // Every press and lift since the last frame, in order, so a click inside one frame still counts.
+        var events = MouseButtonEvents.Drain(_buttonEvents);
+        for (var i = 0; i < events; i++) input.SetPointer(_buttonEvents[i].Down, _buttonEvents[i].At * toRender);
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(held, mouse);
+        if (events > 0) active = true;
         // The first reading only finds where the pointer already was.
         if (!firstFrame && Raylib.GetMouseDelta() != Vector2.Zero) active = true;
         var wheel = Raylib.GetMouseWheelMove();
@@ -192,9 +228,18 @@ public sealed class DesktopHost
         if (held || Raylib.IsMouseButtonPressed(MouseButton.Right) || wheel != 0f) active = true;
 
         while (Raylib.GetKeyPressed() != 0) active = true;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Press("Escape");
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.Press("Enter");
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.Press("Space");
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Press(UiKeys.Escape);
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.Press(UiKeys.Enter);
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.Press(UiKeys.Space);
+        if (Pressed(KeyboardKey.Tab))
+        {
+            var back = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            input.Press(back ? UiKeys.BackTab : UiKeys.Tab);
+        }
+        if (Pressed(KeyboardKey.Up)) input.Press(UiKeys.Up);
+        if (Pressed(KeyboardKey.Down)) input.Press(UiKeys.Down);
+        if (Pressed(KeyboardKey.Left)) input.Press(UiKeys.Left);
+        if (Pressed(KeyboardKey.Right)) input.Press(UiKeys.Right);
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) input.Press("F3");
 
         var keys = new Vector2(
@@ -215,13 +260,21 @@ public sealed class DesktopHost
                 -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
             if (stick != Vector2.Zero) active = true;
             if (Raylib.GetGamepadButtonPressed() != (int)GamepadButton.Unknown) active = true;
-            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)) input.Press("Escape");
-            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)) input.Press("Enter");
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.MiddleRight)) input.Press(UiKeys.Escape);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight)) input.Press(UiKeys.Escape);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown)) input.Press(UiKeys.Enter);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceUp)) input.Press(UiKeys.Up);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceDown)) input.Press(UiKeys.Down);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceLeft)) input.Press(UiKeys.Left);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.LeftFaceRight)) input.Press(UiKeys.Right);
         }
 
         input.MoveAxis = keys != Vector2.Zero ? keys : stick;
         if (active) input.HumanActivity = true;
     }
+
+    /// <summary>Pressed this frame, or repeating while held down.</summary>
+    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
     private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
 

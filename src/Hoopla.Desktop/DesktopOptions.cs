@@ -5,6 +5,7 @@ public sealed class DesktopOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    public const int DefaultFramesPerSecond = 60;
 
     /// <summary>Window width in pixels; the window opens portrait.</summary>
     public int Width { get; init; } = DefaultWidth;
@@ -13,6 +14,18 @@ public sealed class DesktopOptions
 
     public string Title { get; init; } = "Hoopla";
 
+    /// <summary>Frames a second the window aims for; the display's vertical sync paces it when the two agree.</summary>
+    public int FramesPerSecond { get; init; } = DefaultFramesPerSecond;
+
+    /// <summary>
+    /// Whether the window opens at the size and mode it had when last closed (from the preferences) and remembers them
+    /// again when it closes. A size given on the command line wins over the remembered one for that run.
+    /// </summary>
+    public bool RememberWindow { get; init; }
+
+    /// <summary>Whether <see cref="Width"/> and <see cref="Height"/> were asked for (on the command line) rather than defaults.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>With <see cref="Frames"/>: a PNG of that frame is saved here and the window closes.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -20,7 +33,7 @@ public sealed class DesktopOptions
     public int Frames { get; init; }
 
     /// <summary>
-    /// When set, the window runs without its frame cap on a steady 1/30 s game step and writes how long each frame's
+    /// When set, the window runs without its frame cap on a steady game step (one frame at <see cref="FramesPerSecond"/>) and writes how long each frame's
     /// update and drawing took, in milliseconds, one line a frame, to this file; the median and 99th percentile go to the log.
     /// </summary>
     public string? FrameTimesPath { get; init; }

@@ -2,6 +2,7 @@ using Hoopla.Desktop.Models;
 using Hoopla.Game;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Scenes;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop;
@@ -61,6 +62,6 @@ internal static class GameLaunch
         runtime.Log.OpenFile(runtime.Data.FilePath("hoopla.log"));
         HooplaGame.Launch(runtime, line.Game());
         if (line.Get(CommandLine.Open) is { } screen) LaunchScreen.Attach(runtime, screen);
-        if (line.Get(CommandLine.Demo)) Autopilot.StartDemo(runtime);
+        if (line.Get(CommandLine.Demo)) AttractModeBuilder.Start(runtime);
     }
 }

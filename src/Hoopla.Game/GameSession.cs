@@ -35,7 +35,7 @@ public sealed class GameSession : IDisposable
             PersistPreferences = options.PersistPreferences,
             Stop = options.Stop,
         });
-        Host = new HeadlessHost(Runtime);
+        Host = new HeadlessHost(Runtime, options.FramesPerSecond);
         Game = options.Game;
         HooplaGame.Install(Runtime, Game);
     }

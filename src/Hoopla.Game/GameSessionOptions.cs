@@ -21,6 +21,9 @@ public sealed class GameSessionOptions
     /// <summary>The run's log; null keeps the lines to itself (nothing on standard error).</summary>
     public Log? Log { get; init; }
 
+    /// <summary>Frames a second of the virtual clock; the window's rates (30, 60) give the same game.</summary>
+    public int FramesPerSecond { get; init; } = HeadlessHost.FramesPerSecond;
+
     /// <summary>Whether preferences live in a file in the data folder (tests may keep them in memory).</summary>
     public bool PersistPreferences { get; init; } = true;
 

@@ -44,7 +44,7 @@ public sealed class WindowSaveTests(WindowShots shots)
         Directory.CreateDirectory(Path.Combine(dir, SaveLoadManager.SaveFileName));
         var png = Path.Combine(shots.Folder, "blocked-save.png");
 
-        var result = WindowRun.Dotnet(WindowRun.BesideTests("Hoopla.Desktop.dll"), ["--screenshot", png, "--frames", "20", "--data-dir", dir]);
+        var result = WindowRun.Dotnet(WindowRun.BesideTests("Hoopla.Desktop.dll"), ["--screenshot", png, "--frames", "40", "--data-dir", dir]);
 
         Assert.True(result.ExitCode == 1, result.ToString());
         Assert.Single(result.StandardError.Split('\n'), l => l.Contains("is a folder, not a file", StringComparison.Ordinal) && l.StartsWith("error:", StringComparison.Ordinal));

@@ -28,7 +28,8 @@ public sealed class GameHarness : IDisposable
     /// Otherwise the game is started as a returning player, and a fresh save plays matches at once.
     /// </param>
     /// <param name="options">The rest of the game's start options (developer tools, remote configuration file).</param>
-    public GameHarness(int seed = 7, string? dataPath = null, bool persistPreferences = false, bool newPlayer = false, GameOptions? options = null)
+    /// <param name="framesPerSecond">The virtual frame rate (30 as headless runs; 60 as the window, to compare the two).</param>
+    public GameHarness(int seed = 7, string? dataPath = null, bool persistPreferences = false, bool newPlayer = false, GameOptions? options = null, int framesPerSecond = HeadlessHost.FramesPerSecond)
     {
         var log = new Log { ToStandardError = false, MinimumLevel = LogLevel.Debug };
         log.LineWritten += (level, text) =>
@@ -37,13 +38,13 @@ public sealed class GameHarness : IDisposable
         };
         options ??= GameOptions.Default;
         var game = new GameOptions { Debug = options.Debug, RemoteConfigPath = options.RemoteConfigPath, ReturningPlayer = !newPlayer };
-        Session = new GameSession(new GameSessionOptions { Seed = seed, DataDir = dataPath, Log = log, PersistPreferences = persistPreferences, Game = game });
+        Session = new GameSession(new GameSessionOptions { Seed = seed, DataDir = dataPath, Log = log, PersistPreferences = persistPreferences, Game = game, FramesPerSecond = framesPerSecond });
     }
 
     /// <summary>A harness already in a started game scene, reached through the start scene as a launch does.</summary>
-    public static GameHarness InGame(int seed = 7, string? dataPath = null, bool persistPreferences = false, bool newPlayer = false, GameOptions? options = null)
+    public static GameHarness InGame(int seed = 7, string? dataPath = null, bool persistPreferences = false, bool newPlayer = false, GameOptions? options = null, int framesPerSecond = HeadlessHost.FramesPerSecond)
     {
-        var h = new GameHarness(seed, dataPath, persistPreferences, newPlayer, options);
+        var h = new GameHarness(seed, dataPath, persistPreferences, newPlayer, options, framesPerSecond);
         h.Launch();
         return h;
     }

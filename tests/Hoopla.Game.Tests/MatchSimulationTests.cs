@@ -297,13 +297,13 @@ public class MatchSimulationTests
     }
 
     [Fact]
-    public void AnEightyMatchCareer_TwoHoursAwayBetweenMatches_ReachesTheLeaderboard_ClaimsQuestsOnTwoDays_AndCollectsALeaderboardReward()
+    public void AHundredMatchCareer_AnHourAwayBetweenMatches_ReachesTheLeaderboard_ClaimsQuestsOnTwoDays_AndCollectsALeaderboardReward()
     {
-        // The leaderboard opens at the fourth league step, some two dozen matches in; it then runs three days.
-        var career = MatchesOf(Simulate(80, 3, difficulty: null, away: 7200));
+        // The leaderboard opens at the fourth league step, some two dozen matches in, and then runs three days.
+        var career = MatchesOf(Simulate(100, 3, difficulty: null, away: 3600));
 
         static int? Rank(JsonElement m) => m.GetProperty("leaderboardRank").ValueKind == JsonValueKind.Null ? null : m.GetProperty("leaderboardRank").GetInt32();
-        Assert.Equal(80, career.Count);
+        Assert.Equal(100, career.Count);
         Assert.All(career, m => Assert.Equal(m.GetProperty("league").GetInt32() < MatchCoreSetup.LeagueToUnlockLeaderboard, Rank(m) == null));
         Assert.Contains(career, m => Rank(m) != null);
         Assert.All(career.Where(m => Rank(m) != null), m => Assert.InRange(Rank(m)!.Value, 1, Leaderboard.EntryCount));
@@ -315,7 +315,8 @@ public class MatchSimulationTests
         var last = career[^1];
         Assert.True(last.GetProperty("questDaysClaimed").GetInt32() >= 2, "quests claimed on fewer than two quest days");
         Assert.True(last.GetProperty("questsClaimed").GetInt32() >= last.GetProperty("questDaysClaimed").GetInt32());
-        Assert.True(last.GetProperty("leaderboardRewards").GetInt32() >= 1, "no leaderboard reward collected");
+        Assert.True(last.GetProperty("leaderboardRewards").GetInt32() >= 1,
+            $"no leaderboard reward collected; the leaderboard opened at match {career.FindIndex(m => Rank(m) != null) + 1}");
         var leaderboardGems = LeaderboardSetup.GemsReward[^1];
         Assert.True(last.GetProperty("gemsFromRewards").GetInt32() >= leaderboardGems + DailyQuestTable.QuestRewards.Min() * 2);
         // The rewards are in the wallet: it grew at least by what they brought.

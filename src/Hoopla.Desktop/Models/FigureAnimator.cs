@@ -169,6 +169,7 @@ internal sealed class FigureAnimator
             RightArm = new Limb(8f * Deg, 10f * Deg + 0.03f * breath, 22f * Deg),
             LeftLeg = new Limb(10f * Deg, 6f * Deg, 18f * Deg),
             RightLeg = new Limb(10f * Deg, 6f * Deg, 18f * Deg),
+            Smile = 0.3f,
         };
     }
 
@@ -217,7 +218,8 @@ internal sealed class FigureAnimator
             RightArm = new Limb(160f * Deg, 30f * Deg, 15f * Deg + 50f * Deg * (1f - pump)),
             LeftLeg = new Limb(14f * Deg + 12f * Deg * (1f - hop), 8f * Deg, 10f * Deg + 40f * Deg * (1f - hop)),
             RightLeg = new Limb(14f * Deg + 12f * Deg * (1f - hop), 8f * Deg, 10f * Deg + 40f * Deg * (1f - hop)),
-            Mouth = 1f,
+            Mouth = 0.85f,
+            Smile = 1f,
             Brows = -0.3f,
         };
     }
@@ -238,6 +240,7 @@ internal sealed class FigureAnimator
             RightLeg = new Limb(6f * Deg, 4f * Deg, 10f * Deg),
             Mouth = 0.05f,
             Brows = -1f,
+            Smile = -1f,
         };
     }
 
@@ -356,6 +359,7 @@ internal sealed class FigureAnimator
             RightLeg = new Limb((30f - 20f * kick) * Deg * over + 75f * Deg * up, 14f * Deg * over, (20f * over + 100f * up) * Deg),
             Mouth = over,
             Brows = -0.6f * over,
+            Smile = -0.6f * over,
         };
     }
 

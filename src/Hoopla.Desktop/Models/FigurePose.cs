@@ -59,6 +59,9 @@ internal struct FigurePose
     public float Mouth;
     public float Brows;
 
+    /// <summary>The mouth's corners: +1 a broad smile, 0 level, -1 turned down.</summary>
+    public float Smile;
+
     public static FigurePose Lerp(in FigurePose a, in FigurePose b, float t)
     {
         if (t <= 0f) return a;
@@ -83,6 +86,7 @@ internal struct FigurePose
             RightLeg = Limb.Lerp(a.RightLeg, b.RightLeg, t),
             Mouth = a.Mouth + (b.Mouth - a.Mouth) * t,
             Brows = a.Brows + (b.Brows - a.Brows) * t,
+            Smile = a.Smile + (b.Smile - a.Smile) * t,
         };
     }
 }

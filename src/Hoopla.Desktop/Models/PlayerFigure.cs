@@ -30,7 +30,8 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
     ];
 
     private static readonly Rgba Eye = Rgba.Bytes(28, 28, 36);
-    private static readonly Rgba Mouth = Rgba.Bytes(110, 34, 40);
+    private static readonly Rgba MouthColour = Rgba.Bytes(110, 34, 40);
+    private static readonly Rgba MouthInside = Rgba.Bytes(52, 14, 20);
 
 
     private readonly DigitMeshes _digits = new();
@@ -220,7 +221,8 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
         {
             painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(-0.31f, 0f, -0.01f) * head, new Vector3(0.1f, 0.16f, 0.1f), c.Skin);
             painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(0.31f, 0f, -0.01f) * head, new Vector3(0.1f, 0.16f, 0.1f), c.Skin);
-            painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, -0.03f, 0.3f) * head, new Vector3(0.09f, 0.08f, 0.07f), Shade(c.Skin, 0.9f));
+            // The nose sits into the face, its tip just proud of the cheeks, a shade darker than the skin.
+            painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, NoseY, OnFace(0f, NoseY) - 0.012f) * head, new Vector3(0.085f, 0.11f, 0.085f), Shade(c.Skin, 0.86f));
         }
 
         // Eyes, brows that slant with the mood, and a mouth that opens for a shout.
@@ -234,8 +236,7 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
             var tilt = Matrix4x4.CreateRotationZ(side * brow);
             painter.Draw(VisualShape.Box, tilt * Matrix4x4.CreateTranslation(side * 0.11f, 0.145f, 0.26f) * head, new Vector3(0.13f, 0.032f, 0.04f), Shade(c.Hair, 0.8f));
         }
-        var open = Math.Clamp(pose.Mouth, 0f, 1f);
-        painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(0f, -0.14f, 0.26f) * head, new Vector3(0.14f - 0.03f * open, 0.026f + 0.075f * open, 0.04f), Mouth);
+        Mouth(painter, head, Math.Clamp(pose.Mouth, 0f, 1f), Math.Clamp(pose.Smile, -1f, 1f), detailed);
 
         if (cap)
         {
@@ -251,6 +252,54 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
         {
             var band = style == HairStyle.Curls ? new Vector3(0.68f, 0.08f, 0.66f) : new Vector3(0.64f, 0.07f, 0.62f);
             painter.DrawSmall(VisualShape.Ring, Matrix4x4.CreateRotationX(-0.12f) * Matrix4x4.CreateTranslation(0f, 0.12f, -0.005f) * head, band, c.Trim);
+        }
+    }
+
+    // The head is a sphere of these half-sizes; the face's parts sit on its front surface.
+    private const float HeadHalfWidth = 0.31f;
+    private const float HeadHalfHeight = 0.32f;
+    private const float HeadHalfDepth = 0.3f;
+    private const float NoseY = -0.04f;
+    private const float MouthY = -0.155f;
+    private const float MouthHalfWidth = 0.075f;
+
+    /// <summary>How far forward the head's surface stands at (x, y) of the face.</summary>
+    internal static float OnFace(float x, float y)
+    {
+        var u = x / HeadHalfWidth;
+        var v = y / HeadHalfHeight;
+        return HeadHalfDepth * MathF.Sqrt(MathF.Max(0f, 1f - u * u - v * v));
+    }
+
+    /// <summary>
+    /// A mouth that lies on the face: shut, a row of beads along a curve whose corners rise with a smile and drop with
+    /// a sulk; open, a dark oval for a shout or a laugh; seen small, one bar does.
+    /// </summary>
+    private static void Mouth(IShapePainter painter, in Matrix4x4 head, float open, float smile, bool detailed)
+    {
+        if (!detailed)
+        {
+            painter.Draw(VisualShape.Box, Matrix4x4.CreateTranslation(0f, MouthY, OnFace(0f, MouthY) - 0.01f) * head, new Vector3(0.13f, 0.03f + 0.05f * open, 0.03f), MouthColour);
+            return;
+        }
+        if (open > 0.3f)
+        {
+            // Open: a dark mouth, wider with a laugh, its floor lighter where the tongue shows.
+            var wide = 0.12f + 0.03f * MathF.Max(0f, smile);
+            var tall = 0.03f + 0.085f * open;
+            var y = MouthY - 0.3f * tall + 0.012f * smile;
+            painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, y, OnFace(0f, y) - 0.012f) * head, new Vector3(wide, tall, 0.04f), MouthInside);
+            painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, y - 0.3f * tall, OnFace(0f, y - 0.3f * tall) - 0.01f) * head, new Vector3(wide * 0.6f, tall * 0.35f, 0.03f), MouthColour);
+            return;
+        }
+        const int beads = 5;
+        for (var i = 0; i < beads; i++)
+        {
+            var u = i / (beads - 1f) * 2f - 1f;
+            var x = u * MouthHalfWidth;
+            var y = MouthY + 0.04f * smile * u * u;
+            var at = Matrix4x4.CreateTranslation(x, y, OnFace(x, y) - 0.008f);
+            painter.Draw(VisualShape.Sphere, at * head, new Vector3(0.05f, 0.026f + 0.03f * open, 0.03f), MouthColour);
         }
     }
 

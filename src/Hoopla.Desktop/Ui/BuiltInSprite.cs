@@ -8,7 +8,7 @@ internal sealed class BuiltInSprite : ISpriteDrawer
 {
     public const string FallbackName = "";
 
-    public static readonly string[] Names = ["circle", "ring", "gem", "cup", "lock", "badge", "arrow", "ball"];
+    public static readonly string[] Names = ["circle", "ring", "gem", "cup", "lock", "badge", "arrow", "ball", "pause"];
 
     private static readonly Color BallOrange = new(236, 112, 36, 255);
     private static readonly Color Seam = new(48, 26, 16, 255);
@@ -48,6 +48,10 @@ internal sealed class BuiltInSprite : ISpriteDrawer
                 break;
             case "ball":
                 Ball(sq, tint);
+                break;
+            case "pause":
+                Paint.RoundedRect(Paint.Part(sq, 0.2f, 0.14f, 0.42f, 0.86f), s * 0.06f, tint);
+                Paint.RoundedRect(Paint.Part(sq, 0.58f, 0.14f, 0.8f, 0.86f), s * 0.06f, tint);
                 break;
             default:
                 // Unknown pictures still show where they are, as a tinted tile.

@@ -2,7 +2,7 @@ namespace Hoopla.Desktop.Ui;
 
 /// <summary>
 /// The pictures the window can draw, by sprite name. It starts with the built-in icons ("circle", "ring",
-/// "gem", "cup", "lock", "badge", "arrow", "ball"); unknown names fall back to a tinted rounded rectangle.
+/// "gem", "cup", "lock", "badge", "arrow", "ball", "pause"); unknown names fall back to a tinted rounded rectangle.
 /// </summary>
 public sealed class SpriteRegistry
 {

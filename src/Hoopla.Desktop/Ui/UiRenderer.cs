@@ -22,6 +22,12 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Height of the darker edge a button stands on, in reference pixels.</summary>
     public const float ButtonLip = 10f;
 
+    /// <summary>The focus ring: its gap round the control, its line width and corner radius in reference pixels, its colour.</summary>
+    public const float FocusGap = 10f;
+    public const float FocusWidth = 8f;
+    public const float FocusRadius = 24f;
+    private static readonly Color FocusColour = new(255, 226, 90, 255);
+
     private readonly SpriteRegistry _sprites;
     private readonly TextPainter _text;
     private readonly ConfettiPainter _confetti = new();
@@ -56,12 +62,20 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         var root = new Context(null, Vector2.Zero, 1f, 1f);
         var canvases = ui.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
+        // A full-screen overlay leaves out every canvas under it; any overlay veils what is drawn before it.
+        for (var i = ui.DrawnFrom; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsActiveAndEnabled && c.Object.ActiveInHierarchy) DrawNode(ui, c.Object, root);
+            if (!c.IsActiveAndEnabled || !c.Object.ActiveInHierarchy) continue;
+            var overlay = ui.OverlayOf(c);
+            if (overlay != null && overlay.Dim.A > 0f)
+            {
+                Raylib.DrawRectangle(0, 0, runtime.Screen.Width, runtime.Screen.Height, ViewTransform.ToColor(overlay.Dim));
+            }
+            DrawNode(ui, c.Object, root);
         }
         DrawLabels(runtime);
+        DrawFocus(ui);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -132,6 +146,20 @@ internal sealed class UiRenderer : IDisposable
         for (var i = 0; i < o.ChildCount; i++) DrawNode(ui, o.Child(i), ctx);
 
         if (clipHere) RestoreClip(outerClip);
+    }
+
+    /// <summary>A ring round the control the keys have focused, so the person sees what Enter will press.</summary>
+    private void DrawFocus(UiSystem ui)
+    {
+        var focused = ui.Focused;
+        var rect = focused?.Get<UiRect>();
+        if (rect == null || !focused!.Usable) return;
+        var r = ToScreen(ui, rect.Area);
+        var grow = FocusGap * _scale;
+        var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+        var radius = (FocusRadius + FocusGap) * _scale;
+        var roundness = MathF.Min(1f, 2f * radius / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, MathF.Max(2f, FocusWidth * _scale), FocusColour);
     }
 
     private Rectangle ToScreen(UiSystem ui, RectArea area)

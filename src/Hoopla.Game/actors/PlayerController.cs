@@ -140,6 +140,13 @@ public class PlayerController : GenericPlayer
         joystick.mouseReleased = false;
         PlayCloudParticle(false);
         PlaySuperSpeedParticle(false);
+        if (joystick.quietRelease)
+        {
+            // Handed over from attract mode: stand still, the ball kept, nothing thrown or tackled.
+            joystick.quietRelease = false;
+            if (CurrentState == GenericPlayerState.runNoBall) CurrentState = GenericPlayerState.idle;
+            return;
+        }
         switch (CurrentState)
         {
             case GenericPlayerState.runNoBall:

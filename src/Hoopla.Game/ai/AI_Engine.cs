@@ -112,7 +112,9 @@ public class AI_Engine : Behaviour
             {
                 ComputeDestination();
                 if (couldShoot && BodyState == GenericPlayerState.runHasBall) ComputeShoot();
-                elapsed = 0f;
+                // The period runs on from when it was due, not from this frame, so decisions come every
+                // thresholdTimer seconds at any frame rate rather than every whole number of frames.
+                elapsed = Overshoot(elapsed, thresholdTimer);
             }
         }
         if (evasionTimerActivated)
@@ -120,10 +122,18 @@ public class AI_Engine : Behaviour
             elapsedEvasion += dt;
             if (elapsedEvasion >= evasionActivationTimer)
             {
-                elapsedEvasion = 0f;
+                elapsedEvasion = Overshoot(elapsedEvasion, evasionActivationTimer);
                 canEvade = true;
             }
         }
+    }
+
+    /// <summary>What is left of a timer past its period: within one period, and nothing after a long stall (a paused game, a hitch).</summary>
+    public static float Overshoot(float elapsed, float period)
+    {
+        if (period <= 0f) return 0f;
+        var left = elapsed - period;
+        return left < period ? left : 0f;
     }
 
     // ---- decisions ----

@@ -51,6 +51,9 @@ public class Autopilot : Behaviour, IInputDriver
     /// <summary>Opponents nearer than this bend the carrier's path away from them.</summary>
     public const float AvoidRange = 4f;
 
+    /// <summary>How long a release lets go of the stick.</summary>
+    public const float ReleaseSeconds = 1.5f / 30f;
+
     /// <summary>Inside this distance the player stops correcting and runs through the point.</summary>
     public const float RunThrough = 1.5f;
 
@@ -84,12 +87,16 @@ public class Autopilot : Behaviour, IInputDriver
     /// <summary>Taps on the screens between two matches at most, so a control that does nothing cannot hold the next match up.</summary>
     public const int MaxChoresPerScene = 12;
 
-    /// <summary>Names of the controls that lead on after a match; between matches only the screens' own controls are tapped.</summary>
+    /// <summary>Names of the controls that lead on after a match; between matches only the screens' own controls are tapped, and in play only the pause menu's resume.</summary>
     public static readonly string[] ContinueControls = ["Continue", "Play Again"];
+
+    /// <summary>The pause menu's control that lets play go on.</summary>
+    public static readonly string[] ResumeControl = ["Resume"];
 
     private readonly List<AgentController> _agents = new();
     private readonly List<ScoredPointPopupManager> _popups = new();
     private PlayerController? _player;
+    private PauseMenuManager? _pause;
     private BallController? _ball;
     private TutorialManager? _tutorial;
     private int _startedInLoad = -1;
@@ -102,7 +109,7 @@ public class Autopilot : Behaviour, IInputDriver
     private double _tapAt = double.MaxValue;
     private double _restartAt = double.MaxValue;
     private Vector2 _axis;
-    private int _releaseFrames;
+    private double _releasedUntil = double.MinValue;
     private Vector3 _lastHeading = Vector3.UnitZ;
     private bool _hadBall;
     private bool _planDunk;
@@ -161,9 +168,7 @@ public class Autopilot : Behaviour, IInputDriver
         if (!IsActiveAndEnabled) return;
         if (handBackOnHumanActivity && input.HumanActivity && Time.UnscaledTime >= _handBackFrom)
         {
-            Runtime.Log.Info("A person took the controls: the autopilot lets go.");
-            Object.Destroy();
-            Runtime.InputDriver = null;
+            HandBack();
             return;
         }
         input.MoveAxis = _axis;
@@ -178,6 +183,17 @@ public class Autopilot : Behaviour, IInputDriver
             input.SetPointer(false, _tapPosition);
             _tapPhase = 0;
         }
+    }
+
+    /// <summary>A person takes the controls: the autopilot lets go of the stick and leaves, and the match plays on.</summary>
+    public void HandBack()
+    {
+        Runtime.Log.Info("A person took the controls: the autopilot lets go.");
+        // The stick goes back to rest without a release's throw or tackle: the person starts from a standing player.
+        _axis = Vector2.Zero;
+        FindOne<JoystickScript>()?.LetGoQuietly();
+        Object.Destroy();
+        if (Runtime.InputDriver == this) Runtime.InputDriver = null;
     }
 
     private void OnMatchStarted()
@@ -208,7 +224,7 @@ public class Autopilot : Behaviour, IInputDriver
         }
         else if (!_matchStarted && now >= _startAt && _tapPhase == 0)
         {
-            if (continueAfterMatch && FindContinueControl(out var open))
+            if (continueAfterMatch && FindControl(ContinueControls, out var open))
             {
                 // A screen the last run left open (a cup not counted yet) leads on first, as a person would see it.
                 if (_tapPhase == 0) QueueTap(open);
@@ -223,6 +239,8 @@ public class Autopilot : Behaviour, IInputDriver
                 else MenuManager.OnMatchStarted.Raise();
             }
         }
+        // A match paused behind its back (the window lost the focus) is resumed, as a person would.
+        if (_pause != null && !_pause.IsDestroyed && _pause.isPaused && _tapPhase == 0 && FindControl(ResumeControl, out var resume)) QueueTap(resume);
         TapAfterPoints(now);
         if (TutorialDone() && _continueAt == double.MaxValue) _continueAt = now + TapDelay;
         if ((_matchEnded || TutorialDone()) && continueAfterMatch && now >= _continueAt && _tapPhase == 0) ContinueWhenShown(now);
@@ -241,7 +259,7 @@ public class Autopilot : Behaviour, IInputDriver
     /// </summary>
     private void ContinueWhenShown(double now)
     {
-        if (!FindContinueControl(out var where))
+        if (!FindControl(ContinueControls, out var where))
         {
             _continueSeenAt = double.MaxValue;
             return;
@@ -310,15 +328,15 @@ public class Autopilot : Behaviour, IInputDriver
         _tapPhase = 1;
     }
 
-    /// <summary>The on-screen continue control a person would tap now: shown, enabled and on top at its centre.</summary>
-    private bool FindContinueControl(out Vector2 screen)
+    /// <summary>The on-screen control of one of <paramref name="names"/> a person would tap now: shown, enabled and on top at its centre.</summary>
+    private bool FindControl(string[] names, out Vector2 screen)
     {
         screen = default;
         _buttons.Clear();
         Runtime.Scene.FindAll(_buttons);
         foreach (var b in _buttons)
         {
-            if (!b.Interactable || Array.IndexOf(ContinueControls, b.Object.Name) < 0) continue;
+            if (!b.Interactable || Array.IndexOf(names, b.Object.Name) < 0) continue;
             var rect = b.Get<UiRect>();
             var canvas = rect?.Canvas;
             if (rect == null || canvas == null || !canvas.IsActiveAndEnabled) continue;
@@ -344,6 +362,7 @@ public class Autopilot : Behaviour, IInputDriver
         _sceneLoads = Runtime.Scenes.LoadCount;
         _player = FindOne<PlayerController>();
         _ball = FindOne<BallController>();
+        _pause = FindOne<PauseMenuManager>();
         _tutorial = FindOne<TutorialManager>();
         _agents.Clear();
         Runtime.Scene.FindAll(_agents);
@@ -359,7 +378,7 @@ public class Autopilot : Behaviour, IInputDriver
         _continueSeenAt = double.MaxValue;
         _tapPhase = 0;
         _chores = 0;
-        _releaseFrames = 0;
+        _releasedUntil = double.MinValue;
         _hadBall = false;
     }
 
@@ -387,11 +406,7 @@ public class Autopilot : Behaviour, IInputDriver
     {
         var player = _player!;
         var ball = _ball!;
-        if (_releaseFrames > 0)
-        {
-            _releaseFrames--;
-            return Vector2.Zero;
-        }
+        if (Time.Time < _releasedUntil) return Vector2.Zero;
 
         var here = Flat(player.Object.Position);
         var forward = Flat(player.Object.Forward);
@@ -472,10 +487,10 @@ public class Autopilot : Behaviour, IInputDriver
         return new Vector2(heading.X, heading.Z);
     }
 
-    /// <summary>Lets go for this frame and the next, so the release is seen even if the player was busy.</summary>
+    /// <summary>Lets go for a moment (two frames at 30 a second), so the release is seen even if the player was busy.</summary>
     private Vector2 Release()
     {
-        _releaseFrames = 1;
+        _releasedUntil = Time.Time + ReleaseSeconds;
         return Vector2.Zero;
     }
 

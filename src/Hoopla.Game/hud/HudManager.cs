@@ -38,6 +38,9 @@ public class HudManager : Behaviour
     public SceneObject? gemsCounter;
     public SceneObject? gemsRushImage;
 
+    /// <summary>The control that pauses the match (Escape presses it too).</summary>
+    public UiButton? pauseButton;
+
     // The clock text is rebuilt only when the second shown changes, so counting allocates nothing.
     private int _shownSeconds = -1;
     private bool _shownOvertime;
@@ -50,6 +53,7 @@ public class HudManager : Behaviour
         MenuManager.OnMatchStarted.Add(EnableDragToMoveIcon);
         BasketController.OnPointScored.Add(IncreaseScoreText);
         BasketController.OnPointScored.Add(StopTimer);
+        BasketController.OnPointScored.Add(HideDragToMove);
         ScoredPointPopupManager.OnTapAfterPoint.Add(StartTimer);
         MatchManager.OnEndMatch.Add(DisableHUD);
         DrawMatchPopupManager.OnContinueAfterDraw.Add(EnableHUD);
@@ -63,6 +67,7 @@ public class HudManager : Behaviour
         MenuManager.OnMatchStarted.Remove(EnableDragToMoveIcon);
         BasketController.OnPointScored.Remove(IncreaseScoreText);
         BasketController.OnPointScored.Remove(StopTimer);
+        BasketController.OnPointScored.Remove(HideDragToMove);
         ScoredPointPopupManager.OnTapAfterPoint.Remove(StartTimer);
         MatchManager.OnEndMatch.Remove(DisableHUD);
         DrawMatchPopupManager.OnContinueAfterDraw.Remove(EnableHUD);
@@ -191,6 +196,9 @@ public class HudManager : Behaviour
     }
 
     /// <summary>The player moved: the hint is no longer needed, nor is a hint still waiting to show.</summary>
+    /// <summary>A point's popup has its own hint: the drag hint does not stand beside it.</summary>
+    public void HideDragToMove(BasketOwner basketOwner) => DisableDragToMove();
+
     public void DisableDragToMove()
     {
         StopAllRoutines();

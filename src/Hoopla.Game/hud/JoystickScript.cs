@@ -115,6 +115,7 @@ public class JoystickScript : Behaviour, IPointerHandler, IMoveAxisHandler
     public void OnBackgroundPointerDown(PointerEvent e)
     {
         mouseReleased = false;
+        quietRelease = false;
         if (joystickMode == JoystickModeEnum.Fixed) return;
         MoveBackgroundTo(e.Position);
         if (handle != null) handle.Position = Vector2.Zero;
@@ -135,6 +136,24 @@ public class JoystickScript : Behaviour, IPointerHandler, IMoveAxisHandler
             if (!showStickOnMouseReleased) SetImagesEnabled(false);
         }
         if (handleImage != null) handleImage.Color = originalColor;
+    }
+
+    /// <summary>
+    /// Set with <see cref="mouseReleased"/> by <see cref="LetGoQuietly"/>: the player only stops, throwing or tackling
+    /// nothing. The consumer clears it with the release.
+    /// </summary>
+    public bool quietRelease;
+
+    /// <summary>
+    /// Lets the stick go back to rest as a release that asks for no action: attract mode hands the controls over this
+    /// way, so the person's first touch does not fire a throw or a tackle they never asked for.
+    /// </summary>
+    public void LetGoQuietly()
+    {
+        if (_source == Source.None && !IsWorking) return;
+        _source = Source.None;
+        OnBackgroundPointerUp(default);
+        quietRelease = true;
     }
 
     // ---- keys and gamepad ----

@@ -39,8 +39,8 @@ public sealed class SkyCamera : Behaviour
             ? Motion.MoveTowards(velocity, Vector3.Normalize(i) * speed, acceleration * dt)
             : Motion.MoveTowards(velocity, Vector3.Zero, decceleration * dt);
 
-        // The focus moves by the whole velocity each frame, not scaled by the frame time.
-        position += velocity;
+        // The velocity is travel per frame of the tuned length; scaled to the real frame it covers the same ground at any rate.
+        position += velocity * (dt / ThirdPersonCamera.TunedFrameSeconds);
         Object.Position = position - Object.Forward * currentDistance;
     }
 }

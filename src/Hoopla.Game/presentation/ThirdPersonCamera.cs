@@ -17,6 +17,12 @@ public sealed class ThirdPersonCamera : Behaviour
 {
     public const int TargetFrameRate = 30;
 
+    /// <summary>
+    /// The frame the framings were tuned at. Their smoothing and steps are given per frame of this length and scaled to
+    /// the real frame, so the camera moves the same at 30 and at 60 frames a second.
+    /// </summary>
+    public const float TunedFrameSeconds = 1f / TargetFrameRate;
+
     public SceneObject? player;
     public BallController? ballController;
     public SceneObject camTransform = null!;
@@ -92,8 +98,8 @@ public sealed class ThirdPersonCamera : Behaviour
                 break;
             case CameraFocus.onPlayerDunking:
                 if (player == null) return;
-                // Dunks are timed on the physics step, so the camera keeps pace with the step, not the frame.
-                Step(player.Position, new Vector3(0, 0, -(d - 3)), 15f * Time.FixedDeltaTime);
+                // 15 physics steps' worth of travel for each tuned frame, scaled to this frame.
+                Step(player.Position, new Vector3(0, 0, -(d - 3)), 15f * Time.FixedDeltaTime * (dt / TunedFrameSeconds));
                 break;
             case CameraFocus.onBall:
                 if (ballController == null) return;
@@ -122,7 +128,8 @@ public sealed class ThirdPersonCamera : Behaviour
     private void Smooth(Vector3 anchor, Vector3 offset, float pitch, float yaw, Quaternion rotation, float dt)
     {
         camTransform.Rotation = rotation;
-        camTransform.Position = Motion.SmoothDamp(camTransform.Position, Goal(anchor, offset, pitch, yaw), ref currentVelocity, 5f * dt, dt);
+        // Five tuned frames to catch up: about 0.17 s, whatever the frame rate.
+        camTransform.Position = Motion.SmoothDamp(camTransform.Position, Goal(anchor, offset, pitch, yaw), ref currentVelocity, 5f * TunedFrameSeconds, dt);
     }
 
     private void Step(Vector3 anchor, Vector3 offset, float maxStep)

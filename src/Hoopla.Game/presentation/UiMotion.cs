@@ -61,7 +61,7 @@ public sealed class UiMotion : Behaviour
     // A screen switched off mid-motion comes back at rest.
     protected override void OnDisabled()
     {
-        if (_running is { Kind: UiMotionKind.Pulse or UiMotionKind.PopIn }) Object.LocalScale = _restScale;
+        if (_running is { Kind: UiMotionKind.Pulse or UiMotionKind.PopIn or UiMotionKind.PopOut }) Object.LocalScale = _restScale;
         _running = null;
     }
 
@@ -78,14 +78,16 @@ public sealed class UiMotion : Behaviour
         var done = _elapsed >= total || total <= 0f;
         Apply(_running, done ? 1f : _elapsed / total);
         if (!done) return;
-        var finished = _running.Finished;
+        var ended = _running;
         _running = null;
-        finished?.Invoke();
+        ended.Finished?.Invoke();
+        // Shrunk away and hidden: it comes back at its own size next time.
+        if (ended.Kind == UiMotionKind.PopOut) Object.LocalScale = _restScale;
     }
 
     private void Begin(Entry e)
     {
-        if (_running is { Kind: UiMotionKind.Pulse or UiMotionKind.PopIn }) Object.LocalScale = _restScale;
+        if (_running is { Kind: UiMotionKind.Pulse or UiMotionKind.PopIn or UiMotionKind.PopOut }) Object.LocalScale = _restScale;
         _running = e;
         _elapsed = 0f;
         switch (e.Kind)
@@ -115,6 +117,10 @@ public sealed class UiMotion : Behaviour
                 // Up past full size in the first two thirds, then back down to it.
                 var k = t < 0.66f ? PopOvershoot * (t / 0.66f) : PopOvershoot + (1f - PopOvershoot) * ((t - 0.66f) / 0.34f);
                 Object.LocalScale = _restScale * k;
+                break;
+            case UiMotionKind.PopOut:
+                var left = 1f - t;
+                Object.LocalScale = _restScale * (left * left);
                 break;
             case UiMotionKind.SlideTo:
                 var rect = Get<UiRect>();

@@ -9,6 +9,9 @@ public enum UiMotionKind
     /// <summary>Grows from nothing past its size and settles.</summary>
     PopIn,
 
+    /// <summary>Shrinks to nothing; pair it with a finishing call that hides the element.</summary>
+    PopOut,
+
     /// <summary>Slides its rectangle to a set position.</summary>
     SlideTo,
 

@@ -2,7 +2,7 @@ using Hoopla.Platform;
 
 namespace Hoopla.Game.Progression;
 
-/// <summary>The settings panel: slides in and out, and switches sound and vibration with their icons.</summary>
+/// <summary>The settings panel: pops in and out, and switches sound and vibration with their icons.</summary>
 public class SettingsManager : Behaviour
 {
     public const string ShowSettings = "showSettings";
@@ -11,6 +11,9 @@ public class SettingsManager : Behaviour
     public AnimationParameters animator = null!;
     public bool settingsShown;
     public SceneObject closeSettingsButton = null!;
+
+    /// <summary>The panel itself: shown when it opens; its closing motion hides it again when it ends.</summary>
+    public SceneObject? settingsPanel;
     public UiImage soundIcon = null!;
     public Picture soundIconOn;
     public Picture soundIconOff;
@@ -33,6 +36,7 @@ public class SettingsManager : Behaviour
         }
         else
         {
+            settingsPanel?.SetActive(true);
             animator.SetTrigger(ShowSettings);
             closeSettingsButton.SetActive(true);
         }

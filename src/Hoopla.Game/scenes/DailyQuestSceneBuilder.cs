@@ -17,6 +17,7 @@ public static class DailyQuestSceneBuilder
         var screen = root.Add<DailyQuestCanvas>();
         screen.dailyQuestScriptable = table;
 
+        Overlay(root, Rgba.Clear);
         // Tapping beside the panel closes the screen, except while a reward waits.
         var outside = Backdrop(scene, "Close Area", root, DailyQuestLayout.BackdropColor);
         outside.Add<UiButton>().OnClick(screen.CloseDailyQuestCanvas);
@@ -32,16 +33,16 @@ public static class DailyQuestSceneBuilder
         for (var slot = 0; slot < DailyQuestScriptable.Slots; slot++) Row(scene, rows, slot);
         screen.dailyQuestFramesContainer = rows;
 
-        screen.playButton = Button(scene, "Play", panel, Bottom, DailyQuestLayout.PlaySize, DailyQuestLayout.PlayOffset,
-            DailyQuestLayout.PlayCaption, DailyQuestLayout.ButtonFont, DailyQuestLayout.PlayColor, screen.PlayButton);
-        var claim = Button(scene, "Claim", panel, Bottom, DailyQuestLayout.PlaySize, DailyQuestLayout.PlayOffset,
-            DailyQuestLayout.ClaimCaption, DailyQuestLayout.ButtonFont, DailyQuestLayout.ClaimColor, screen.ClaimButton);
+        screen.playButton = Keys(Button(scene, "Play", panel, Bottom, DailyQuestLayout.PlaySize, DailyQuestLayout.PlayOffset,
+            DailyQuestLayout.PlayCaption, DailyQuestLayout.ButtonFont, DailyQuestLayout.PlayColor, screen.PlayButton), ControlRole.Default);
+        var claim = Keys(Button(scene, "Claim", panel, Bottom, DailyQuestLayout.PlaySize, DailyQuestLayout.PlayOffset,
+            DailyQuestLayout.ClaimCaption, DailyQuestLayout.ButtonFont, DailyQuestLayout.ClaimColor, screen.ClaimButton), ControlRole.Default);
         screen.claimAmountText = claim.Child(0).Get<UiText>();
         screen.claimCaption = DailyQuestLayout.ClaimAmountCaption;
         claim.SetActive(false);
         screen.claimButton = claim;
-        screen.homeButton = Button(scene, "Home", panel, new Vector2(0f, 0f), DailyQuestLayout.SideButtonSize, DailyQuestLayout.HomeOffset,
-            DailyQuestLayout.HomeCaption, DailyQuestLayout.SideButtonFont, DailyQuestLayout.HomeColor, screen.CloseDailyQuestCanvas);
+        screen.homeButton = Keys(Button(scene, "Home", panel, new Vector2(0f, 0f), DailyQuestLayout.SideButtonSize, DailyQuestLayout.HomeOffset,
+            DailyQuestLayout.HomeCaption, DailyQuestLayout.SideButtonFont, DailyQuestLayout.HomeColor, screen.CloseDailyQuestCanvas), ControlRole.Cancel);
         var reset = Button(scene, "New Quests", panel, new Vector2(1f, 0f), DailyQuestLayout.SideButtonSize, DailyQuestLayout.ResetOffset,
             DailyQuestLayout.ResetCaption, DailyQuestLayout.SideButtonFont, DailyQuestLayout.ResetColor, screen.ShowRewardedVideo);
         reset.Child(0).Get<UiRect>()!.Position = new Vector2(24, 0);

@@ -43,11 +43,12 @@ public static class GemsSceneBuilder
     {
         var root = Canvas(scene, "Gems Rush", GemsLayout.RushSortOrder);
         var rush = root.Add<GemsRushUI>();
+        Overlay(root, Rgba.Clear, fullScreen: true);
 
         // 0: the backdrop, whose child 0 is the continue control.
         var backdrop = Backdrop(scene, "Backdrop", root, GemsLayout.BackdropColor);
-        Button(scene, "Continue", backdrop, Bottom, GemsLayout.ContinueSize, GemsLayout.ContinueOffset, GemsLayout.ContinueCaption,
-            GemsLayout.ContinueFont, GemsLayout.ContinueColor, rush.GoToMainMenu);
+        Keys(Button(scene, "Continue", backdrop, Bottom, GemsLayout.ContinueSize, GemsLayout.ContinueOffset, GemsLayout.ContinueCaption,
+            GemsLayout.ContinueFont, GemsLayout.ContinueColor, rush.GoToMainMenu), ControlRole.Default);
         Text(scene, "Title", backdrop, Top, new Vector2(1000, 170), GemsLayout.RushTitleOffset, GemsLayout.RushTitle, GemsLayout.RushTitleFont, MenuLayout.GemsRushColor);
         Text(scene, "Won Caption", backdrop, new Vector2(0.5f, GemsLayout.WonCaptionAnchorY), GemsLayout.CaptionSize, Vector2.Zero, GemsLayout.WonCaption, GemsLayout.CaptionFont, Rgba.White);
         Text(scene, "Balance Caption", backdrop, new Vector2(0.5f, GemsLayout.BalanceCaptionAnchorY), GemsLayout.CaptionSize, Vector2.Zero, GemsLayout.BalanceCaption, GemsLayout.CaptionFont, Rgba.White);

@@ -10,6 +10,7 @@ public static class HudLayout
     public const int HudSortOrder = 10;
     public const int PointPopupSortOrder = 40;
     public const int EndPopupSortOrder = 50;
+    public const int PauseSortOrder = 45;
 
     // Pictures the window draws by name.
     public const string FlagSpritePrefix = "flag/";
@@ -51,22 +52,50 @@ public static class HudLayout
     public static readonly Vector2 DragHintOffset = new(0, 430);
     public static readonly Vector2 DragHandSize = new(150, 150);
     public const string DragHintCaption = "DRAG TO MOVE";
+    public const string DragKeyHintCaption = "or use the arrow keys";
     public const float DragHintFont = 58f;
 
     // The off-screen ball icon.
     public static readonly Vector2 BallIconSize = new(120, 120);
 
-    // Point popups.
-    public const float PopupCaptionAnchorY = 0.62f;
-    public static readonly Vector2 PopupCaptionSize = new(1000, 220);
-    public const float PopupCaptionFont = 132f;
+    // Point popups: the caption and the hint stand high, under the top bar, clear of the players, the rim and the drag hint.
+    public const float PopupCaptionAnchorY = 0.76f;
+    public static readonly Vector2 PopupCaptionSize = new(1000, 200);
+    public const float PopupCaptionFont = 124f;
     public const string NiceShotCaption = "NICE SHOT!";
     public const string SlamDunkCaption = "SLAM DUNK!";
     public const string OpponentPointCaption = "THEY SCORED";
-    public const float TapHintAnchorY = 0.34f;
-    public static readonly Vector2 TapHintSize = new(900, 110);
-    public const float TapHintFont = 64f;
-    public const string TapToContinueCaption = "TAP TO CONTINUE";
+    public const float TapHintAnchorY = 0.665f;
+    public static readonly Vector2 TapHintSize = new(900, 90);
+    public const float TapHintFont = 60f;
+    public const string TapToContinueCaption = "CLICK TO CONTINUE";
+    public static readonly Vector2 KeyHintOffset = new(0, -70);
+    public static readonly Vector2 KeyHintSize = new(900, 60);
+    public const float KeyHintFont = 38f;
+    public const string KeyHintCaption = "or press Space";
+    public static readonly Rgba KeyHintColor = Rgba.Bytes(210, 220, 245);
+
+    // The pause control under the top bar's left end, and the pause menu.
+    public static readonly Vector2 PauseButtonSize = new(120, 110);
+    public static readonly Vector2 PauseButtonOffset = new(90, -310);
+    public const string PauseSprite = "pause";
+    public static readonly Vector2 PauseIconSize = new(60, 60);
+    public static readonly Vector2 PausePanelSize = new(820, 1000);
+    public const string PauseTitle = "PAUSED";
+    public const float PauseTitleTop = -100f;
+    public const float ResumeTop = -250f;
+    public const float PauseSoundTop = -420f;
+    public const float PauseHapticTop = -590f;
+    public const float QuitTop = -800f;
+    public static readonly Vector2 PauseRowSize = new(660, 140);
+    public const string ResumeCaption = "RESUME";
+    public const string SoundCaption = "SOUND";
+    public const string HapticCaption = "VIBRATION";
+    public const string QuitCaption = "QUIT TO MENU";
+    public const float PauseFont = 56f;
+    public static readonly Rgba PauseButtonColor = Rgba.Bytes(40, 50, 100, 230);
+    public static readonly Rgba RowColor = Rgba.Bytes(50, 70, 140);
+    public static readonly Rgba QuitColor = Rgba.Bytes(200, 70, 70);
 
     // End-of-match popups.
     public static readonly Vector2 EndPanelSize = new(920, 1300);

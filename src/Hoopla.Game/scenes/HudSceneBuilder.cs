@@ -26,6 +26,7 @@ public static class HudSceneBuilder
         BuildWinPopup(scene);
         BuildLosePopup(scene, debug);
         BuildDrawPopup(scene);
+        BuildPauseMenu(scene);
     }
 
     private static HudManager BuildHud(Scene scene, MatchManager match)
@@ -64,9 +65,16 @@ public static class HudSceneBuilder
 
         var hint = Group(scene, "Drag To Move", root, new Vector2(0.5f, 0f), HudLayout.DragHintSize, HudLayout.DragHintOffset);
         Picture(scene, "Hand", hint, Top, HudLayout.DragHandSize, new Vector2(0, -HudLayout.DragHandSize.Y * 0.5f), HudLayout.DragHandSprite, Rgba.White);
-        Text(scene, "Caption", hint, new Vector2(0.5f, 0f), new Vector2(HudLayout.DragHintSize.X, 90), new Vector2(0, 45), HudLayout.DragHintCaption, HudLayout.DragHintFont, Rgba.White);
+        var dragCaption = Text(scene, "Caption", hint, new Vector2(0.5f, 0f), new Vector2(HudLayout.DragHintSize.X, 90), new Vector2(0, 45), HudLayout.DragHintCaption, HudLayout.DragHintFont, Rgba.White);
+        Text(scene, "Key Hint", dragCaption.Object, Center, HudLayout.KeyHintSize, HudLayout.KeyHintOffset, HudLayout.DragKeyHintCaption, HudLayout.KeyHintFont, HudLayout.KeyHintColor);
         hint.SetActive(false);
         hud.dragToMoveIcon = hint;
+
+        // Escape presses it too: the cancel control of play.
+        var pause = Panel(scene, "Pause Button", root, new Vector2(0, 1), HudLayout.PauseButtonSize, HudLayout.PauseButtonOffset, HudLayout.PauseButtonColor);
+        pause.Add<UiButton>().Role = ControlRole.Cancel;
+        Picture(scene, "Icon", pause, Center, HudLayout.PauseIconSize, Vector2.Zero, HudLayout.PauseSprite, Rgba.White);
+        hud.pauseButton = pause.Get<UiButton>();
 
         var icon = Picture(scene, "Ball Indicator", root, Center, HudLayout.BallIconSize, Vector2.Zero, HudLayout.BallIconTeamSprite, Rgba.White).Object;
         var indicator = icon.Add<OffscreenBallIndicator>();
@@ -95,9 +103,13 @@ public static class HudSceneBuilder
             Caption(scene, "They Scored", root, caption, HudLayout.OpponentPointCaption, HudLayout.OpponentColor);
         }
 
+        // The whole screen takes the click; Space and Enter press it too.
         var tap = Fill(scene, "Tap To Continue", root);
-        tap.Add<UiButton>().OnClick(popup.TapToContinueAfterPoint);
-        Text(scene, "Caption", tap, new Vector2(0.5f, HudLayout.TapHintAnchorY), HudLayout.TapHintSize, Vector2.Zero, HudLayout.TapToContinueCaption, HudLayout.TapHintFont, Rgba.White);
+        var button = tap.Add<UiButton>();
+        button.OnClick(popup.TapToContinueAfterPoint);
+        button.Role = ControlRole.Default;
+        var hint = Text(scene, "Caption", tap, new Vector2(0.5f, HudLayout.TapHintAnchorY), HudLayout.TapHintSize, Vector2.Zero, HudLayout.TapToContinueCaption, HudLayout.TapHintFont, Rgba.White);
+        Text(scene, "Key Hint", hint.Object, Center, HudLayout.KeyHintSize, HudLayout.KeyHintOffset, HudLayout.KeyHintCaption, HudLayout.KeyHintFont, HudLayout.KeyHintColor);
         popup.tapToContinueButton = tap;
     }
 
@@ -114,7 +126,7 @@ public static class HudSceneBuilder
         popup.leaderboardPointsText = PointsLine(scene, panel, "Leaderboard Line", HudLayout.LeaderboardLineTop, HudLayout.LeaderboardLabel);
         popup.progressionBarManager = LeagueRow(scene, panel);
         popup.getMoreGems = PanelButton(scene, "Get More Gems", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForGemsCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
-        popup.progressionBarManager.continueButton = PanelButton(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch);
+        popup.progressionBarManager.continueButton = Keys(PanelButton(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch), ControlRole.Default);
         popup.scoredPointParticle = Particles(scene, root, HudLayout.GoldColor);
         MenuSceneBuilder.GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset);
     }
@@ -130,7 +142,7 @@ public static class HudSceneBuilder
         popup.leaderboardPointsText = PointsLine(scene, panel, "Leaderboard Line", HudLayout.LeaderboardLineTop, HudLayout.LeaderboardLabel);
         popup.progressionBarManager = LeagueRow(scene, panel);
         popup.getmoreTimeButton = PanelButton(scene, "Get More Time", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForTimeCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
-        popup.progressionBarManager.continueButton = PanelButton(scene, "Play Again", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.PlayAgainCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch);
+        popup.progressionBarManager.continueButton = Keys(PanelButton(scene, "Play Again", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.PlayAgainCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch), ControlRole.Default);
         MenuSceneBuilder.GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset);
         if (!debug.Available) return;
         var test = PanelButton(scene, HudLayout.MoreTimeTestName, panel, HudLayout.TestButtonTop, HudLayout.SmallButtonSize, HudLayout.MoreTimeTestCaption, HudLayout.SmallButtonFont, HudLayout.TestButtonColor, popup.GetMoreTimeTestButton);
@@ -143,7 +155,38 @@ public static class HudSceneBuilder
         var popup = root.Add<DrawMatchPopupManager>();
         var panel = EndPanel(scene, root, HudLayout.DrawCaption, Rgba.White);
         (popup.playerScoreText, popup.opponentScoreText) = Scores(scene, panel);
-        PanelButton(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.ContinueMatch);
+        Keys(PanelButton(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.ContinueMatch), ControlRole.Default);
+    }
+
+    private static void BuildPauseMenu(Scene scene)
+    {
+        var root = Canvas(scene, "Pause Menu", HudLayout.PauseSortOrder);
+        var pause = root.Add<PauseMenuManager>();
+        Overlay(root, HudLayout.DimColor);
+        Backdrop(scene, "Backdrop", root, Rgba.Clear);
+        var panel = Panel(scene, "Panel", root, Center, HudLayout.PausePanelSize, Vector2.Zero, HudLayout.PanelColor);
+        panel.Get<UiImage>()!.Shadow = true;
+        Text(scene, "Title", panel, Top, new Vector2(HudLayout.PausePanelSize.X, 140), new Vector2(0, HudLayout.PauseTitleTop), HudLayout.PauseTitle, HudLayout.EndTitleFont, Rgba.White);
+        Keys(PanelButton(scene, "Resume", panel, HudLayout.ResumeTop, HudLayout.PauseRowSize, HudLayout.ResumeCaption, HudLayout.PauseFont, HudLayout.MainButtonColor, pause.Resume),
+            ControlRole.Default | ControlRole.Cancel);
+        pause.soundIcon = SwitchRow(scene, panel, "Sound Row", HudLayout.PauseSoundTop, HudLayout.SoundCaption, pause.EnableDisableSound);
+        pause.hapticIcon = SwitchRow(scene, panel, "Vibration Row", HudLayout.PauseHapticTop, HudLayout.HapticCaption, pause.EnableDisableHaptic);
+        pause.soundIconOn = pause.hapticIconOn = MenuLayout.SwitchOn;
+        pause.soundIconOff = pause.hapticIconOff = MenuLayout.SwitchOff;
+        PanelButton(scene, "Quit To Menu", panel, HudLayout.QuitTop, HudLayout.PauseRowSize, HudLayout.QuitCaption, HudLayout.PauseFont, HudLayout.QuitColor, pause.QuitToMenu);
+        var hud = scene.FindOneIncludingInactive<HudManager>();
+        pause.hudManager = hud;
+        hud?.pauseButton?.OnClick(pause.Pause);
+    }
+
+    /// <summary>A switch row: its caption on the left, the on/off picture on the right; the picture is returned.</summary>
+    private static UiImage SwitchRow(Scene scene, SceneObject panel, string name, float top, string caption, Action onClick)
+    {
+        var row = Panel(scene, name, panel, Top, HudLayout.PauseRowSize, new Vector2(0, top), HudLayout.RowColor);
+        row.Add<UiButton>().OnClick(onClick);
+        var label = Text(scene, "Label", row, Center, HudLayout.PauseRowSize - new Vector2(80, 0), Vector2.Zero, caption, HudLayout.PauseFont, Rgba.White);
+        label.Align = TextAlign.Left;
+        return Picture(scene, "Icon", row, new Vector2(1f, 0.5f), MenuLayout.SwitchOn.Size, new Vector2(-90, 0), MenuLayout.SwitchOn.Sprite!, MenuLayout.SwitchOn.Color);
     }
 
     /// <summary>
@@ -177,7 +220,9 @@ public static class HudSceneBuilder
 
     private static SceneObject EndPanel(Scene scene, SceneObject root, string title, Rgba titleColor)
     {
-        Dim(scene, "Dim", root, HudLayout.DimColor);
+        // The popup has the screen: what is under it is dimmed and out of reach of the pointer and the keys.
+        Overlay(root, HudLayout.DimColor);
+        Backdrop(scene, "Dim", root, Rgba.Clear);
         var panel = Panel(scene, "Panel", root, Center, HudLayout.EndPanelSize, Vector2.Zero, HudLayout.PanelColor);
         panel.Get<UiImage>()!.Shadow = true;
         Text(scene, "Title", panel, Top, new Vector2(HudLayout.EndPanelSize.X, 160), new Vector2(0, HudLayout.EndTitleTop), title, HudLayout.EndTitleFont, titleColor);

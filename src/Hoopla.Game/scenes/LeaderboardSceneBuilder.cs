@@ -26,6 +26,8 @@ public static class LeaderboardSceneBuilder
         board.cellTemplate = RowTemplate();
         board.promotionTemplate = SeparatorTemplate();
 
+        // Over the menu while it shows, which it keeps out of reach of the pointer and the keys; its backdrop dims it.
+        Overlay(root, Rgba.Clear);
         Backdrop(scene, "Backdrop", root, LeaderboardLayout.BackdropColor);
         var panel = Panel(scene, "Panel", root, Center, LeaderboardLayout.PanelSize, LeaderboardLayout.PanelOffset, LeaderboardLayout.PanelColor);
         panel.Get<UiRect>()!.BlocksPointer = true;
@@ -43,8 +45,8 @@ public static class LeaderboardSceneBuilder
         scene.Instantiate(board.cellTemplate, rows).SetActive(false);
         scene.Instantiate(board.promotionTemplate, rows).SetActive(false);
 
-        Button(scene, "Close", panel, Bottom, LeaderboardLayout.CloseSize, LeaderboardLayout.CloseOffset, LeaderboardLayout.CloseCaption,
-            LeaderboardLayout.ButtonFont, LeaderboardLayout.CloseColor, board.CloseLeaderboardCanvas);
+        Keys(Button(scene, "Close", panel, Bottom, LeaderboardLayout.CloseSize, LeaderboardLayout.CloseOffset, LeaderboardLayout.CloseCaption,
+            LeaderboardLayout.ButtonFont, LeaderboardLayout.CloseColor, board.CloseLeaderboardCanvas), ControlRole.Default | ControlRole.Cancel);
 
         // Over everything while the climb plays, so nothing is tapped or scrolled under it.
         var block = Fill(scene, "Raycast Block", root);
@@ -64,6 +66,7 @@ public static class LeaderboardSceneBuilder
         var root = Canvas(scene, "Leaderboard Completed", LeaderboardLayout.CompletedSortOrder);
         var screen = root.Add<LeaderboardCompletedCanvas>();
         screen.leaderboardManager = board;
+        Overlay(root, Rgba.Clear);
         Backdrop(scene, "Backdrop", root, LeaderboardLayout.BackdropColor);
         var panel = Panel(scene, "Panel", root, Center, LeaderboardLayout.CompletedPanelSize, Vector2.Zero, LeaderboardLayout.PanelColor);
         panel.Get<UiRect>()!.BlocksPointer = true;
@@ -76,10 +79,10 @@ public static class LeaderboardSceneBuilder
         screen.playerCell.Get<UiRect>()!.Place(Center, LeaderboardLayout.RowSize);
         Text(scene, "Note", panel, Top, LeaderboardLayout.TitleSize, LeaderboardLayout.CompletedNoteOffset, LeaderboardLayout.CompletedNote, LeaderboardLayout.CompletedNoteFont, LeaderboardLayout.TimerColor);
 
-        screen.getGemsButton = Button(scene, "Collect", panel, Bottom, LeaderboardLayout.CompletedButtonSize, LeaderboardLayout.CompletedButtonOffset,
-            LeaderboardLayout.CollectCaption, LeaderboardLayout.ButtonFont, LeaderboardLayout.CollectColor, screen.GetGemsButton);
-        screen.okButton = Button(scene, "OK", panel, Bottom, LeaderboardLayout.CompletedButtonSize, LeaderboardLayout.CompletedButtonOffset,
-            LeaderboardLayout.OkCaption, LeaderboardLayout.ButtonFont, LeaderboardLayout.CloseColor, screen.CloseLeaderboardCompletedCanvas);
+        screen.getGemsButton = Keys(Button(scene, "Collect", panel, Bottom, LeaderboardLayout.CompletedButtonSize, LeaderboardLayout.CompletedButtonOffset,
+            LeaderboardLayout.CollectCaption, LeaderboardLayout.ButtonFont, LeaderboardLayout.CollectColor, screen.GetGemsButton), ControlRole.Default);
+        screen.okButton = Keys(Button(scene, "OK", panel, Bottom, LeaderboardLayout.CompletedButtonSize, LeaderboardLayout.CompletedButtonOffset,
+            LeaderboardLayout.OkCaption, LeaderboardLayout.ButtonFont, LeaderboardLayout.CloseColor, screen.CloseLeaderboardCompletedCanvas), ControlRole.Default | ControlRole.Cancel);
         screen.okButton.SetActive(false);
         return screen;
     }

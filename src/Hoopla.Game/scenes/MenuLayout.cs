@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hoopla.Game.Progression;
 using Hoopla.Platform;
@@ -55,14 +56,22 @@ public static class MenuLayout
     // Entry buttons on the two sides of the court.
     public static readonly Vector2 EntrySize = new(220, 220);
     public const float EntryInset = 150f;
-    public const float UpperEntryAnchorY = 0.58f;
-    public const float LowerEntryAnchorY = 0.43f;
+    public const float UpperEntryAnchorY = 0.6f;
+    public const float LowerEntryAnchorY = 0.4f;
     public static readonly Vector2 EntryIconSize = new(120, 120);
     public static readonly Vector2 EntryIconOffset = new(0, 22);
     public static readonly Vector2 EntryLabelSize = new(230, 50);
     public static readonly Vector2 EntryLabelOffset = new(0, -80);
     public const float EntryLabelFont = 30f;
-    public static readonly Vector2 LockSize = new(110, 110);
+    public static readonly Vector2 LockSize = new(100, 100);
+    /// <summary>The lock shades the entry's icon only; the name under it stays light.</summary>
+    public static readonly Vector2 LockShadeSize = new(140, 140);
+    public static readonly Vector2 LockCaptionSize = new(300, 80);
+    public static readonly Vector2 LockCaptionOffset = new(0, -8);
+    public const float LockCaptionFont = 27f;
+    public static readonly Rgba LockCaptionColor = Rgba.Bytes(255, 214, 120);
+    public const string TournamentLockCaption = "FINISH THE\nTUTORIAL";
+    public const string ShopLockCaption = "PLAY A\nMATCH";
     public static readonly Vector2 BadgeSize = new(64, 64);
     public static readonly Vector2 BadgeOffset = new(-14, -14);
     public static readonly Vector2 ClockSize = new(200, 52);
@@ -80,11 +89,11 @@ public static class MenuLayout
     public const string StartCaption = "PLAY";
     public const float StartFont = 76f;
 
-    // Settings panel: it slides in from the left.
+    // Settings panel: it pops up in the middle and shrinks away again, hidden while closed.
     public static readonly Vector2 SettingsPanelSize = new(820, 760);
-    public static readonly Vector2 SettingsShown = new(0, 80);
-    public static readonly Vector2 SettingsHidden = new(-1300, 80);
-    public const float SettingsSlideSeconds = 0.3f;
+    public static readonly Vector2 SettingsPanelOffset = new(0, 80);
+    public const float SettingsPopSeconds = 0.22f;
+    public static readonly Vector2 CloseButtonSize = new(420, 120);
     public const string SettingsTitle = "SETTINGS";
     public static readonly Vector2 SettingsRowSize = new(660, 150);
     public const float SoundRowTop = -230f;
@@ -110,7 +119,7 @@ public static class MenuLayout
     public static readonly Rgba SettingsPanelColor = Rgba.Bytes(24, 30, 64);
     public static readonly Rgba DarkColor = Rgba.Bytes(10, 12, 28, 200);
     public static readonly Rgba DimColor = new(0f, 0f, 0f, 0.5f);
-    public static readonly Rgba LockColor = Rgba.Bytes(8, 10, 20, 190);
+    public static readonly Rgba LockColor = Rgba.Bytes(8, 10, 20, 215);
     public static readonly Rgba GoldColor = Rgba.Bytes(255, 206, 64);
     public static readonly Rgba EmptyCupColor = new(1f, 1f, 1f, 0.22f);
     public static readonly Rgba GemsColor = Rgba.Bytes(90, 230, 200);
@@ -121,4 +130,11 @@ public static class MenuLayout
     public static readonly Rgba StartOrange = Rgba.Bytes(250, 140, 30);
     public static readonly Picture StartViolet = new(null, Rgba.Bytes(150, 70, 230), StartSize);
     public static readonly Rgba GemsRushColor = Rgba.Bytes(190, 120, 255);
+
+    /// <summary>
+    /// What a lock opened at league step <paramref name="step"/> says: the league's name at its first step
+    /// ("REACH SILVER / LEAGUE"), else the step's title as the league bar shows it ("REACH / BRONZE II").
+    /// </summary>
+    public static string ReachLeagueCaption(int step) =>
+        Enum.IsDefined((LeagueName)step) ? "REACH " + LeagueNames.Name(step) + "\nLEAGUE" : "REACH\n" + LeagueNames.StepTitle(step);
 }

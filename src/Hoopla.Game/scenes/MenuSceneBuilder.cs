@@ -14,6 +14,8 @@ public static class MenuSceneBuilder
     public static MenuManager Build(Scene scene, TournamentCanvas tournament, LeaderboardManager leaderboard, DailyQuestCanvas quests, FirebaseRemoteConfig? remoteConfig = null)
     {
         var root = Canvas(scene, "Main Menu", MenuLayout.MenuSortOrder);
+        // The menu has the screen (nothing under it takes the pointer or the keys) but leaves the court clear to see.
+        Overlay(root, Rgba.Clear);
         var menu = root.Add<MenuManager>();
         menu.leagueThresolds = (int[])MenuLayout.LeagueThresholds.Clone();
         menu.leaguesPrefabs = LeagueBarBuilder.LeagueIcons(menu.leagueThresolds.Length);
@@ -30,17 +32,21 @@ public static class MenuSceneBuilder
         Button(scene, "Settings Button", root, new Vector2(0f, 1f), MenuLayout.SettingsButtonSize, MenuLayout.SettingsButtonOffset,
             MenuLayout.SettingsCaption, MenuLayout.SmallFont, MenuLayout.ButtonColor, settings.ShowHideSettings);
 
-        menu.torunamentButton = Entry(scene, root, "Tournament", -1, MenuLayout.UpperEntryAnchorY, MenuLayout.CupSprite, MenuLayout.GoldColor, MenuLayout.TournamentCaption, tournament.MenuTournamentButton);
-        menu.leaderboardButton = Entry(scene, root, "Leaderboard", -1, MenuLayout.LowerEntryAnchorY, MenuLayout.BadgeSprite, MenuLayout.GoldColor, MenuLayout.LeaderboardCaption, leaderboard.OpenFromMenu);
+        menu.torunamentButton = Entry(scene, root, "Tournament", -1, MenuLayout.UpperEntryAnchorY, MenuLayout.CupSprite, MenuLayout.GoldColor, MenuLayout.TournamentCaption,
+            MenuLayout.TournamentLockCaption, tournament.MenuTournamentButton);
+        menu.leaderboardButton = Entry(scene, root, "Leaderboard", -1, MenuLayout.LowerEntryAnchorY, MenuLayout.BadgeSprite, MenuLayout.GoldColor, MenuLayout.LeaderboardCaption,
+            MenuLayout.ReachLeagueCaption(MatchCoreSetup.LeagueToUnlockLeaderboard), leaderboard.OpenFromMenu);
         Badge(scene, menu.leaderboardButton);
-        menu.shopButton = Entry(scene, root, "Shop", +1, MenuLayout.UpperEntryAnchorY, MenuLayout.GemSprite, MenuLayout.GemsColor, MenuLayout.ShopCaption, null);
-        menu.dailyQuestButton = Entry(scene, root, "Daily Quests", +1, MenuLayout.LowerEntryAnchorY, MenuLayout.CircleSprite, MenuLayout.BarFillColor, MenuLayout.DailyQuestCaption, quests.OpenDailyQuestCanvas);
+        menu.shopButton = Entry(scene, root, "Shop", +1, MenuLayout.UpperEntryAnchorY, MenuLayout.GemSprite, MenuLayout.GemsColor, MenuLayout.ShopCaption,
+            MenuLayout.ShopLockCaption, null);
+        menu.dailyQuestButton = Entry(scene, root, "Daily Quests", +1, MenuLayout.LowerEntryAnchorY, MenuLayout.CircleSprite, MenuLayout.BarFillColor, MenuLayout.DailyQuestCaption,
+            MenuLayout.ReachLeagueCaption(MatchCoreSetup.LeagueToUnlockDailyQuest), quests.OpenDailyQuestCanvas);
         var clock = Panel(scene, "Quest Clock", menu.dailyQuestButton, Bottom, MenuLayout.ClockSize, MenuLayout.ClockOffset, MenuLayout.DarkColor);
         Text(scene, "Clock Text", clock, Center, MenuLayout.ClockSize, Vector2.Zero, MenuLayout.ClockCaption, MenuLayout.SmallFont, Rgba.White);
         clock.SetActive(false);
         Badge(scene, menu.dailyQuestButton);
 
-        var start = Button(scene, "Start Button", root, Bottom, MenuLayout.StartSize, MenuLayout.StartOffset, MenuLayout.StartCaption, MenuLayout.StartFont, MenuLayout.StartOrange, menu.StartMatch);
+        var start = Keys(Button(scene, "Start Button", root, Bottom, MenuLayout.StartSize, MenuLayout.StartOffset, MenuLayout.StartCaption, MenuLayout.StartFont, MenuLayout.StartOrange, menu.StartMatch), ControlRole.Default);
         menu.StartButtonImageOrange = start.Get<UiImage>()!;
         menu.StartButtonImageViolet = MenuLayout.StartViolet;
         // The start control waits under a loading text until the first-open check has settled the save.
@@ -86,9 +92,10 @@ public static class MenuSceneBuilder
 
     /// <summary>
     /// An entry button: its face behind, and the button itself over it, whose child 0 is the lock overlay.
-    /// A locked entry takes the tap on its lock and does nothing.
+    /// A locked entry takes the tap on its lock and does nothing; the lock shades the icon only, so the entry's
+    /// name stays readable, and says under the entry what opens it.
     /// </summary>
-    private static SceneObject Entry(Scene scene, SceneObject root, string name, int side, float anchorY, string sprite, Rgba color, string caption, Action? onClick)
+    private static SceneObject Entry(Scene scene, SceneObject root, string name, int side, float anchorY, string sprite, Rgba color, string caption, string lockCaption, Action? onClick)
     {
         var anchor = new Vector2(side < 0 ? 0f : 1f, anchorY);
         var offset = new Vector2(side < 0 ? MenuLayout.EntryInset : -MenuLayout.EntryInset, 0);
@@ -101,9 +108,13 @@ public static class MenuSceneBuilder
         var tap = button.Add<UiButton>();
         if (onClick != null) tap.OnClick(onClick);
 
-        var locked = Panel(scene, "Lock", button, Center, MenuLayout.EntrySize, Vector2.Zero, MenuLayout.LockColor);
+        // The whole entry takes the tap while locked, and nothing happens.
+        var locked = Group(scene, "Lock", button, Center, MenuLayout.EntrySize, Vector2.Zero);
         locked.Add<UiButton>();
-        Picture(scene, "Lock Icon", locked, Center, MenuLayout.LockSize, Vector2.Zero, MenuLayout.LockSprite, Rgba.White);
+        Picture(scene, "Lock Shade", locked, Center, MenuLayout.LockShadeSize, MenuLayout.EntryIconOffset, MenuLayout.CircleSprite, MenuLayout.LockColor);
+        Picture(scene, "Lock Icon", locked, Center, MenuLayout.LockSize, MenuLayout.EntryIconOffset, MenuLayout.LockSprite, Rgba.White);
+        var condition = Text(scene, "Lock Caption", locked, Bottom, MenuLayout.LockCaptionSize, MenuLayout.LockCaptionOffset, lockCaption, MenuLayout.LockCaptionFont, MenuLayout.LockCaptionColor);
+        condition.Object.Get<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         return button;
     }
 
@@ -119,18 +130,22 @@ public static class MenuSceneBuilder
         var root = Canvas(scene, "Settings", MenuLayout.SettingsSortOrder);
         var settings = root.Add<SettingsManager>();
 
-        var close = Backdrop(scene, "Close Area", root, MenuLayout.DimColor);
+        // Shown exactly while the panel is open: it dims the menu and keeps it out of reach.
+        var close = Backdrop(scene, "Close Area", root, Rgba.Clear);
+        Overlay(close, MenuLayout.DimColor);
         close.Add<UiButton>().OnClick(settings.ShowHideSettings);
         close.SetActive(false);
         settings.closeSettingsButton = close;
 
-        var panel = Panel(scene, "Settings Panel", root, Center, MenuLayout.SettingsPanelSize, MenuLayout.SettingsHidden, MenuLayout.SettingsPanelColor);
+        var panel = Panel(scene, "Settings Panel", root, Center, MenuLayout.SettingsPanelSize, MenuLayout.SettingsPanelOffset, MenuLayout.SettingsPanelColor);
         panel.Get<UiRect>()!.BlocksPointer = true;
         panel.Get<UiImage>()!.Shadow = true;
         settings.animator = panel.Add<AnimationParameters>();
+        settings.settingsPanel = panel;
         Motions(panel)
-            .On(SettingsManager.ShowSettings, UiMotionKind.SlideTo, MenuLayout.SettingsSlideSeconds, slideTarget: MenuLayout.SettingsShown)
-            .On(SettingsManager.HideSettings, UiMotionKind.SlideTo, MenuLayout.SettingsSlideSeconds, slideTarget: MenuLayout.SettingsHidden);
+            .On(SettingsManager.ShowSettings, UiMotionKind.PopIn, MenuLayout.SettingsPopSeconds)
+            .On(SettingsManager.HideSettings, UiMotionKind.PopOut, MenuLayout.SettingsPopSeconds, finished: () => panel.SetActive(false));
+        panel.SetActive(false);
         Text(scene, "Title", panel, Top, new Vector2(MenuLayout.SettingsPanelSize.X, 140), new Vector2(0, -90), MenuLayout.SettingsTitle, MenuLayout.StartFont, Rgba.White);
 
         settings.soundIcon = SwitchRow(scene, panel, "Sound", MenuLayout.SoundRowTop, MenuLayout.SoundCaption, settings.EnableDisableSound);
@@ -138,7 +153,8 @@ public static class MenuSceneBuilder
         settings.soundIconOn = settings.hapticIconOn = MenuLayout.SwitchOn;
         settings.soundIconOff = settings.hapticIconOff = MenuLayout.SwitchOff;
 
-        Button(scene, "Close", panel, Top, new Vector2(420, 120), new Vector2(0, MenuLayout.CloseButtonTop), MenuLayout.CloseCaption, MenuLayout.SettingsFont, MenuLayout.StartOrange, settings.ShowHideSettings);
+        Keys(Button(scene, "Close", panel, Top, MenuLayout.CloseButtonSize, new Vector2(0, MenuLayout.CloseButtonTop), MenuLayout.CloseCaption, MenuLayout.SettingsFont, MenuLayout.StartOrange, settings.ShowHideSettings),
+            ControlRole.Default | ControlRole.Cancel);
         return settings;
     }
 

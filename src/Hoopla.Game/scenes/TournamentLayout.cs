@@ -10,6 +10,7 @@ public static class TournamentLayout
     public const string Title = "TOURNAMENT";
     public static readonly Vector2 TitleOffset = new(0, -130);
     public const float TitleFont = 100f;
+    public static readonly Vector2 GemsCounterShift = new(0, -190);
 
     /// <summary>Stage labels in stage order; the bracket shows the final at the top.</summary>
     public static readonly string[] StageLabels = ["QUALIFICATION", "QUARTER-FINAL", "SEMI-FINAL", "FINAL"];

@@ -16,9 +16,12 @@ public static class TournamentSceneBuilder
         var screen = root.Add<TournamentCanvas>();
         screen.achievementsManager = achievements;
         screen.tapAfterWinMatch = WinMatchPopupManager.OnTapAfterWinMatch;
+        // A full screen: the menu under it is not drawn (nor reachable); the court shows faintly through the backdrop.
+        Overlay(root, Rgba.Clear, fullScreen: true);
         Backdrop(scene, "Backdrop", root, TournamentLayout.BackdropColor);
         Text(scene, "Title", root, Top, new Vector2(1000, 150), TournamentLayout.TitleOffset, TournamentLayout.Title, TournamentLayout.TitleFont, Rgba.White);
-        MenuSceneBuilder.GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset + new Vector2(0, -150));
+        // Under the title's line, clear of it in a narrow window.
+        MenuSceneBuilder.GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset + TournamentLayout.GemsCounterShift);
 
         var bracket = Fill(scene, "Bracket", root);
         Picture(scene, "Goal Cup", bracket, new Vector2(0.5f, TournamentLayout.GoalCupAnchorY), TournamentLayout.GoalCupSize, Vector2.Zero, MenuLayout.CupSprite, MenuLayout.GoldColor);
@@ -37,15 +40,15 @@ public static class TournamentSceneBuilder
         cupView.SetActive(false);
         screen.winTournamentContainer = cupView;
 
-        screen.tapToContinueButton = Button(scene, "Continue", root, Bottom, TournamentLayout.ButtonSize, TournamentLayout.ButtonOffset,
+        screen.tapToContinueButton = Keys(Button(scene, "Continue", root, Bottom, TournamentLayout.ButtonSize, TournamentLayout.ButtonOffset,
             TournamentLayout.ContinueCaption, TournamentLayout.ButtonFont, TournamentLayout.ContinueColor, () =>
             {
                 screen.NotifyNewMatchStarted();
                 screen.RestartMatch();
-            });
+            }), ControlRole.Default);
         var menuButtons = Group(scene, "Menu Buttons", root, Bottom, TournamentLayout.ButtonSize, TournamentLayout.ButtonOffset);
-        Button(scene, "Close", menuButtons, Center, TournamentLayout.ButtonSize, Vector2.Zero, TournamentLayout.CloseCaption,
-            TournamentLayout.ButtonFont, TournamentLayout.CloseColor, screen.CloseTournamentButton);
+        Keys(Button(scene, "Close", menuButtons, Center, TournamentLayout.ButtonSize, Vector2.Zero, TournamentLayout.CloseCaption,
+            TournamentLayout.ButtonFont, TournamentLayout.CloseColor, screen.CloseTournamentButton), ControlRole.Default | ControlRole.Cancel);
         screen.menuButtonsContainer = menuButtons;
         return screen;
     }

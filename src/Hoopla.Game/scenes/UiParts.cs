@@ -91,6 +91,26 @@ internal static class UiParts
         return o;
     }
 
+    /// <summary>
+    /// Makes <paramref name="o"/> an overlay: while it shows, the pointer and the keys stop at its canvas and the
+    /// window lays <paramref name="dim"/> over what is under it; a full screen leaves the canvases under it out.
+    /// </summary>
+    public static UiOverlay Overlay(SceneObject o, Rgba dim, bool fullScreen = false)
+    {
+        var overlay = o.Add<UiOverlay>();
+        overlay.Dim = dim;
+        overlay.HidesCanvasesBelow = fullScreen;
+        return overlay;
+    }
+
+    /// <summary>Gives a button the role the keys press it by (Space and Enter the default, Escape the cancel); returns the button's object.</summary>
+    public static SceneObject Keys(SceneObject button, ControlRole role)
+    {
+        var b = button.Get<UiButton>() ?? throw new InvalidOperationException($"{button.Name} is not a button.");
+        b.Role |= role;
+        return button;
+    }
+
     /// <summary>Animation parameters on the object and the motions they play.</summary>
     public static UiMotion Motions(SceneObject o, AnimationParameters? animator = null)
     {

@@ -42,6 +42,9 @@ public sealed class InputState
     /// <summary>Whether a key such as "Escape" or "Enter" was pressed this frame.</summary>
     public bool WasPressed(string key) => _pressed.Contains(key);
 
+    /// <summary>Whether any named key was pressed this frame.</summary>
+    public bool AnyKeyPressed => _pressed.Count > 0;
+
     internal void EndFrame()
     {
         PointerWentDown = false;

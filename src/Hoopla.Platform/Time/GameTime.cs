@@ -27,7 +27,7 @@ public sealed class GameTime
 
     private float _timeScale = 1f;
 
-    /// <summary>Frames per second the host aims for.</summary>
+    /// <summary>Frames per second the game asks for. Hosts pace themselves: the headless host runs its fixed frame, the window its own rate (60 unless told).</summary>
     public int TargetFrameRate { get; set; } = 30;
 
     public long FrameCount { get; internal set; }

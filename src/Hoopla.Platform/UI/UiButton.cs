@@ -7,6 +7,12 @@ public sealed class UiButton : Behaviour, IPointerHandler
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>What the keys may press it as: the default control (Space, Enter) or the cancel control (Escape).</summary>
+    public ControlRole Role { get; set; }
+
+    /// <summary>Whether a tap or a key would press it now: interactable, its object active, the behaviour on.</summary>
+    public bool Usable => Interactable && IsActiveAndEnabled;
+
     /// <summary>True while the pointer is held on the button (the window shows it pressed).</summary>
     public bool Pressed { get; private set; }
 
@@ -19,7 +25,7 @@ public sealed class UiButton : Behaviour, IPointerHandler
     /// <summary>Runs the button's action as a tap would.</summary>
     public void Click()
     {
-        if (!Interactable || !IsActiveAndEnabled) return;
+        if (!Usable) return;
         ClickCount++;
         Runtime.Ui.NotifyClick(this);
         _clicked?.Invoke();

@@ -5,6 +5,9 @@ namespace Hoopla.Platform;
 /// <summary>
 /// The UI model: canvases laid out on a 1080 x 1920 reference scaled to the window, and the routing of
 /// the one pointer to the topmost element under it. Drags and the lift go to the element that took the press.
+/// The keys work the same controls: Space or Enter press the focused control or else the default one
+/// (<see cref="ControlRole.Default"/>), Escape the cancel one, Tab and the arrows (while an overlay shows) move the
+/// focus. Both the pointer and the keys stop at the topmost showing <see cref="UiOverlay"/>: what is under it is out of reach.
 /// </summary>
 public sealed class UiSystem
 {
@@ -14,6 +17,9 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
     private readonly List<IMoveAxisHandler> _axisHandlers = new();
+    private readonly List<UiOverlay> _overlays = new();
+    private readonly List<UiButton> _buttons = new();
+    private readonly List<UiButton> _treeButtons = new();
     private IPointerHandler? _captured;
     private Behaviour? _capturedBehaviour;
     private Vector2 _pressPosition;
@@ -80,6 +86,70 @@ public sealed class UiSystem
 
     internal void UnregisterCanvas(Canvas c) => _canvases.Remove(c);
 
+    internal void RegisterOverlay(UiOverlay o)
+    {
+        if (!_overlays.Contains(o)) _overlays.Add(o);
+    }
+
+    internal void UnregisterOverlay(UiOverlay o) => _overlays.Remove(o);
+
+    /// <summary>The showing overlay that belongs to <paramref name="canvas"/>, or null.</summary>
+    public UiOverlay? OverlayOf(Canvas canvas)
+    {
+        for (var i = 0; i < _overlays.Count; i++)
+        {
+            var o = _overlays[i];
+            if (o.Showing && o.Canvas == canvas) return o;
+        }
+        return null;
+    }
+
+    /// <summary>The overlay of the topmost canvas that has one showing, or null.</summary>
+    public UiOverlay? TopOverlay
+    {
+        get
+        {
+            var canvases = SortedCanvases();
+            for (var i = canvases.Count - 1; i >= 0; i--)
+            {
+                var o = OverlayOf(canvases[i]);
+                if (o != null) return o;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Index into <see cref="Canvases"/> of the lowest canvas the pointer and the keys reach: that of the topmost showing overlay, else 0.</summary>
+    public int ReachableFrom
+    {
+        get
+        {
+            var canvases = SortedCanvases();
+            for (var i = canvases.Count - 1; i >= 0; i--)
+            {
+                if (OverlayOf(canvases[i]) != null) return i;
+            }
+            return 0;
+        }
+    }
+
+    /// <summary>Index into <see cref="Canvases"/> of the lowest canvas the window draws: that of the topmost overlay that hides what is under it, else 0.</summary>
+    public int DrawnFrom
+    {
+        get
+        {
+            var canvases = SortedCanvases();
+            for (var i = canvases.Count - 1; i >= 0; i--)
+            {
+                if (OverlayOf(canvases[i]) is { HidesCanvasesBelow: true }) return i;
+            }
+            return 0;
+        }
+    }
+
+    /// <summary>The control the keys moved the focus to, or null (a press of the pointer clears it).</summary>
+    public UiButton? Focused { get; private set; }
+
     /// <summary>Gives the move axis to <paramref name="handler"/> every frame until it is removed.</summary>
     public void AddMoveAxisHandler(IMoveAxisHandler handler)
     {
@@ -93,7 +163,7 @@ public sealed class UiSystem
     {
         UiRect? hit = null;
         var canvases = SortedCanvases();
-        for (var i = 0; i < canvases.Count; i++)
+        for (var i = ReachableFrom; i < canvases.Count; i++)
         {
             var found = HitTestTree(canvases[i].Object, canvasPoint);
             if (found != null) hit = found;
@@ -166,6 +236,7 @@ public sealed class UiSystem
             h.OnPointerUp(new PointerEvent(p, p - _lastPosition, _pressPosition));
         }
         if (input.ScrollDelta != 0f) ScrollViewAt(p)?.ScrollBy(-input.ScrollDelta * ScrollView.WheelStep);
+        DispatchKeys(input);
         // Backwards, so a handler may remove itself.
         for (var i = _axisHandlers.Count - 1; i >= 0; i--)
         {
@@ -186,4 +257,116 @@ public sealed class UiSystem
 
     /// <summary>Whether the pointer is pressed on some element now.</summary>
     public bool HasCapture => _captured != null;
+
+    // ---- keys ----
+
+    private void DispatchKeys(InputState input)
+    {
+        if (Focused != null && (input.PointerWentDown || !Reachable(Focused))) Focused = null;
+        if (!input.AnyKeyPressed) return;
+        if (input.WasPressed(UiKeys.Tab)) MoveFocus(+1);
+        else if (input.WasPressed(UiKeys.BackTab)) MoveFocus(-1);
+        else if (TopOverlay != null)
+        {
+            // Arrows steer the player in play; they move the focus only while an overlay has the screen.
+            if (input.WasPressed(UiKeys.Up)) MoveFocus(new Vector2(0, 1));
+            else if (input.WasPressed(UiKeys.Down)) MoveFocus(new Vector2(0, -1));
+            else if (input.WasPressed(UiKeys.Left)) MoveFocus(new Vector2(-1, 0));
+            else if (input.WasPressed(UiKeys.Right)) MoveFocus(new Vector2(1, 0));
+        }
+        if (input.WasPressed(UiKeys.Enter) || input.WasPressed(UiKeys.Space)) (Focused ?? ControlWithRole(ControlRole.Default))?.Click();
+        else if (input.WasPressed(UiKeys.Escape)) ControlWithRole(ControlRole.Cancel)?.Click();
+    }
+
+    /// <summary>
+    /// The control the keys press as <paramref name="role"/>: on the topmost canvas within reach that has one, the
+    /// one drawn last (on top); null when none is usable now.
+    /// </summary>
+    public UiButton? ControlWithRole(ControlRole role)
+    {
+        var canvases = SortedCanvases();
+        var floor = ReachableFrom;
+        for (var i = canvases.Count - 1; i >= floor; i--)
+        {
+            _treeButtons.Clear();
+            canvases[i].Object.GetAllInChildren(_treeButtons);
+            for (var j = _treeButtons.Count - 1; j >= 0; j--)
+            {
+                var b = _treeButtons[j];
+                if (b.Usable && (b.Role & role) == role) return b;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every usable control within reach, topmost canvas first, each canvas in its own order.</summary>
+    private List<UiButton> ReachableButtons()
+    {
+        _buttons.Clear();
+        var canvases = SortedCanvases();
+        var floor = ReachableFrom;
+        for (var i = canvases.Count - 1; i >= floor; i--)
+        {
+            _treeButtons.Clear();
+            canvases[i].Object.GetAllInChildren(_treeButtons);
+            for (var j = 0; j < _treeButtons.Count; j++)
+            {
+                if (_treeButtons[j].Usable && _treeButtons[j].Get<UiRect>() != null) _buttons.Add(_treeButtons[j]);
+            }
+        }
+        return _buttons;
+    }
+
+    private bool Reachable(UiButton b)
+    {
+        if (!b.Usable) return false;
+        var canvas = b.Object.GetInParent<Canvas>();
+        if (canvas == null || !canvas.IsActiveAndEnabled) return false;
+        var canvases = SortedCanvases();
+        var at = canvases.IndexOf(canvas);
+        return at >= 0 && at >= ReachableFrom;
+    }
+
+    /// <summary>Tab order: the next (or previous) control within reach, round and round.</summary>
+    private void MoveFocus(int step)
+    {
+        var list = ReachableButtons();
+        if (list.Count == 0)
+        {
+            Focused = null;
+            return;
+        }
+        var at = Focused == null ? -1 : list.IndexOf(Focused);
+        if (at < 0) Focused = step > 0 ? list[0] : list[^1];
+        else Focused = list[(at + step + list.Count) % list.Count];
+    }
+
+    /// <summary>The arrows: the nearest control that lies that way from the focused one, favouring those straight ahead.</summary>
+    private void MoveFocus(Vector2 direction)
+    {
+        var list = ReachableButtons();
+        if (Focused == null || !list.Contains(Focused))
+        {
+            Focused = ControlWithRole(ControlRole.Default) ?? (list.Count > 0 ? list[0] : null);
+            return;
+        }
+        var from = Focused.Get<UiRect>()!.Area.Center;
+        UiButton? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var b in list)
+        {
+            if (b == Focused) continue;
+            var d = b.Get<UiRect>()!.Area.Center - from;
+            var along = Vector2.Dot(d, direction);
+            if (along <= 1f) continue;
+            var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            var score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        if (best != null) Focused = best;
+    }
 }

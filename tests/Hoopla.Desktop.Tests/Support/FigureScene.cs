@@ -29,7 +29,8 @@ public sealed class FigureScene
     public ViewCamera Camera { get; private set; } = null!;
     public Dictionary<string, Visual> Visuals { get; } = new();
 
-    public static FigureScene Build(Runtime runtime, bool fromBehind = false, bool close = false)
+    /// <param name="face">A figure's name: the camera looks that figure in the face, close up.</param>
+    public static FigureScene Build(Runtime runtime, bool fromBehind = false, bool close = false, string? face = null)
     {
         var f = new FigureScene(runtime);
         var scene = runtime.Scene;
@@ -41,6 +42,14 @@ public sealed class FigureScene
         {
             cam.Position = new Vector3(0, 3.2f, -8.5f);
             cam.LookAt(new Vector3(0, 1.5f, -1));
+        }
+        foreach (var (name, feet) in Figures)
+        {
+            if (name != face) continue;
+            var head = feet + new Vector3(0, 2.3f, 0);
+            // From a little below, so a hung head is seen in the face too.
+            cam.Position = head + new Vector3(0.3f, -1.2f, -2.6f);
+            cam.LookAt(head);
         }
         f.Camera = cam.Add<ViewCamera>();
         f.Camera.FieldOfView = 50;

@@ -50,6 +50,15 @@ public static class PlayScene
 
         /// <summary>The game's own autopilot plays the user's side, starting matches and tapping on.</summary>
         Demo,
+
+        /// <summary>Attract mode, until a person takes over in the middle of the first match.</summary>
+        Handover,
+
+        /// <summary>Play, then the pause menu, as Escape opens it.</summary>
+        Pause,
+
+        /// <summary>The menu, with the settings opened and closed again; no match starts.</summary>
+        Menu,
     }
 
     /// <summary>The league step the promotion starts from (silver III), 5 points short of its target, so the win leads into gold.</summary>
@@ -61,6 +70,12 @@ public static class PlayScene
     public const int WinStep = 2;
     public const int WinPoints = 40;
 
+    /// <summary>When set, the frame on which the program writes every UI element it draws ("ui CANVAS NAME X Y W H", pixels from the top left).</summary>
+    public static long LayoutFrame { get; set; } = -1;
+
+    /// <summary>The frame on which <see cref="Moment.Handover"/> hands the controls back, and <see cref="Moment.Pause"/> pauses.</summary>
+    public const int HandoverFrame = 200;
+
     /// <summary>The frame on which <see cref="Moment.Reload"/> loads the game scene again.</summary>
     public const int ReloadFrame = 300;
 
@@ -68,9 +83,9 @@ public static class PlayScene
     {
         // A returning player, so the start control begins a match rather than the first-run tutorial.
         HooplaGame.Launch(runtime, new GameOptions { ReturningPlayer = true });
-        if (moment == Moment.Demo)
+        if (moment is Moment.Demo or Moment.Handover)
         {
-            Autopilot.StartDemo(runtime);
+            AttractModeBuilder.Start(runtime);
         }
         var driver = runtime.Scene.Create("Play Driver");
         driver.KeepAcrossLoads();
@@ -88,17 +103,58 @@ public static class PlayScene
 
         public Moment Moment { get; set; }
 
+        protected override void OnLateFrame()
+        {
+            if (Time.FrameCount == LayoutFrame) ReportLayout();
+        }
+
+        /// <summary>Every element the window draws this frame, on the canvases it draws, with the canvas it sits on.</summary>
+        private void ReportLayout()
+        {
+            var ui = Runtime.Ui;
+            var canvases = ui.Canvases;
+            var drawn = new List<(string, SceneObject)>();
+            for (var i = ui.DrawnFrom; i < canvases.Count; i++)
+            {
+                var c = canvases[i];
+                if (c.IsActiveAndEnabled && c.Object.ActiveInHierarchy) drawn.Add((c.Object.Name, c.Object));
+            }
+            foreach (var (canvas, root) in drawn)
+            {
+                var rects = new List<UiRect>();
+                root.GetAllInChildren(rects);
+                foreach (var r in rects)
+                {
+                    var image = r.Object.Get<UiImage>();
+                    var text = r.Object.Get<UiText>();
+                    var visible = (image != null && image.IsActiveAndEnabled && image.Color.A > 0f) || (text != null && text.IsActiveAndEnabled && text.Text.Length > 0);
+                    if (!visible) continue;
+                    var a = r.Area;
+                    var topLeft = ui.CanvasToScreen(new Vector2(a.X, a.Y + a.Height));
+                    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"ui {canvas.Replace(' ', '_')} {r.Object.Name.Replace(' ', '_')} {topLeft.X:0.0} {topLeft.Y:0.0} {a.Width * ui.Scale:0.0} {a.Height * ui.Scale:0.0}"));
+                }
+            }
+        }
+
         protected override void OnFrame()
         {
             var frame = Time.FrameCount;
+            if (Moment == Moment.Menu)
+            {
+                var settings = FindOne<SettingsManager>();
+                if (frame == StartFrame || frame == StartFrame + 20) settings?.ShowHideSettings();
+                return;
+            }
             if (Moment == Moment.Reload && frame == ReloadFrame)
             {
                 _startedAt = -1;
                 Runtime.Scenes.Load(HooplaGame.GameSceneIndex);
                 return;
             }
-            if (Moment == Moment.Demo)
+            if (Moment is Moment.Demo or Moment.Handover)
             {
+                if (Moment == Moment.Handover && frame == HandoverFrame) FindOne<Autopilot>()?.HandBack();
                 Report(frame);
                 return;
             }
@@ -131,7 +187,9 @@ public static class PlayScene
             }
             if (_startedAt < 0 || Moment == Moment.Tournament) return;
             var since = frame - _startedAt;
-            if (Moment is Moment.Play or Moment.Reload)
+            // What Escape presses in play.
+            if (Moment == Moment.Pause && frame == HandoverFrame) FindOne<Hoopla.Game.Hud.HudManager>()?.pauseButton?.Click();
+            if (Moment is Moment.Play or Moment.Reload or Moment.Pause)
             {
                 Report(frame);
                 // Run up the court, veering gently, so the camera follows a running player.

@@ -69,7 +69,8 @@ public static class WindowRun
         return new Result(process.ExitCode, stdout.ToString(), stderr.ToString());
     }
 
-    private static string DotnetHost()
+    /// <summary>The dotnet the tests run under (the SDK host), else the one on the PATH.</summary>
+    public static string DotnetHost()
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";

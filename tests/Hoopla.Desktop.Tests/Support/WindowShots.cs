@@ -23,7 +23,8 @@ public sealed class WindowShots : IDisposable
         Directory.CreateDirectory(Folder);
         _fixture = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "fixture", 3, ["--scene", "fixture"]));
         _gallery = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "gallery", 3, ["--scene", "gallery"]));
-        _game = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.dll"), "game", 20, []));
+        // Frame 40 of the game's 60 a second: two thirds of a second in.
+        _game = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.dll"), "game", 40, []));
         _play = new Lazy<(PngImage, string)>(() => ShootWithOutput(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "play", PlayFrame, ["--scene", "play"]));
         _figures = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "figures", FigureScene.Frames, ["--scene", "figures"]));
         _tutorial = new Lazy<PngImage>(() => Shoot(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), "tutorial", TutorialFrame, ["--scene", "tutorial-shot"]));
@@ -101,7 +102,7 @@ public sealed class WindowShots : IDisposable
         }
     }
 
-    /// <summary>Frame 20 of the game as it starts.</summary>
+    /// <summary>Frame 40 of the game as it starts.</summary>
     public PngImage Game
     {
         get

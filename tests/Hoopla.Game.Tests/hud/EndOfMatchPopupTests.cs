@@ -8,14 +8,6 @@ namespace Hoopla.Game.Tests;
 
 public class EndOfMatchPopupTests
 {
-    /// <summary>Plays a started match to the whistle with the given score.</summary>
-    private static void PlayTo(GameHarness h, int player, int opponent)
-    {
-        MatchScript.StartMatch();
-        for (var i = 0; i < player; i++) MatchScript.PointAndTap(h, BasketOwner.playerTeam);
-        for (var i = 0; i < opponent; i++) MatchScript.PointAndTap(h, BasketOwner.opponentTeam);
-        MatchScript.RunOutTheClock(h);
-    }
 
     [Fact]
     public void Win_ShowsTheScoreAndThePointsEarned_WithoutAVideoToWatch()
@@ -23,7 +15,7 @@ public class EndOfMatchPopupTests
         using var h = GameHarness.InGame();
         var win = h.Find<WinMatchPopupManager>();
         var lose = h.Find<LoseMatchPopupManager>();
-        PlayTo(h, 3, 1);
+        MatchScript.PlayTo(h, 3, 1);
 
         Assert.True(win.canvas.Enabled);
         Assert.False(lose.canvas.Enabled);
@@ -41,7 +33,7 @@ public class EndOfMatchPopupTests
         using var h = GameHarness.InGame();
         var win = h.Find<WinMatchPopupManager>();
         var lose = h.Find<LoseMatchPopupManager>();
-        PlayTo(h, 0, 2);
+        MatchScript.PlayTo(h, 0, 2);
 
         Assert.True(lose.canvas.Enabled);
         Assert.False(win.canvas.Enabled);
@@ -63,7 +55,7 @@ public class EndOfMatchPopupTests
             var data = SaveLoadManager.Instance!.GetPlayerData();
             data.currentPlayerLeague = league;
             data.playerLeaderboard.leaderboardExpired = expired;
-            PlayTo(h, won ? 1 : 0, won ? 0 : 1);
+            MatchScript.PlayTo(h, won ? 1 : 0, won ? 0 : 1);
             var line = won ? h.Find<WinMatchPopupManager>().leaderboardPointsText : h.Find<LoseMatchPopupManager>().leaderboardPointsText;
             Assert.Equal(shown, line.Object.Parent!.ActiveSelf);
         }
@@ -75,7 +67,7 @@ public class EndOfMatchPopupTests
         using var h = GameHarness.InGame();
         SaveLoadManager.Instance!.GetPlayerData().IsBonusMatch = true;
         h.ReloadGameScene();
-        PlayTo(h, 2, 0);
+        MatchScript.PlayTo(h, 2, 0);
         Assert.Equal(MatchStatus.win, h.Find<MatchManager>().matchStatus);
         Assert.False(h.Find<WinMatchPopupManager>().canvas.Enabled);
     }
@@ -86,7 +78,7 @@ public class EndOfMatchPopupTests
         using var h = GameHarness.InGame();
         using var handedOver = new MatchScript.Counter(WinMatchPopupManager.OnTapAfterWinMatch);
         var win = h.Find<WinMatchPopupManager>();
-        PlayTo(h, 1, 0);
+        MatchScript.PlayTo(h, 1, 0);
         win.RestartMatch();
         Assert.False(win.canvas.Enabled);
         Assert.Equal(1, handedOver.Raised);
@@ -97,7 +89,7 @@ public class EndOfMatchPopupTests
     {
         using var h = GameHarness.InGame();
         var lose = h.Find<LoseMatchPopupManager>();
-        PlayTo(h, 0, 1);
+        MatchScript.PlayTo(h, 0, 1);
         var loads = h.Runtime.Scenes.LoadCount;
         lose.RestartMatch();
         h.Frames(2);
@@ -112,7 +104,7 @@ public class EndOfMatchPopupTests
         using var h = GameHarness.InGame(options: GameHarness.DeveloperTools);
         using var taps = new MatchScript.Counter(ScoredPointPopupManager.OnTapAfterPoint);
         var lose = h.Find<LoseMatchPopupManager>();
-        PlayTo(h, 0, 1);
+        MatchScript.PlayTo(h, 0, 1);
         var tapsBefore = taps.Raised;
 
         lose.GetMoreTimeTestButton();
@@ -130,7 +122,7 @@ public class EndOfMatchPopupTests
         using var h = GameHarness.InGame(options: GameHarness.DeveloperTools);
         var lose = h.Find<LoseMatchPopupManager>();
         var win = h.Find<WinMatchPopupManager>();
-        PlayTo(h, 0, 1);
+        MatchScript.PlayTo(h, 0, 1);
         lose.GetMoreTimeTestButton();
         h.Seconds(1);
         MatchScript.PointAndTap(h, BasketOwner.playerTeam);

@@ -47,6 +47,15 @@ internal static class MatchScript
         h.Until(() => !hud.timerActivated, "the time up");
     }
 
+    /// <summary>Plays a started match to the whistle with the given score.</summary>
+    public static void PlayTo(GameHarness h, int player, int opponent)
+    {
+        StartMatch();
+        for (var i = 0; i < player; i++) PointAndTap(h, BasketOwner.playerTeam);
+        for (var i = 0; i < opponent; i++) PointAndTap(h, BasketOwner.opponentTeam);
+        RunOutTheClock(h);
+    }
+
     /// <summary>Counts raises of an event with no payload while alive.</summary>
     public sealed class Counter : IDisposable
     {

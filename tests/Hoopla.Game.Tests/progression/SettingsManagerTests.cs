@@ -10,27 +10,31 @@ public class SettingsManagerTests
     private static SceneObject Panel(SettingsManager settings) => GameHarness.Part(settings.Object, "Settings Panel");
 
     [Fact]
-    public void SettingsButtonSlidesThePanelInAndTheAreaAroundItSlidesItOut()
+    public void SettingsButtonShowsThePanelAndTheAreaAroundItHidesItAgain()
     {
         using var h = GameHarness.InGame();
         var settings = h.Find<SettingsManager>();
-        var panel = Panel(settings).Get<UiRect>()!;
-        Assert.Equal(MenuLayout.SettingsHidden, panel.Position);
+        var panel = Panel(settings);
+        // Hidden means hidden, whatever the window's shape: not drawn, not in the pointer's way.
+        Assert.False(panel.ActiveSelf);
 
         h.Tap(GameHarness.Part(h.Find<MenuManager>().Object, "Settings Button"));
-        h.Seconds(MenuLayout.SettingsSlideSeconds + 0.1f);
+        h.Seconds(MenuLayout.SettingsPopSeconds + 0.1f);
 
         Assert.True(settings.settingsShown);
         Assert.True(settings.closeSettingsButton.ActiveSelf);
-        Assert.Equal(MenuLayout.SettingsShown, panel.Position);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(System.Numerics.Vector3.One, panel.LocalScale);
+        Assert.Same(settings.closeSettingsButton.Get<UiOverlay>(), h.Runtime.Ui.TopOverlay);
 
         // A tap beside the panel lands on the close area.
         h.Tap(CornerOf(h, settings));
-        h.Seconds(MenuLayout.SettingsSlideSeconds + 0.1f);
+        h.Seconds(MenuLayout.SettingsPopSeconds + 0.1f);
 
         Assert.False(settings.settingsShown);
         Assert.False(settings.closeSettingsButton.ActiveSelf);
-        Assert.Equal(MenuLayout.SettingsHidden, panel.Position);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(System.Numerics.Vector3.One, panel.LocalScale);
     }
 
     /// <summary>A small control-less spot in the close area's corner, to tap beside the panel.</summary>
@@ -49,7 +53,7 @@ public class SettingsManagerTests
         using var h = GameHarness.InGame();
         var settings = h.Find<SettingsManager>();
         settings.ShowHideSettings();
-        h.Seconds(MenuLayout.SettingsSlideSeconds + 0.1f);
+        h.Seconds(MenuLayout.SettingsPopSeconds + 0.1f);
         var row = GameHarness.Part(Panel(settings), sound ? "Sound Row" : "Vibration Row");
         var icon = sound ? settings.soundIcon : settings.hapticIcon;
         bool Switch() => sound ? Settings.soundEnabled : Settings.hapticEnabled;
