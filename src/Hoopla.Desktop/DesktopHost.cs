@@ -77,14 +77,12 @@ public sealed class DesktopHost
             _ui = new UiRenderer(Sprites, _runtime.Log);
             Sounds = new SoundBank(_runtime.Log);
             _gameSounds = new GameSounds(Sounds.Play);
-            _runtime.Ui.Clicked += OnClicked;
             exitCode = Loop();
         }
         finally
         {
             MouseButtonEvents.Uninstall();
             _placement?.Remember(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
-            _runtime.Ui.Clicked -= OnClicked;
             _gameSounds?.Dispose();
             _gameSounds = null;
             _runtime.SetPaused(true);
@@ -117,7 +115,6 @@ public sealed class DesktopHost
             // A screenshot or timing run steps a steady frame time, so frame N shows the same moment on any machine.
             var seconds = shotFrame > 0 || timing ? 1f / fps : Raylib.GetFrameTime();
             _runtime.Frame(seconds);
-            _gameSounds?.Update(_runtime);
 
             Raylib.BeginDrawing();
             DrawFrame();
@@ -313,11 +310,6 @@ public sealed class DesktopHost
         if (!ok) Console.Error.WriteLine($"hoopla: cannot save the screenshot {path}.");
         else _runtime.Log.Info($"Screenshot saved to {path}.");
         return ok;
-    }
-
-    private void OnClicked(UiButton button)
-    {
-        if (GameSounds.SoundEnabled) Sounds?.Play("click");
     }
 
     /// <summary>Whether a window can be asked for; on Linux raylib may end the process when no display is reachable.</summary>

@@ -1,3 +1,4 @@
+using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
 using Hoopla.Game.Tutorial;
@@ -19,7 +20,13 @@ public static class HooplaGame
         if (options.ReturningPlayer) runtime.Preferences.Set(SaveLoadManager.FirstAppOpenKey, 0);
         runtime.Scenes.Register(StartSceneIndex, StartSceneBuilder.Build);
         runtime.Scenes.Register(GameSceneIndex, rt => GameSceneBuilder.Build(rt, options, debug));
+        // Installing twice must not click twice.
+        runtime.Ui.Clicked -= Click;
+        runtime.Ui.Clicked += Click;
     }
+
+    /// <summary>Every control pressed on any screen clicks.</summary>
+    private static void Click(UiButton button) => SoundCues.Raise(SoundCue.Click);
 
     /// <summary>Installs the scenes and opens the start scene, as launching the game does.</summary>
     public static void Launch(Runtime runtime, GameOptions? options = null)

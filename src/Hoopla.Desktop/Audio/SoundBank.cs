@@ -63,7 +63,7 @@ public sealed unsafe class SoundBank : IDisposable
     /// <summary>Whether sounds reach a speaker.</summary>
     public bool IsAudible { get; }
 
-    /// <summary>Plays one of "bounce", "swish", "rim", "whistle", "dunk", "thud", "click", "gem"; other names are reported once.</summary>
+    /// <summary>Plays one of the sounds <see cref="SoundSynth"/> makes; other names are reported once.</summary>
     public void Play(string name)
     {
         if (!IsAudible) return;

@@ -14,19 +14,19 @@ internal enum FigureAction
 /// <summary>What a figure's animation is told in one frame: the game's parameters, plus how fast it really moves.</summary>
 internal struct FigureSignals
 {
-    /// <summary>"runNoBall", "hasBall", "cheers", "unhappy".</summary>
+    /// <summary>The player's moods: running without the ball, holding it, cheering, sulking.</summary>
     public bool Run;
     public bool HasBall;
     public bool Cheers;
     public bool Unhappy;
 
-    /// <summary>The light knockback's push along the figure's own right axis (from "blendX").</summary>
+    /// <summary>The light knockback's push along the figure's own right axis.</summary>
     public float PushRight;
 
     /// <summary>Ground speed in units a second, as the figure moved since the last frame.</summary>
     public float GroundSpeed;
 
-    /// <summary>Triggers taken this frame.</summary>
+    /// <summary>Triggers that fired since the figure's last frame.</summary>
     public bool Throw;
     public bool Dunk;
     public bool Tackle;

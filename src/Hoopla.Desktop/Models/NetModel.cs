@@ -1,12 +1,13 @@
 using System.Numerics;
 using Hoopla.Desktop.Rendering;
+using Hoopla.Game.Actors;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop.Models;
 
 /// <summary>
 /// The "net" model: a tapering basket of criss-crossed strings hanging from the top of its size box (the ring) down
-/// to its bottom, in the visual's colour. On the "netAnimation" trigger of its object it jerks down and swings,
+/// to its bottom, in the visual's colour. On the <see cref="NetTrigger.NetAnimation"/> trigger of its object it jerks down and swings,
 /// settling within a second. The strings are one mesh; the swing stretches and leans it as a whole.
 /// </summary>
 internal sealed class NetModel : MeshModel, IModelDrawer
@@ -83,8 +84,8 @@ internal sealed class NetModel : MeshModel, IModelDrawer
             _states[visual] = state;
         }
         var time = visual.Time;
-        var parameters = visual.Object.GetInParent<AnimationParameters>();
-        if (parameters != null && parameters.ConsumeTrigger("netAnimation")) state.StartedAt = time.Time;
+        state.Triggers.Follow(visual.Object.GetInParent<AnimationParameters>());
+        if (state.Triggers.Fired(NetTrigger.NetAnimation)) state.StartedAt = time.Time;
         var t = (float)(time.Time - state.StartedAt);
         if (state.StartedAt < 0 || t > SwingSeconds) return (0f, 0f);
         return (MathF.Exp(-3.2f * t) * (1f - t / SwingSeconds), t);
@@ -93,5 +94,6 @@ internal sealed class NetModel : MeshModel, IModelDrawer
     private sealed class NetState
     {
         public double StartedAt { get; set; } = -1;
+        public TriggerCursor Triggers { get; } = new();
     }
 }

@@ -1,13 +1,15 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Economy;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop.Models;
 
 /// <summary>
 /// The "player" model: a chunky figure of capsules and spheres in its team's shirt and shorts, with a face, hair or
-/// a cap, and a shirt number front and back, moved only by the animation parameters of its player ("runNoBall",
-/// "hasBall", "cheers", "unhappy", "blendX" and the triggers "throw", "dunk", "tackle", "knockback",
-/// "knockbackLight"). The figure stands on its object's origin; its height is the visual's size along y.
+/// a cap, and a shirt number front and back, moved only by the animation parameters of its player
+/// (<see cref="PlayerAnimation"/>), which it reads and never changes: each figure follows the triggers with a
+/// cursor of its own. The figure stands on its object's origin; its height is the visual's size along y.
 /// </summary>
 internal sealed class PlayerFigure : IModelDrawer, IDisposable
 {
@@ -87,19 +89,21 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
 
         var p = state.Parameters;
         var signals = new FigureSignals { GroundSpeed = state.Speed };
+        var seen = state.Triggers;
+        seen.Follow(p);
         if (p != null)
         {
-            signals.Run = p.GetBool("runNoBall");
-            signals.HasBall = p.GetBool("hasBall");
-            signals.Cheers = p.GetBool("cheers");
-            signals.Unhappy = p.GetBool("unhappy");
-            signals.Throw = p.ConsumeTrigger("throw");
-            signals.Dunk = p.ConsumeTrigger("dunk");
-            signals.Tackle = p.ConsumeTrigger("tackle");
-            signals.Knockback = p.ConsumeTrigger("knockback");
-            signals.KnockbackLight = p.ConsumeTrigger("knockbackLight");
+            signals.Run = p.GetBool(PlayerAnimation.RunNoBall);
+            signals.HasBall = p.GetBool(PlayerAnimation.HasBall);
+            signals.Cheers = p.GetBool(PlayerAnimation.Cheers);
+            signals.Unhappy = p.GetBool(PlayerAnimation.Unhappy);
+            signals.Throw = seen.Fired(PlayerAnimation.Throw);
+            signals.Dunk = seen.Fired(PlayerAnimation.Dunk);
+            signals.Tackle = seen.Fired(PlayerAnimation.Tackle);
+            signals.Knockback = seen.Fired(PlayerAnimation.Knockback);
+            signals.KnockbackLight = seen.Fired(PlayerAnimation.KnockbackLight);
             // The push comes as a world x; the figure wants it along its own right.
-            signals.PushRight = p.GetFloat("blendX") * holder.Right.X;
+            signals.PushRight = p.GetFloat(PlayerAnimation.BlendX) * holder.Right.X;
             dt *= MathF.Max(0f, p.Speed);
         }
         state.Animator.Update(signals, dt);
@@ -420,6 +424,9 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
 
         public FigureAnimator Animator { get; } = new();
         public AnimationParameters? Parameters { get; set; }
+
+        /// <summary>How far this figure has read its player's triggers.</summary>
+        public TriggerCursor Triggers { get; } = new();
         public FigureLook? Look { get; set; }
         public long LastFrame { get; set; } = -1;
         public Vector3 LastPosition { get; set; }

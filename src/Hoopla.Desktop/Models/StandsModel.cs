@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hoopla.Desktop.Rendering;
+using Hoopla.Game.Presentation;
 using Hoopla.Platform;
 using Raylib_cs;
 
@@ -8,7 +9,7 @@ namespace Hoopla.Desktop.Models;
 /// <summary>
 /// The "stands" model: tiers of seats on all four sides of a court whose walls enclose the visual's size (x by z),
 /// filled with a crowd of fans in bright shirts under a band of arena lights. The crowd fidgets; it jumps up and down
-/// while its object's animation parameters say "cheers", or for a few seconds after a "cheer" trigger.
+/// for a few seconds after each <see cref="CrowdReaction.CheerAnimation"/> of its object's animation parameters.
 /// Named numbers: "rows", "rowDepth", "rowRise", "baseHeight", and "parts", which of the three it draws (the sum of
 /// <see cref="StructurePart"/>, <see cref="CrowdPart"/> and <see cref="LampsPart"/>; all three when unset), so the
 /// seats, the fans and the lamps can be separate objects that share one mesh.
@@ -44,7 +45,7 @@ internal sealed class StandsModel : MeshModel, IModelDrawer
     private static readonly Rgba BackWall = Rgba.Bytes(26, 30, 50);
     private static readonly Rgba Lights = Rgba.Bytes(255, 246, 214);
 
-    private readonly Dictionary<Visual, double> _cheerStarted = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Visual, CheerState> _cheers = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Each of the four sides has its structure, its lamps and its crowd groups, so a side out of view is skipped whole.</summary>
     private const int PerSide = 2 + CrowdGroups;
@@ -129,14 +130,17 @@ internal sealed class StandsModel : MeshModel, IModelDrawer
     {
         var parameters = visual.Object.GetInParent<AnimationParameters>();
         if (parameters == null) return 0f;
-        if (parameters.ConsumeTrigger("cheer"))
+        if (!_cheers.TryGetValue(visual, out var cheer))
         {
-            if (_cheerStarted.Count > 8) _cheerStarted.Clear();
-            _cheerStarted[visual] = now;
+            // Stands come and go with scene loads; dropping old ones just ends any cheer.
+            if (_cheers.Count > 8) _cheers.Clear();
+            cheer = new CheerState();
+            _cheers[visual] = cheer;
         }
-        if (parameters.GetBool("cheers")) return 1f;
-        if (!_cheerStarted.TryGetValue(visual, out var started)) return 0f;
-        var t = (float)(now - started);
+        cheer.Triggers.Follow(parameters);
+        if (cheer.Triggers.Fired(CrowdReaction.CheerAnimation)) cheer.StartedAt = now;
+        if (cheer.StartedAt < 0) return 0f;
+        var t = (float)(now - cheer.StartedAt);
         if (t >= CheerSeconds) return 0f;
         // Up fast, down slowly.
         return MathF.Min(1f, t / 0.2f) * MathF.Min(1f, (CheerSeconds - t) / 1f);
@@ -217,5 +221,11 @@ internal sealed class StandsModel : MeshModel, IModelDrawer
             _state ^= _state << 5;
             return (int)(_state % (uint)below);
         }
+    }
+
+    private sealed class CheerState
+    {
+        public double StartedAt { get; set; } = -1;
+        public TriggerCursor Triggers { get; } = new();
     }
 }

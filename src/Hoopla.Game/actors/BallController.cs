@@ -143,6 +143,7 @@ public class BallController : Behaviour
     /// <summary>A player takes the ball: the previous holder leaves it first, then nobody can take it for a while.</summary>
     public void SetBallHolder(SceneObject newHolder)
     {
+        ReleasedByDunk = false;
         if (ballHolder != null)
         {
             StopTrailParticle();
@@ -156,6 +157,8 @@ public class BallController : Behaviour
     /// <summary>The ball is free; it falls from this moment on.</summary>
     public void SetBallHolderNull()
     {
+        // A slam lets go twice (the notice, then the dunk itself); the first, with the holder still known, decides.
+        if (_holder != null) ReleasedByDunk = _holder.currentState == GenericPlayerState.dunking;
         ballHolder = null;
         _holder = null;
         // Gravity comes back at once rather than at the next frame, so a launch flies the arc it was computed for.
@@ -163,6 +166,9 @@ public class BallController : Behaviour
     }
 
     public GenericPlayer? GetBallHolderPlayer() => _holder;
+
+    /// <summary>Whether the ball last left a player's hands in a dunk, so a point it scores is a dunk's.</summary>
+    public bool ReleasedByDunk { get; private set; }
 
     public void NotifyBallLeft() => hurtbox?.Get<HurtboxSystem>()?.NotifyBallLeft();
 
@@ -202,6 +208,7 @@ public class BallController : Behaviour
         }
         ballHolder = null;
         _holder = null;
+        ReleasedByDunk = false;
         EnableHurtbox();
         // A second reset restarts the two seconds without a trail.
         CancelCall(nameof(TurnTrailOn));

@@ -70,6 +70,8 @@ public class BasketController : Behaviour
     protected override void OnTriggerEntered(Collider other)
     {
         if (!basketTriggerEnabled) return;
+        // The sound first, as the ball drops through; the point's consequences follow.
+        SoundCues.Raise(ballController is { ReleasedByDunk: true } ? SoundCue.Dunk : SoundCue.Swish);
         OnPointScored.Raise(basketOwner);
         basketTriggerEnabled = false;
         if (basketOwner == BasketOwner.opponentTeam)

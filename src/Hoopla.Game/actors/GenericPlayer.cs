@@ -285,7 +285,7 @@ public abstract class GenericPlayer : Behaviour
             var elapsed = 0f;
             var startPos = Object.Position;
             var midPos = startPos + DunkForwardReach * Object.Forward + DunkRise * Vector3.UnitY;
-            animator?.SetTrigger("dunk");
+            animator?.SetTrigger(PlayerAnimation.Dunk);
             var slammed = false;
             while (elapsed <= DunkDuration)
             {
@@ -360,6 +360,7 @@ public abstract class GenericPlayer : Behaviour
             if (AI_Agent.playerRole == PlayerRole.defense && AI_Agent.patrolAreaController != null) AI_Agent.patrolAreaController.isTriggered = false;
         }
 
+        SoundCues.Raise(SoundCue.Thud);
         var dir = AwayFrom(hitPosition) * knockForce;
         if (rb != null) rb.Velocity = new Vector3(dir.X, knockForce, dir.Z);
         Object.Layer = knockbackLayer;
@@ -380,8 +381,9 @@ public abstract class GenericPlayer : Behaviour
 
         var away = AwayFrom(hitPosition);
         var f = new Vector3(LightKnockbackImpulse * away.X, 0f, LightKnockbackImpulse * away.Z);
-        animator?.SetFloat("blendX", f.X);
-        animator?.SetTrigger("knockbackLight");
+        animator?.SetFloat(PlayerAnimation.BlendX, f.X);
+        animator?.SetTrigger(PlayerAnimation.KnockbackLight);
+        SoundCues.Raise(SoundCue.Thud);
         rb?.AddImpulse(f);
         StartRoutine(nameof(KnockTimer), KnockTimer(LightKnockbackTime, false));
     }

@@ -340,8 +340,9 @@ public class PlayerController : GenericPlayer
         var toHit = hitPosition - Object.Position;
         var d = (toHit.LengthSquared() > 1e-8f ? Vector3.Normalize(toHit) : Object.Forward) * knockForce;
         var f = new Vector3(-d.X, 0f, -d.Z);
-        animator?.SetFloat("blendX", f.X);
-        animator?.SetTrigger("knockbackLight");
+        animator?.SetFloat(PlayerAnimation.BlendX, f.X);
+        animator?.SetTrigger(PlayerAnimation.KnockbackLight);
+        SoundCues.Raise(SoundCue.Thud);
         rb?.AddImpulse(f);
         StartRoutine(nameof(KnockTimer), KnockTimer(knockTime, false));
     }
@@ -400,9 +401,9 @@ public class PlayerController : GenericPlayer
                     ballController?.PlayTrailParticle(_superLoading, false, true);
                     if (isBonusMatch) superShieldParticle?.SetActive(false);
                     ChargeSuper = false;
-                    animator?.SetTrigger("throw");
-                    animator?.SetBool("runNoBall", false);
-                    animator?.SetBool("hasBall", false);
+                    animator?.SetTrigger(PlayerAnimation.Throw);
+                    animator?.SetBool(PlayerAnimation.RunNoBall, false);
+                    animator?.SetBool(PlayerAnimation.HasBall, false);
                     break;
                 case GenericPlayerState.stugger:
                     ChargeSuper = false;
@@ -413,13 +414,14 @@ public class PlayerController : GenericPlayer
                     ChargeSuper = false;
                     radialFill?.HideSuper();
                     if (cameraController != null) cameraController.cameraFocus = CameraFocus.onPlayerDunking;
-                    animator?.SetBool("hasBall", false);
+                    animator?.SetBool(PlayerAnimation.HasBall, false);
                     break;
                 case GenericPlayerState.tackle:
                     StartRoutine(nameof(PlayTackeParticle), PlayTackeParticle());
                     ChargeSuper = false;
                     radialFill?.HideSuper();
-                    animator?.SetTrigger("tackle");
+                    animator?.SetTrigger(PlayerAnimation.Tackle);
+                    SoundCues.Raise(SoundCue.Thud);
                     break;
                 case GenericPlayerState.exulting:
                     SetFlags(runNoBall: false, hasBall: false, unhappy: false, cheers: true);
@@ -480,10 +482,10 @@ public class PlayerController : GenericPlayer
     private void SetFlags(bool runNoBall, bool hasBall, bool unhappy, bool cheers)
     {
         if (animator == null) return;
-        animator.SetBool("runNoBall", runNoBall);
-        animator.SetBool("hasBall", hasBall);
-        animator.SetBool("unhappy", unhappy);
-        animator.SetBool("cheers", cheers);
+        animator.SetBool(PlayerAnimation.RunNoBall, runNoBall);
+        animator.SetBool(PlayerAnimation.HasBall, hasBall);
+        animator.SetBool(PlayerAnimation.Unhappy, unhappy);
+        animator.SetBool(PlayerAnimation.Cheers, cheers);
     }
 
     private Vector3 FlatForward()

@@ -47,21 +47,22 @@ public class AgentController : GenericPlayer
                     SetOpponentRadius(RadiusWithBall);
                     break;
                 case GenericPlayerState.throwing:
-                    a?.SetTrigger("throw");
-                    a?.SetBool("runNoBall", false);
-                    a?.SetBool("hasBall", false);
+                    a?.SetTrigger(PlayerAnimation.Throw);
+                    a?.SetBool(PlayerAnimation.RunNoBall, false);
+                    a?.SetBool(PlayerAnimation.HasBall, false);
                     PlayCloudParticle(false);
                     break;
                 case GenericPlayerState.stugger:
-                    a?.SetTrigger("knockback");
+                    a?.SetTrigger(PlayerAnimation.Knockback);
                     PlayCloudParticle(false);
                     break;
                 case GenericPlayerState.dunking:
-                    a?.SetBool("hasBall", false);
+                    a?.SetBool(PlayerAnimation.HasBall, false);
                     PlayCloudParticle(false);
                     break;
                 case GenericPlayerState.tackle:
-                    a?.SetTrigger("tackle");
+                    a?.SetTrigger(PlayerAnimation.Tackle);
+                    SoundCues.Raise(SoundCue.Thud);
                     PlayCloudParticle(false);
                     break;
                 case GenericPlayerState.exulting:
@@ -241,9 +242,9 @@ public class AgentController : GenericPlayer
     private static void SetMoods(AnimationParameters? a, bool runNoBall, bool hasBall, bool unhappy, bool cheers)
     {
         if (a == null) return;
-        a.SetBool("runNoBall", runNoBall);
-        a.SetBool("hasBall", hasBall);
-        a.SetBool("unhappy", unhappy);
-        a.SetBool("cheers", cheers);
+        a.SetBool(PlayerAnimation.RunNoBall, runNoBall);
+        a.SetBool(PlayerAnimation.HasBall, hasBall);
+        a.SetBool(PlayerAnimation.Unhappy, unhappy);
+        a.SetBool(PlayerAnimation.Cheers, cheers);
     }
 }

@@ -12,7 +12,7 @@ namespace Hoopla.Game.Economy;
 /// </summary>
 public class GemsCounterHUD : SupportFunctionsUI
 {
-    public const string GemPulsation = "GemPulsation";
+    public static readonly AnimationTrigger GemPulsation = new("GemPulsation");
     public const float FlightSeconds = 0.8f;
 
     /// <summary>Gems from a hit start this far above the player's point on the screen, in canvas units.</summary>

@@ -16,8 +16,8 @@ namespace Hoopla.Game.Economy;
 /// </summary>
 public class GemsRushUI : SupportFunctionsUI
 {
-    public const string Pulsation = "Pulsation";
-    public const string GemPulsation = "GemPulsation";
+    public static readonly AnimationTrigger Pulsation = new("Pulsation");
+    public static readonly AnimationTrigger GemPulsation = new("GemPulsation");
 
     /// <summary>At most this many pictures fly; the last carries whatever the others leave.</summary>
     public const int MaxFlyingGems = 10;

@@ -14,7 +14,7 @@ namespace Hoopla.Game.Hud;
 /// </summary>
 public class HudManager : Behaviour
 {
-    public const string TimeIsRunningOut = "timeIsRunningOut";
+    public static readonly AnimationBool TimeIsRunningOut = new("timeIsRunningOut");
     public const string OvertimeText = "Overtime";
 
     /// <summary>From this many seconds left the clock shows that time is running out.</summary>
@@ -51,6 +51,7 @@ public class HudManager : Behaviour
         MenuManager.OnMatchStarted.Add(EnableHUD);
         MenuManager.OnMatchStarted.Add(StartTimer);
         MenuManager.OnMatchStarted.Add(EnableDragToMoveIcon);
+        MenuManager.OnMatchStarted.Add(BlowWhistle);
         BasketController.OnPointScored.Add(IncreaseScoreText);
         BasketController.OnPointScored.Add(StopTimer);
         BasketController.OnPointScored.Add(HideDragToMove);
@@ -65,6 +66,7 @@ public class HudManager : Behaviour
         MenuManager.OnMatchStarted.Remove(EnableHUD);
         MenuManager.OnMatchStarted.Remove(StartTimer);
         MenuManager.OnMatchStarted.Remove(EnableDragToMoveIcon);
+        MenuManager.OnMatchStarted.Remove(BlowWhistle);
         BasketController.OnPointScored.Remove(IncreaseScoreText);
         BasketController.OnPointScored.Remove(StopTimer);
         BasketController.OnPointScored.Remove(HideDragToMove);
@@ -93,6 +95,7 @@ public class HudManager : Behaviour
             {
                 timerActivated = false;
                 timerAnimator.SetBool(TimeIsRunningOut, false);
+                BlowWhistle();
                 OnTimeIsUp.Raise();
             }
         }
@@ -111,6 +114,9 @@ public class HudManager : Behaviour
     }
 
     public void StartTimer() => timerActivated = true;
+
+    /// <summary>The referee's whistle: the match clock starts, or its time is up.</summary>
+    public void BlowWhistle() => SoundCues.Raise(SoundCue.Whistle);
 
     public void StopTimer(BasketOwner basketOwner) => timerActivated = false;
 

@@ -14,7 +14,7 @@ public sealed class UiMotion : Behaviour
 
     private sealed class Entry
     {
-        public string Trigger = "";
+        public AnimationTrigger Trigger = null!;
         public UiMotionKind Kind;
         public float Seconds;
         public int Repeats = 1;
@@ -27,6 +27,7 @@ public sealed class UiMotion : Behaviour
     private readonly List<UiText> _texts = new();
     private readonly List<Rgba> _imageColors = new();
     private readonly List<Rgba> _textColors = new();
+    private readonly TriggerCursor _cursor = new();
     private Entry? _running;
     private float _elapsed;
     private Vector3 _restScale = Vector3.One;
@@ -35,13 +36,13 @@ public sealed class UiMotion : Behaviour
     public AnimationParameters? animator;
 
     /// <summary>A trigger set each time the element is shown, so it greets the user with its motion.</summary>
-    public string? playWhenShown;
+    public AnimationTrigger? playWhenShown;
 
     /// <summary>The motion that runs now, or null.</summary>
-    public string? Playing => _running?.Trigger;
+    public AnimationTrigger? Playing => _running?.Trigger;
 
     /// <summary>Plays <paramref name="kind"/> for <paramref name="seconds"/> whenever <paramref name="trigger"/> is set.</summary>
-    public UiMotion On(string trigger, UiMotionKind kind, float seconds, int repeats = 1, Vector2 slideTarget = default, Action? finished = null)
+    public UiMotion On(AnimationTrigger trigger, UiMotionKind kind, float seconds, int repeats = 1, Vector2 slideTarget = default, Action? finished = null)
     {
         _entries.Add(new Entry { Trigger = trigger, Kind = kind, Seconds = seconds, Repeats = Math.Max(1, repeats), SlideTarget = slideTarget, Finished = finished });
         return this;
@@ -68,9 +69,10 @@ public sealed class UiMotion : Behaviour
     protected override void OnFrame()
     {
         if (animator == null) return;
+        _cursor.Follow(animator);
         for (var i = 0; i < _entries.Count; i++)
         {
-            if (animator.ConsumeTrigger(_entries[i].Trigger)) Begin(_entries[i]);
+            if (_cursor.Fired(_entries[i].Trigger)) Begin(_entries[i]);
         }
         if (_running == null) return;
         _elapsed += Time.DeltaTime;

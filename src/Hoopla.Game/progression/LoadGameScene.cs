@@ -9,7 +9,7 @@ namespace Hoopla.Game.Progression;
 /// </summary>
 public class LoadGameScene : Behaviour
 {
-    public const string FadeOut = "fadeOut";
+    public static readonly AnimationTrigger FadeOut = new("fadeOut");
     public const float StartDelay = 0.1f;
 
     public UiText? loadingText;

@@ -29,7 +29,7 @@ public class ProgressionBarManager : Behaviour
     public const float ContinueDelay = 1f;
 
     /// <summary>The trigger that greets a new step's icon, on <see cref="leagueIconAnimator"/>.</summary>
-    public const string NewLeagueIcon = "NewLeagueIcon";
+    public static readonly AnimationTrigger NewLeagueIcon = new("newLeagueIcon");
 
     private const string AnimationRoutine = "LeagueAnimation";
 

@@ -5,8 +5,8 @@ namespace Hoopla.Game.Progression;
 /// <summary>The settings panel: pops in and out, and switches sound and vibration with their icons.</summary>
 public class SettingsManager : Behaviour
 {
-    public const string ShowSettings = "showSettings";
-    public const string HideSettings = "hideSettings";
+    public static readonly AnimationTrigger ShowSettings = new("showSettings");
+    public static readonly AnimationTrigger HideSettings = new("hideSettings");
 
     public AnimationParameters animator = null!;
     public bool settingsShown;

@@ -7,8 +7,8 @@ namespace Hoopla.Game.Progression;
 /// <summary>One row of the bracket: the user against the stage's opponent, with the score once the stage is won.</summary>
 public class SingleTournamentStage : Behaviour
 {
-    public const string StageAnim = "stageAnim";
-    public const string Spunta = "spunta";
+    public static readonly AnimationTrigger StageAnim = new("stageAnim");
+    public static readonly AnimationTrigger Spunta = new("spunta");
     public const string You = "YOU";
     public const string Versus = "VS";
 

@@ -25,6 +25,6 @@ public static class AchievementsLayout
     public static readonly Vector2 HintOffset = new(90, -38);
     public const float HintFont = 34f;
     public const string HintCaption = "FIND IT IN THE SHOP";
-    public const string ShowTrigger = "UnlockedItemShown";
+    public static readonly AnimationTrigger ShowTrigger = new("unlockedItemShown");
     public const float PopSeconds = 0.4f;
 }

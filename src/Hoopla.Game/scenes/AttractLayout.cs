@@ -15,6 +15,6 @@ public static class AttractLayout
     public const float CaptionFont = 50f;
     public static readonly Rgba BandColor = Rgba.Bytes(10, 12, 28, 200);
     public static readonly Rgba CaptionColor = Rgba.Bytes(255, 214, 120);
-    public const string Pulse = "demoPulse";
+    public static readonly AnimationTrigger Pulse = new("demoPulse");
     public const float PulseSeconds = 1.6f;
 }

@@ -53,6 +53,7 @@ public static class CourtBuilder
         floor.Layer = CourtLayers.Of(runtime, CourtLayers.Arena);
         floor.Position = new Vector3(0f, -CourtLayout.FloorThickness / 2f, 0f);
         floor.Add<BoxCollider>().Size = new Vector3(width, CourtLayout.FloorThickness, length);
+        Sounds(floor, SoundCue.Bounce, CourtLayout.BounceSoundSpeed, CourtLayout.BounceSoundGap);
         var look = floor.Add<Visual>();
         look.Size = new Vector3(width, CourtLayout.FloorThickness, length);
         look.Color = CourtLayout.FloorColor;
@@ -169,6 +170,7 @@ public static class CourtBuilder
         // 2: the backboard, in pieces.
         var board = scene.Create("Backboard", root);
         board.LocalPosition = CourtLayout.BackboardCenter;
+        Sounds(board, SoundCue.Backboard, CourtLayout.BackboardSoundSpeed, CourtLayout.BackboardSoundGap);
         var pane = CourtLayout.BackboardPaneSize;
         var gap = CourtLayout.BackboardGap;
         for (var row = 0; row < CourtLayout.BackboardRows; row++)
@@ -191,6 +193,7 @@ public static class CourtBuilder
         ring.TubeRadius = CourtLayout.HoopTubeRadius;
         ring.Segments = CourtLayout.HoopSegments;
         ring.Restitution = 0.5f;
+        Sounds(hoop, SoundCue.Rim, CourtLayout.RimSoundSpeed, CourtLayout.RimSoundGap);
         var ringLook = hoop.Add<Visual>();
         ringLook.Shape = VisualShape.Ring;
         var outer = 2f * (CourtLayout.HoopRadius + CourtLayout.HoopTubeRadius);
@@ -262,6 +265,15 @@ public static class CourtBuilder
         piece.Add<BoxCollider>().Size = size;
     }
 
+    /// <summary>The ball sounds <paramref name="cue"/> when it strikes the colliders of <paramref name="o"/> and below.</summary>
+    private static void Sounds(SceneObject o, SoundCue cue, float minimumImpactSpeed, float minimumGap)
+    {
+        var surface = o.Add<SoundSurface>();
+        surface.cue = cue;
+        surface.minimumImpactSpeed = minimumImpactSpeed;
+        surface.minimumGap = minimumGap;
+    }
+
     private static void Trigger(BoxCollider box, Vector3 size, Vector3 center)
     {
         box.IsTrigger = true;
@@ -293,12 +305,14 @@ public static class CourtBuilder
         sphere.Friction = CourtLayout.BallFriction;
         var body = ball.Add<PhysicsBody>();
         body.SpeculativeContacts = true;
+        body.ReportsContacts = true;
         body.AngularDrag = CourtLayout.BallAngularDrag;
         var trail = ball.Add<TrailEffect>();
         trail.Color = CourtLayout.BallColor.WithAlpha(0.6f);
         var controller = ball.Add<BallController>();
         controller.thresholdTimer = CourtLayout.BallHurtboxOffTime;
         controller.groundMask = runtime.Physics.Layers.Mask(CourtLayers.Arena);
+        ball.Add<BallSounds>();
 
         // 0: the model container, which the market fills with the equipped ball.
         var meshes = scene.Create("Ball Mesh", ball);

@@ -121,6 +121,15 @@ public static class CourtLayout
     /// <summary>How long a taken ball cannot be taken again.</summary>
     public const float BallHurtboxOffTime = 0.75f;
 
+    // ---- the ball's sounds: how hard it must meet a surface (along the normal), and how soon the sound may come again ----
+    /// <summary>Below this the ball rolls or settles on the floor rather than bouncing.</summary>
+    public const float BounceSoundSpeed = 1.5f;
+    public const float BounceSoundGap = 0.12f;
+    public const float RimSoundSpeed = 1f;
+    public const float RimSoundGap = 0.25f;
+    public const float BackboardSoundSpeed = 1f;
+    public const float BackboardSoundGap = 0.12f;
+
     // ---- colours ----
     public static readonly Rgba FloorColor = Rgba.Bytes(214, 150, 88);
     public static readonly Rgba GroundColor = Rgba.Bytes(40, 46, 64);

@@ -142,7 +142,7 @@ public static class HudLayout
     public const float LeagueUnlockedTop = -860f;
     public const string LeagueUnlockedCaption = "NEW LEAGUE!";
     public const float LeagueUnlockedFont = 68f;
-    public const string LeagueUnlockedPop = "LeagueUnlockedPop";
+    public static readonly AnimationTrigger LeagueUnlockedPop = new("leagueUnlockedPop");
 
     // Colours.
     // Opaque, so nothing drawn on the canvases beneath shows through the clock.

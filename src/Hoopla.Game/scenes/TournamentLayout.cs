@@ -52,7 +52,7 @@ public static class TournamentLayout
     public const float CupCaptionFont = 120f;
     public const string CupRewardCaption = "+10";
     public const float CupRewardAnchorY = 0.29f;
-    public const string CupPulse = "cupPulse";
+    public static readonly AnimationTrigger CupPulse = new("cupPulse");
     public const float CupPulseSeconds = 1.2f;
     public const int CupPulseRepeats = 2;
 

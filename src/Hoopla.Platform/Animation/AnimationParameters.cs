@@ -1,18 +1,20 @@
 namespace Hoopla.Platform;
 
 /// <summary>
-/// Named animation parameters of an object (bools, floats, triggers). Game code sets them; the window
-/// turns them into motion. A trigger stays set until the view consumes it or code resets it.
+/// The animation parameters of an object: bools, floats and triggers, each named by a key object its figure
+/// declares. Game code sets them; views read them and turn them into motion. A trigger is a counter of how
+/// often it fired: nothing takes it back, and each view follows it with its own <see cref="TriggerCursor"/>,
+/// so reading never changes the scene and two views, or a view that skipped frames, all see every firing.
 /// </summary>
 public sealed class AnimationParameters : Behaviour
 {
     // Room for every parameter a figure has, so that the first use of one during play allocates nothing.
-    private const int Room = 16;
+    internal const int Room = 16;
 
-    private readonly Dictionary<string, bool> _bools = new(Room, StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(Room, StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _triggers = new(Room, StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _triggerCounts = new(Room, StringComparer.Ordinal);
+    private readonly Dictionary<AnimationBool, bool> _bools = new(Room);
+    private readonly Dictionary<AnimationFloat, float> _floats = new(Room);
+    private readonly Dictionary<AnimationTrigger, int> _fired = new(Room);
+    private readonly Dictionary<AnimationTrigger, int> _dropped = new(Room);
 
     /// <summary>Playback speed of the animation (1 normal).</summary>
     public float Speed { get; set; } = 1f;
@@ -20,54 +22,45 @@ public sealed class AnimationParameters : Behaviour
     /// <summary>Changes whenever a parameter changes, so a view knows when to look again.</summary>
     public int Version { get; private set; }
 
-    public void SetBool(string name, bool value)
+    public void SetBool(AnimationBool parameter, bool value)
     {
-        if (_bools.TryGetValue(name, out var old) && old == value) return;
-        _bools[name] = value;
+        if (_bools.TryGetValue(parameter, out var old) && old == value) return;
+        _bools[parameter] = value;
         Version++;
     }
 
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    public bool GetBool(AnimationBool parameter) => _bools.TryGetValue(parameter, out var v) && v;
 
-    public void SetFloat(string name, float value)
+    public void SetFloat(AnimationFloat parameter, float value)
     {
-        _floats[name] = value;
+        _floats[parameter] = value;
         Version++;
     }
 
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+    public float GetFloat(AnimationFloat parameter) => _floats.TryGetValue(parameter, out var v) ? v : 0f;
 
-    public void SetTrigger(string name)
+    /// <summary>Fires the trigger once more.</summary>
+    public void SetTrigger(AnimationTrigger trigger)
     {
-        _triggers[name] = 1;
-        _triggerCounts[name] = TriggerCount(name) + 1;
+        _fired[trigger] = TriggerCount(trigger) + 1;
         Version++;
     }
 
-    public void ResetTrigger(string name)
-    {
-        if (_triggers.Remove(name)) Version++;
-    }
+    /// <summary>How often the trigger ever fired on this object.</summary>
+    public int TriggerCount(AnimationTrigger trigger) => _fired.TryGetValue(trigger, out var n) ? n : 0;
 
-    public bool IsTriggerSet(string name) => _triggers.ContainsKey(name);
+    /// <summary>Firings up to this count were dropped by <see cref="Rebind"/>: no view plays them any more.</summary>
+    internal int DroppedCount(AnimationTrigger trigger) => _dropped.TryGetValue(trigger, out var n) ? n : 0;
 
-    /// <summary>Takes a set trigger (the view starting its motion); false when it was not set.</summary>
-    public bool ConsumeTrigger(string name)
-    {
-        if (!_triggers.Remove(name)) return false;
-        Version++;
-        return true;
-    }
-
-    /// <summary>How often the trigger was ever set, for tests and effects.</summary>
-    public int TriggerCount(string name) => _triggerCounts.TryGetValue(name, out var n) ? n : 0;
-
-    /// <summary>Forgets every parameter, as a freshly built state machine would.</summary>
+    /// <summary>
+    /// Forgets every bool and float and drops the firings no view has played yet, as a freshly built state
+    /// machine would. The counts themselves keep growing, so the cursors stay valid.
+    /// </summary>
     public void Rebind()
     {
         _bools.Clear();
         _floats.Clear();
-        _triggers.Clear();
+        foreach (var (trigger, count) in _fired) _dropped[trigger] = count;
         Version++;
     }
 }

@@ -98,7 +98,7 @@ public sealed class Runtime : IDisposable
     /// One frame, always in this order:
     /// 1. read input (an input driver, when set, may change it first; then pointer events go to the UI);
     /// 2. start callbacks of everything created since the last frame;
-    /// 3. fixed steps for the elapsed time: fixed callbacks, physics step, trigger notices;
+    /// 3. fixed steps for the elapsed time: fixed callbacks, physics step, trigger notices, contact notices;
     /// 4. per-frame callbacks, then navigation agents;
     /// 5. routines resume;
     /// 6. delayed calls;

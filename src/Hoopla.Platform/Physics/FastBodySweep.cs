@@ -22,16 +22,18 @@ internal sealed class FastBodySweep
 
     private readonly World _world;
     private readonly PhysicsLayers _layers;
+    private readonly ContactNotices _contacts;
     private readonly DynamicTree.SweepCastFilterPre _accept;
     private readonly DynamicTree.SweepCastFilterPost _approaches;
     private PhysicsBody? _sweeping;
     private int _sweepLayer;
     private Vector3 _sweepVelocity;
 
-    public FastBodySweep(World world, PhysicsLayers layers)
+    public FastBodySweep(World world, PhysicsLayers layers, ContactNotices contacts)
     {
         _world = world;
         _layers = layers;
+        _contacts = contacts;
         _accept = Accept;
         _approaches = Approaches;
     }
@@ -86,6 +88,7 @@ internal sealed class FastBodySweep
             if (tangentSpeed > 1e-6f) after -= tangent / tangentSpeed * slowdown;
             rb.Position = (position.ToNumerics() + motion * bestLambda + n * Skin).ToJ();
             rb.Velocity = (after + surface).ToJ();
+            _contacts.Swept(b, bestOther, -approach);
         }
     }
 

@@ -140,6 +140,13 @@ public sealed class PhysicsBody : Behaviour
         set => _speculative = value;
     }
 
+    /// <summary>
+    /// Whether the behaviours on this object hear <see cref="Behaviour.OnContactStarted"/> each time the body starts
+    /// touching a collider (the ball, whose bounces make sounds). Off by default: it costs a look at the body's
+    /// contacts every step.
+    /// </summary>
+    public bool ReportsContacts { get; set; }
+
     /// <summary>Changes the velocity of a dynamic body by <paramref name="impulse"/> / <see cref="Mass"/>.</summary>
     public void AddImpulse(Vector3 impulse) => AddVelocityChange(impulse / _mass);
 

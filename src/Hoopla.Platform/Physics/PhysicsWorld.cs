@@ -4,7 +4,7 @@ using Jitter2;
 namespace Hoopla.Platform;
 
 /// <summary>
-/// Rigid-body physics of the scene, on Jitter2: bodies, colliders, the layer table, trigger notices
+/// Rigid-body physics of the scene, on Jitter2: bodies, colliders, the layer table, trigger and contact notices
 /// and casts. The runtime steps it at the fixed step: <see cref="Step"/>, then <see cref="DispatchTriggers"/>.
 /// <para>
 /// Each step: what changed in the scene since the last step reaches Jitter (<see cref="BodySync"/>: new,
@@ -45,6 +45,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly TriggerTracker _triggers;
     private readonly PhysicsQueries _queries;
     private readonly Log _log;
+    private readonly ContactNotices _contacts;
     private bool _disposed;
 
     internal PhysicsWorld(Runtime runtime)
@@ -57,7 +58,8 @@ public sealed class PhysicsWorld : IDisposable
         }
         PairTableSlotCount = JitterInternals.PairTableSlots(_world.DynamicTree);
         _sync = new BodySync(_world);
-        _sweep = new FastBodySweep(_world, Layers);
+        _contacts = new ContactNotices(_log);
+        _sweep = new FastBodySweep(_world, Layers, _contacts);
         _triggers = new TriggerTracker(_world, Layers, _log);
         _queries = new PhysicsQueries(_world);
     }
@@ -132,11 +134,13 @@ public sealed class PhysicsWorld : IDisposable
         if (bodies.Count == 0) return;
 
         foreach (var b in bodies) b.BeforeStep(dt);
+        _contacts.BeginStep(bodies);
         foreach (var b in bodies)
         {
             if (b.SpeculativeContacts && !b.IsKinematic) _sweep.Sweep(b, dt);
         }
         _world.Step(dt, multiThread: false);
+        _contacts.EndStep();
         foreach (var b in bodies) b.RecoverIfInvalid(_log);
         _sync.WriteBack();
         _triggers.Find(bodies);
@@ -146,6 +150,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (_disposed) return;
         _triggers.Dispatch();
+        _contacts.Dispatch();
     }
 
     public void Dispose()

@@ -12,6 +12,7 @@ namespace Hoopla.Platform;
 /// object built with the scene has been created before any of them starts.</item>
 /// <item><see cref="OnFixedStep"/>, <see cref="OnFrame"/>, <see cref="OnLateFrame"/>: while live, in the frame order of <see cref="Runtime"/>.</item>
 /// <item><see cref="OnTriggerEntered"/>, <see cref="OnTriggerExited"/>: after the physics step that found the change.</item>
+/// <item><see cref="OnContactStarted"/>: after those, on the object of a body that reports its contacts.</item>
 /// <item><see cref="OnAppPaused"/>: when the application goes to the background or comes back.</item>
 /// <item><see cref="OnDisabled"/>: each time it stops being live, destruction included.</item>
 /// <item><see cref="OnDestroyed"/>: once, at the end of the frame in which destruction was asked for.</item>
@@ -63,6 +64,9 @@ public abstract class Behaviour
     protected internal virtual void OnLateFrame() { }
     protected internal virtual void OnTriggerEntered(Collider other) { }
     protected internal virtual void OnTriggerExited(Collider other) { }
+
+    /// <summary>The body of this object (<see cref="PhysicsBody.ReportsContacts"/>) started touching <paramref name="other"/>, meeting it at <paramref name="impactSpeed"/> along the contact normal.</summary>
+    protected internal virtual void OnContactStarted(Collider other, float impactSpeed) { }
     protected internal virtual void OnAppPaused(bool paused) { }
     protected internal virtual void OnDisabled() { }
     protected internal virtual void OnDestroyed() { }
@@ -149,6 +153,7 @@ internal readonly struct CallbackMask
     public bool FixedStep { get; init; }
     public bool LateFrame { get; init; }
     public bool Triggers { get; init; }
+    public bool Contacts { get; init; }
     public bool Paused { get; init; }
 
     public static CallbackMask For(Type t)
@@ -162,6 +167,7 @@ internal readonly struct CallbackMask
                 FixedStep = Overrides(t, nameof(Behaviour.OnFixedStep)),
                 LateFrame = Overrides(t, nameof(Behaviour.OnLateFrame)),
                 Triggers = Overrides(t, nameof(Behaviour.OnTriggerEntered)) || Overrides(t, nameof(Behaviour.OnTriggerExited)),
+                Contacts = Overrides(t, nameof(Behaviour.OnContactStarted)),
                 Paused = Overrides(t, nameof(Behaviour.OnAppPaused)),
             };
             Cache[t] = m;

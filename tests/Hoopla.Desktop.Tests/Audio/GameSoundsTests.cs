@@ -54,7 +54,6 @@ public sealed class GameSoundsTests : IDisposable
         for (var i = 0; i < n; i++)
         {
             _host.Run(1);
-            _sounds.Update(_runtime);
             if (until != null && until()) return;
         }
         if (until != null) Assert.Fail($"The condition did not hold within {limit} frames.");
@@ -90,36 +89,36 @@ public sealed class GameSoundsTests : IDisposable
         _heard.Clear();
         var opponent = _runtime.Scene.FindOneWithTag(GenericPlayer.EnemyTag)!;
 
-        opponent.Get<AnimationParameters>()!.SetTrigger("knockback");
+        opponent.Get<GenericPlayer>()!.TakeKnockback(opponent.Position + opponent.Forward);
         Frames(1);
 
         Assert.Contains(GameSounds.Thud, _heard);
     }
 
     [Theory]
-    [InlineData(false, GameSounds.Swish)]
-    [InlineData(true, GameSounds.Dunk)]
-    public void Point_IsASwish_OrASlamAfterADunk(bool dunk, string expected)
+    [InlineData(SoundCue.Bounce, GameSounds.Bounce)]
+    [InlineData(SoundCue.Rim, GameSounds.Rim)]
+    [InlineData(SoundCue.Backboard, GameSounds.Bounce)]
+    [InlineData(SoundCue.Net, null)]
+    [InlineData(SoundCue.Swish, GameSounds.Swish)]
+    [InlineData(SoundCue.Dunk, GameSounds.Dunk)]
+    [InlineData(SoundCue.Thud, GameSounds.Thud)]
+    [InlineData(SoundCue.Whistle, GameSounds.Whistle)]
+    [InlineData(SoundCue.Crowd, null)]
+    [InlineData(SoundCue.Click, GameSounds.Click)]
+    [InlineData(SoundCue.Gem, GameSounds.Gem)]
+    public void EachCue_PlaysItsSound(SoundCue cue, string? expected)
     {
-        StartMatch();
-        Frames(5);
-        if (dunk)
-        {
-            var player = _runtime.Scene.FindOne<PlayerController>()!;
-            player.currentState = GenericPlayerState.dunking;
-            HurtboxSystem.OnBallLeft.Raise();
-        }
-        _heard.Clear();
+        SoundCues.Raise(cue);
 
-        BasketController.OnPointScored.Raise(BasketOwner.playerTeam);
-
-        Assert.Equal(expected, _heard[0]);
+        Assert.Equal(expected == null ? [] : [expected], _heard);
+        if (expected != null) Assert.Contains(expected, SoundSynth.Names);
     }
 
     [Fact]
     public void CountedGems_ChimeOneByOne_UpToAFew()
     {
-        GemsManager.OnGemsUpdated.Raise(50, true, 50, false);
+        _runtime.Scene.FindOne<GemsManager>()!.IncrementGems(50, true, false);
         Frames(60);
 
         var chimes = _heard.Count(s => s == GameSounds.Gem);

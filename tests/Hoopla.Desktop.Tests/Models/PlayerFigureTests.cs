@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hoopla.Desktop.Models;
 using Hoopla.Desktop.Tests.Support;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Economy;
 using Hoopla.Platform;
 using Xunit;
 
@@ -44,15 +46,18 @@ public sealed class PlayerFigureTests : IDisposable
     }
 
     [Fact]
-    public void Trigger_IsTakenOnce_AndItsMotionRunsOnOverTheFrames()
+    public void Trigger_StartsItsMotionOnce_AndTheMotionRunsOnOverTheFrames()
     {
         var (parameters, visual) = Player();
         Runtime.Frame(1f / 30f);
-        parameters.SetTrigger("tackle");
+        parameters.SetTrigger(PlayerAnimation.Tackle);
+        var version = parameters.Version;
 
         _figure.Step(visual);
-        Assert.False(parameters.IsTriggerSet("tackle"));
         Assert.Equal(FigureAction.Tackle, _figure.AnimatorOf(visual)!.Action);
+        // Drawing reads the parameters and leaves them as they were.
+        Assert.Equal(version, parameters.Version);
+        Assert.Equal(1, parameters.TriggerCount(PlayerAnimation.Tackle));
 
         for (var i = 0; i < 5; i++)
         {
@@ -62,6 +67,27 @@ public sealed class PlayerFigureTests : IDisposable
             _figure.Step(visual);
         }
         Assert.Equal(5f / 30f, _figure.AnimatorOf(visual)!.ActionTime, 3);
+    }
+
+    [Fact]
+    public void TwoViewsOfOnePlayer_BothPlayATrigger_EvenOneThatSkippedFrames()
+    {
+        var (parameters, visual) = Player();
+        using var second = new PlayerFigure();
+        Runtime.Frame(1f / 30f);
+        _figure.Step(visual);
+        second.Step(visual);
+
+        parameters.SetTrigger(PlayerAnimation.Dunk);
+        Runtime.Frame(1f / 30f);
+        _figure.Step(visual);
+        // The second view is not drawn for a few frames (out of sight), then looks again.
+        Runtime.Frame(1f / 30f);
+        Runtime.Frame(1f / 30f);
+        second.Step(visual);
+
+        Assert.Equal(FigureAction.Dunk, _figure.AnimatorOf(visual)!.Action);
+        Assert.Equal(FigureAction.Dunk, second.AnimatorOf(visual)!.Action);
     }
 
     [Fact]
@@ -117,7 +143,7 @@ public sealed class PlayerFigureTests : IDisposable
     {
         var (parameters, visual) = Player();
         var holder = parameters.Object;
-        parameters.SetBool("hasBall", true);
+        parameters.SetBool(PlayerAnimation.HasBall, true);
         for (var i = 0; i < 20; i++)
         {
             Runtime.Frame(1f / 30f);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hoopla.Game.Actors;
+using Hoopla.Game.Economy;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop.Tests.Support;
@@ -90,15 +92,15 @@ public sealed class FigureScene
             f.Visuals[name] = v;
             switch (name)
             {
-                case "run": parameters.SetBool("runNoBall", true); break;
-                case "carry": parameters.SetBool("hasBall", true); Ball(scene, player); break;
-                case "cheers": parameters.SetBool("cheers", true); break;
-                case "unhappy": parameters.SetBool("unhappy", true); break;
-                case "throw": director.At(Frames - 4, parameters, "throw"); break;
-                case "dunk": director.At(Frames - 14, parameters, "dunk"); player.Position += new Vector3(0, 1.5f, 0); break;
-                case "tackle": director.At(Frames - 5, parameters, "tackle"); break;
-                case "knockback": director.At(Frames - 10, parameters, "knockback"); break;
-                case "knockbackLight": parameters.SetFloat("blendX", 7f); director.At(Frames - 4, parameters, "knockbackLight"); break;
+                case "run": parameters.SetBool(PlayerAnimation.RunNoBall, true); break;
+                case "carry": parameters.SetBool(PlayerAnimation.HasBall, true); Ball(scene, player); break;
+                case "cheers": parameters.SetBool(PlayerAnimation.Cheers, true); break;
+                case "unhappy": parameters.SetBool(PlayerAnimation.Unhappy, true); break;
+                case "throw": director.At(Frames - 4, parameters, PlayerAnimation.Throw); break;
+                case "dunk": director.At(Frames - 14, parameters, PlayerAnimation.Dunk); player.Position += new Vector3(0, 1.5f, 0); break;
+                case "tackle": director.At(Frames - 5, parameters, PlayerAnimation.Tackle); break;
+                case "knockback": director.At(Frames - 10, parameters, PlayerAnimation.Knockback); break;
+                case "knockbackLight": parameters.SetFloat(PlayerAnimation.BlendX, 7f); director.At(Frames - 4, parameters, PlayerAnimation.KnockbackLight); break;
             }
         }
         Effects(scene, f);
@@ -201,9 +203,9 @@ public sealed class FigureScene
     /// <summary>Sets animation triggers on chosen frames.</summary>
     private sealed class TriggerAtFrame : Behaviour
     {
-        private readonly List<(long Frame, AnimationParameters Target, string Trigger)> _plan = new();
+        private readonly List<(long Frame, AnimationParameters Target, AnimationTrigger Trigger)> _plan = new();
 
-        public void At(long frame, AnimationParameters target, string trigger) => _plan.Add((frame, target, trigger));
+        public void At(long frame, AnimationParameters target, AnimationTrigger trigger) => _plan.Add((frame, target, trigger));
 
         protected override void OnFrame()
         {

@@ -34,7 +34,7 @@ public class BasketControllerTests
 
         Assert.Equal([owner], points.Points);
         // The net swings each time, point or not.
-        Assert.Equal(2, basket.rete!.Get<AnimationParameters>()!.TriggerCount("netAnimation"));
+        Assert.Equal(2, basket.rete!.Get<AnimationParameters>()!.TriggerCount(NetTrigger.NetAnimation));
         Assert.False(basket.basketTriggerEnabled);
         Assert.True(rig.Basket(owner == BasketOwner.playerTeam ? BasketOwner.opponentTeam : BasketOwner.playerTeam).basketTriggerEnabled);
     }

@@ -44,7 +44,7 @@ public class ContactTests
     private static Fall FallOf(CourtRig rig, GenericPlayer p)
     {
         if (p.Object.Layer == CourtLayers.Of(rig.Runtime, CourtLayers.Knockback)) return Fall.Strong;
-        return p.animator!.TriggerCount("knockbackLight") > 0 ? Fall.Light : Fall.None;
+        return p.animator!.TriggerCount(PlayerAnimation.KnockbackLight) > 0 ? Fall.Light : Fall.None;
     }
 
     // ---- the user's player runs into an opponent ----
@@ -69,11 +69,28 @@ public class ContactTests
         // The user's own frame step would keep filling the charge; the contact must see it as set.
         user.Enabled = false;
         enemy.CurrentState = enemyState;
+        using var cues = new CueRecorder();
 
         Contact(rig, user, enemy);
 
         Assert.Equal(enemyFalls, FallOf(rig, enemy));
         Assert.Equal(userFalls, FallOf(rig, user));
+        // A thud for every player that falls, and none for a meeting that knocks nobody over.
+        Assert.Equal(Falls(enemyFalls) + Falls(userFalls), cues.Count(SoundCue.Thud));
+        Assert.Equal(cues.Cues.Count, cues.Count(SoundCue.Thud));
+    }
+
+    private static int Falls(Fall fall) => fall == Fall.None ? 0 : 1;
+
+    [Fact]
+    public void StartingATackleThuds()
+    {
+        using var rig = Rig();
+        using var cues = new CueRecorder();
+
+        rig.User.CurrentState = GenericPlayerState.tackle;
+
+        Assert.Equal([SoundCue.Thud], cues.Cues);
     }
 
     [Fact]
@@ -128,11 +145,13 @@ public class ContactTests
         var enemy = Named(rig, "Enemy");
         enemy.CurrentState = enemyState;
         user.CurrentState = userState;
+        using var cues = new CueRecorder();
 
         Contact(rig, enemy, user);
 
         Assert.Equal(userFalls, FallOf(rig, user));
         Assert.Equal(enemyFalls, FallOf(rig, enemy));
+        Assert.Equal(Falls(userFalls) + Falls(enemyFalls), cues.Count(SoundCue.Thud));
     }
 
     [Fact]

@@ -50,10 +50,14 @@ public class DunkTests
         var before = Poses(basket);
         rig.GiveBall(user);
         using var points = rig.ListenToPoints();
+        using var cues = new CueRecorder();
 
         RunIntoTheDunkZone(rig, user);
         rig.Until(() => points.Points.Count > 0, "the dunk to score");
         Assert.Equal([BasketOwner.playerTeam], points.Points);
+        // A dunk's point slams; it does not swish.
+        Assert.Equal(1, cues.Count(SoundCue.Dunk));
+        Assert.DoesNotContain(SoundCue.Swish, cues.Cues);
         Assert.True(basket.IsBroken);
         Assert.False(basket.rete!.ActiveSelf);
         Assert.Equal(BasketController.BrokenBallDrag, rig.Ball.rb!.LinearDrag);
@@ -79,10 +83,11 @@ public class DunkTests
         Assert.Equal(0f, rig.Ball.rb.LinearDrag);
         Assert.Equal(CourtLayers.Of(rig.Runtime, CourtLayers.HoopLayer), basket.hoop.Layer);
 
-        // Whole again: a ball dropped through the ring scores as before.
+        // Whole again: a ball dropped through the ring scores as before, and swishes.
         rig.PlaceBall(basket.hoop.Position + new Vector3(0f, 1.5f, 0f));
         rig.Seconds(1.5f);
         Assert.Equal([BasketOwner.playerTeam, BasketOwner.playerTeam], points.Points);
+        Assert.Equal(1, cues.Count(SoundCue.Swish));
     }
 
     [Fact]
@@ -96,12 +101,15 @@ public class DunkTests
         var before = Poses(basket);
         rig.GiveBall(mate);
         using var points = rig.ListenToPoints();
+        using var cues = new CueRecorder();
 
         RunIntoTheDunkZone(rig, mate);
         rig.Until(() => points.Points.Count > 0, "the dunk to score");
         rig.Seconds(3f);
 
         Assert.Equal([BasketOwner.playerTeam], points.Points);
+        Assert.Equal(1, cues.Count(SoundCue.Dunk));
+        Assert.DoesNotContain(SoundCue.Swish, cues.Cues);
         Assert.False(basket.IsBroken);
         Assert.True(basket.rete!.ActiveSelf);
         Assert.Equal(before.Positions, Poses(basket).Positions);

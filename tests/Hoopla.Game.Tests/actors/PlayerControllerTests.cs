@@ -232,7 +232,7 @@ public class PlayerControllerTests
         m.ParkBall(FarCorner);
         m.RunAlong(Ahead, 0.5f);
         var animator = m.Player.animator!;
-        Assert.True(animator.GetBool("runNoBall"));
+        Assert.True(animator.GetBool(PlayerAnimation.RunNoBall));
         var heading = m.Player.Object.Heading;
 
         m.Player.TakeKnockbackLight(m.Player.Object.Position + m.Player.Object.Forward);
@@ -252,7 +252,7 @@ public class PlayerControllerTests
         Assert.True(m.Player.hitbox.ActiveSelf);
         Assert.True(m.Player.hurtbox!.ActiveSelf);
         // Back in idle by the field alone: the run flag of the animation is still up.
-        Assert.True(animator.GetBool("runNoBall"));
+        Assert.True(animator.GetBool(PlayerAnimation.RunNoBall));
 
         // The finger never lifted: the player runs again and turns to the stick.
         m.RunAlong(Vector3.UnitX, 1f);

@@ -56,23 +56,28 @@ public class AgentControllerTests
         rig.StartMatch();
         var a = ai.Object.Get<AnimationParameters>()!;
         // Start from the opposite of every expected value, so each one must be written.
-        a.SetBool("runNoBall", !runNoBall);
-        a.SetBool("hasBall", !hasBall);
-        a.SetBool("unhappy", !unhappy);
-        a.SetBool("cheers", !cheers);
+        a.SetBool(PlayerAnimation.RunNoBall, !runNoBall);
+        a.SetBool(PlayerAnimation.HasBall, !hasBall);
+        a.SetBool(PlayerAnimation.Unhappy, !unhappy);
+        a.SetBool(PlayerAnimation.Cheers, !cheers);
 
         ai.playerToControl!.CurrentState = state;
 
-        Assert.Equal((runNoBall, hasBall, unhappy, cheers), (a.GetBool("runNoBall"), a.GetBool("hasBall"), a.GetBool("unhappy"), a.GetBool("cheers")));
+        Assert.Equal((runNoBall, hasBall, unhappy, cheers), (a.GetBool(PlayerAnimation.RunNoBall), a.GetBool(PlayerAnimation.HasBall), a.GetBool(PlayerAnimation.Unhappy), a.GetBool(PlayerAnimation.Cheers)));
         var dust = ai.Object.Child(3).Get<ParticleEffect>()!;
         Assert.Equal(state is GenericPlayerState.runNoBall or GenericPlayerState.runHasBall, dust.IsPlaying);
     }
 
+    public static readonly TheoryData<GenericPlayerState, AnimationTrigger> ActionTriggers = new()
+    {
+        { GenericPlayerState.throwing, PlayerAnimation.Throw },
+        { GenericPlayerState.stugger, PlayerAnimation.Knockback },
+        { GenericPlayerState.tackle, PlayerAnimation.Tackle },
+    };
+
     [Theory]
-    [InlineData(GenericPlayerState.throwing, "throw")]
-    [InlineData(GenericPlayerState.stugger, "knockback")]
-    [InlineData(GenericPlayerState.tackle, "tackle")]
-    public void ActionStatesFireTheirAnimationTrigger(GenericPlayerState state, string trigger)
+    [MemberData(nameof(ActionTriggers))]
+    public void ActionStatesFireTheirAnimationTrigger(GenericPlayerState state, AnimationTrigger trigger)
     {
         using var rig = new AiRig();
         var ai = rig.Agent("Opponent", "Enemy", WhichTeamHasBall.teamEnemy, PlayerRole.attack, Vector3.Zero);

@@ -5,6 +5,12 @@ namespace Hoopla.Game.Tests;
 
 public class UiMotionTests
 {
+    private static readonly AnimationTrigger Pulse = new("pulse");
+    private static readonly AnimationTrigger Pop = new("pop");
+    private static readonly AnimationTrigger Fade = new("fade");
+
+    public static readonly TheoryData<AnimationTrigger> ScaleTriggers = new() { Pulse, Pop };
+
     private static (GameHarness H, SceneObject Element, AnimationParameters Animator, UiMotion Motion) Build()
     {
         var h = GameHarness.InGame();
@@ -16,15 +22,14 @@ public class UiMotionTests
         element.LocalScale = new Vector3(2f, 2f, 1f);
         var animator = element.Add<AnimationParameters>();
         var motion = element.Add<UiMotion>()
-            .On("pulse", UiMotionKind.Pulse, 0.3f, repeats: 2)
-            .On("pop", UiMotionKind.PopIn, 0.3f);
+            .On(Pulse, UiMotionKind.Pulse, 0.3f, repeats: 2)
+            .On(Pop, UiMotionKind.PopIn, 0.3f);
         return (h, element, animator, motion);
     }
 
     [Theory]
-    [InlineData("pulse")]
-    [InlineData("pop")]
-    public void ScaleMotionsMoveAndComeBackToTheRestScale(string trigger)
+    [MemberData(nameof(ScaleTriggers))]
+    public void ScaleMotionsMoveAndComeBackToTheRestScale(AnimationTrigger trigger)
     {
         var (h, element, animator, motion) = Build();
         using var _ = h;
@@ -40,7 +45,26 @@ public class UiMotionTests
         Assert.Contains(scales, s => MathF.Abs(s - 2f) > 0.1f);
         Assert.Equal(2f, scales[^1], 4);
         Assert.Null(motion.Playing);
-        Assert.False(animator.IsTriggerSet(trigger));
+        // One firing plays once: the motion does not start over.
+        h.Frames(5);
+        Assert.Null(motion.Playing);
+        Assert.Equal(1, animator.TriggerCount(trigger));
+    }
+
+    [Fact]
+    public void TwoMotionsOnOneAnimatorBothPlayEachFiring()
+    {
+        var (h, element, animator, first) = Build();
+        using var _ = h;
+        var second = h.Scene.Create("Twin", element.Parent).Add<UiMotion>();
+        second.animator = animator;
+        second.On(Pop, UiMotionKind.PopIn, 0.3f);
+
+        animator.SetTrigger(Pop);
+        h.Frames(2);
+
+        Assert.Same(Pop, first.Playing);
+        Assert.Same(Pop, second.Playing);
     }
 
     [Fact]
@@ -48,7 +72,7 @@ public class UiMotionTests
     {
         var (h, element, animator, _) = Build();
         using var __ = h;
-        animator.SetTrigger("pop");
+        animator.SetTrigger(Pop);
         h.Frames(3);
         Assert.NotEqual(2f, element.LocalScale.X);
 
@@ -68,9 +92,9 @@ public class UiMotionTests
         var text = h.Scene.Create("Text", root).Add<UiText>();
         var animator = root.Add<AnimationParameters>();
         var ended = 0;
-        root.Add<UiMotion>().On("fade", UiMotionKind.FadeOut, 0.2f, finished: () => ended++);
+        root.Add<UiMotion>().On(Fade, UiMotionKind.FadeOut, 0.2f, finished: () => ended++);
 
-        animator.SetTrigger("fade");
+        animator.SetTrigger(Fade);
         h.Seconds(0.1f);
         Assert.InRange(image.Color.A, 0.1f, 0.9f);
         Assert.Equal(0, ended);

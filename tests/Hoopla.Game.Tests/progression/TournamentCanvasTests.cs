@@ -268,6 +268,7 @@ public class TournamentCanvasTests
 
         Assert.False(screen.canvas.Enabled);
         Assert.False(won.spunta.Object.ActiveSelf);
-        Assert.False(Row(screen, 2).animator.IsTriggerSet(SingleTournamentStage.StageAnim));
+        // Nothing is left to play: a view that looks now finds no pulse waiting.
+        Assert.False(new TriggerCursor(Row(screen, 2).animator).Fired(SingleTournamentStage.StageAnim));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hoopla.Platform;
 
-namespace Hoopla.Platform;
+namespace Hoopla.Game.Economy;
 
 /// <summary>
 /// How a player figure is dressed: shirt, shorts, skin, hair, a shirt number and a cap. It sits on the object of
