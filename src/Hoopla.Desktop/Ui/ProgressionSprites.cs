@@ -59,7 +59,6 @@ internal static class ProgressionSprites
         private static readonly Vector2[] ShieldHalf = [new(0.5f, 0.14f), new(0.8f, 0.14f), new(0.8f, 0.5f), new(0.77f, 0.62f), new(0.7f, 0.73f), new(0.6f, 0.83f), new(0.5f, 0.9f)];
         private static readonly Vector2[] CrystalHalf = [new(0.5f, 0.04f), new(0.76f, 0.22f), new(0.76f, 0.6f), new(0.5f, 0.8f)];
 
-        private readonly int _step;
         private readonly LeagueName _league;
         private readonly int _tier;
         private readonly int _tiers;
@@ -67,14 +66,11 @@ internal static class ProgressionSprites
 
         public LeagueEmblem(int step)
         {
-            _step = step;
             _league = LeagueNames.LeagueOf(step);
             _tier = LeagueNames.TierOf(step);
             _tiers = LeagueNames.StepsIn(_league);
             _palette = PaletteOf(_league);
         }
-
-        public int Step => _step;
 
         public void Draw(Rectangle area, Color tint)
         {

@@ -2,13 +2,17 @@ using Hoopla.Platform;
 
 namespace Hoopla.Game.Services;
 
-/// <summary>Asks the player to rate the game. The rate dialog itself comes with the services; until then the request is only logged.</summary>
+/// <summary>
+/// Asks the player to rate the game. The smallest form, until the services bring the rate dialog: a request is
+/// logged and marks the dialog as asked for.
+/// </summary>
 public class RequestReview : Behaviour
 {
-    public const string RequestedLog = "Store review requested.";
-
     /// <summary>The review service of the live game scene.</summary>
     public static RequestReview? Instance { get; private set; }
+
+    /// <summary>Whether the rate dialog has been asked for in this scene.</summary>
+    public bool IsShown { get; private set; }
 
     protected override void OnCreated() => Instance = this;
 
@@ -21,6 +25,7 @@ public class RequestReview : Behaviour
     {
         var live = Instance;
         if (live == null || live.IsDestroyed) return;
-        live.Runtime.Log.Info(RequestedLog);
+        live.IsShown = true;
+        live.Runtime.Log.Info("Rate dialog requested.");
     }
 }

@@ -99,7 +99,7 @@ public class ProgressionBarManagerTests
         Assert.True(popup.leagueUnlockedParticle!.ActiveSelf);
         Assert.Equal(1, popup.leagueUnlockedParticle.Get<ParticleEffect>()!.PlayCount);
         Assert.Equal(gems + ProgressionBarManager.LeagueGems, Data.gemsCounter);
-        Assert.Contains(h.LogLines, l => l.Text == RequestReview.RequestedLog);
+        Assert.True(RequestReview.Instance!.IsShown, "no review asked for");
         // 0.2 s, the old bar for 1 s, 0.2 s, the new one for 1 s (no time when it stays empty), and 1 s before the control shows.
         var expectedEnd = carried > 0 ? 3.4 : 2.4;
         Assert.InRange(film.ContinueAfter, expectedEnd - 0.05, expectedEnd + 0.1);
@@ -122,7 +122,7 @@ public class ProgressionBarManagerTests
         Assert.Equal(11 / 30f, popup.leagueProgressionBar.Object.LocalScale.X, 4);
         Assert.False(popup.leagueUnlockedText!.Object.ActiveSelf);
         Assert.Equal(gems, Data.gemsCounter);
-        Assert.DoesNotContain(h.LogLines, l => l.Text == RequestReview.RequestedLog);
+        Assert.False(RequestReview.Instance!.IsShown, "a review asked for");
     }
 
     [Theory]
@@ -145,7 +145,7 @@ public class ProgressionBarManagerTests
         Assert.False(popup.leagueUnlockedText!.Object.ActiveSelf);
         Assert.False(popup.leagueUnlockedParticle!.ActiveSelf);
         Assert.Equal(gems, Data.gemsCounter);
-        Assert.DoesNotContain(h.LogLines, l => l.Text == RequestReview.RequestedLog);
+        Assert.False(RequestReview.Instance!.IsShown, "a review asked for");
     }
 
     [Fact]
