@@ -34,6 +34,12 @@ public sealed class MatchRecord
     public int Gems { get; private set; }
     public int CupsWon { get; private set; }
 
+    /// <summary>Full-screen adverts shown (interstitials and rewarded videos) from this match's start to the next match's scene.</summary>
+    public int AdsShown { get; set; }
+
+    /// <summary>Rewarded videos watched to their end in the same span.</summary>
+    public int VideosWatched { get; set; }
+
     /// <summary>The player's place on the leaderboard (1 first); null while the league keeps it locked.</summary>
     public int? LeaderboardRank { get; private set; }
 

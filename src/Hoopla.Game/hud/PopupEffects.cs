@@ -37,12 +37,20 @@ internal static class PopupEffects
         if (data.currentPlayerLeague < manager.leagueToUnlockLeaderboard || data.playerLeaderboard.leaderboardExpired) line.SetActive(false);
     }
 
-    /// <summary>The league bar plays the match's points in, from the step and points the ledger kept before booking them.</summary>
-    public static void PlayLeagueAnimation(ProgressionBarManager? bar, MatchManager m)
+    /// <summary>
+    /// The league bar plays the match's points in, from the step and points the ledger kept before booking them.
+    /// True when an animation plays, whose end shows the controls that wait for it.
+    /// </summary>
+    public static bool PlayLeagueAnimation(ProgressionBarManager? bar, MatchManager m)
     {
-        if (bar == null) return;
+        if (bar == null) return false;
         var ledger = m.ledger;
-        if (ledger != null) bar.PlayLeagueAnimation(ledger.oldLeague, ledger.oldLeagueProgression);
-        else bar.UpdateLeagueIconAndBar();
+        if (ledger == null)
+        {
+            bar.UpdateLeagueIconAndBar();
+            return false;
+        }
+        bar.PlayLeagueAnimation(ledger.oldLeague, ledger.oldLeagueProgression);
+        return true;
     }
 }

@@ -39,6 +39,9 @@ public class ProgressionBarManager : Behaviour
     public SceneObject leagueIconContainer = null!;
     public SceneObject? leagueUnlockedParticle;
     public SceneObject? continueButton;
+
+    /// <summary>Called as the continue control shows at the animation's end, for the popup's other controls that wait for it.</summary>
+    public Action? animationEnded;
     public MenuManager? menuManager;
     public AchievementsManager? achievementsManager;
 
@@ -104,7 +107,7 @@ public class ProgressionBarManager : Behaviour
         if (menuManager == null || data == null || menuManager.leagueThresolds.Length == 0)
         {
             // Without a ladder there is nothing to show; the player must still be able to go on.
-            continueButton?.SetActive(true);
+            EndAnimation();
             yield break;
         }
         var oldStep = Step(oldLeague);
@@ -153,7 +156,13 @@ public class ProgressionBarManager : Behaviour
         }
 
         yield return Wait.Seconds(ContinueDelay);
+        EndAnimation();
+    }
+
+    private void EndAnimation()
+    {
         continueButton?.SetActive(true);
+        animationEnded?.Invoke();
     }
 
     /// <summary>Moves the bar's fill from where it stands to <paramref name="endScaleX"/> (its height kept) over <paramref name="duration"/>.</summary>

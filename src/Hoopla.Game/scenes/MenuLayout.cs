@@ -84,12 +84,13 @@ public static class MenuLayout
 
     // The start control at the foot of the screen.
     public static readonly Vector2 StartSize = new(560, 140);
-    public static readonly Vector2 StartOffset = new(0, 120);
+    // Clear of the banner's strip at the foot of the screen.
+    public static readonly Vector2 StartOffset = new(0, 290);
     public const string StartCaption = "PLAY";
     public const float StartFont = 76f;
 
     // Settings panel: it pops up in the middle and shrinks away again, hidden while closed.
-    public static readonly Vector2 SettingsPanelSize = new(820, 760);
+    public static readonly Vector2 SettingsPanelSize = new(820, 940);
     public static readonly Vector2 SettingsPanelOffset = new(0, 80);
     public const float SettingsPopSeconds = 0.22f;
     public static readonly Vector2 CloseButtonSize = new(420, 120);
@@ -97,9 +98,11 @@ public static class MenuLayout
     public static readonly Vector2 SettingsRowSize = new(660, 150);
     public const float SoundRowTop = -230f;
     public const float HapticRowTop = -410f;
-    public const float CloseButtonTop = -620f;
+    public const float PrivacyRowTop = -590f;
+    public const float CloseButtonTop = -800f;
     public const string SoundCaption = "SOUND";
     public const string HapticCaption = "VIBRATION";
+    public const string PrivacyCaption = "PRIVACY";
     public const string CloseCaption = "CLOSE";
     public const float SettingsFont = 56f;
     public static readonly Picture SwitchOn = new("circle", Rgba.Bytes(80, 205, 110), new Vector2(96, 96));

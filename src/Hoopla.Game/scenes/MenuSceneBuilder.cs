@@ -11,7 +11,8 @@ namespace Hoopla.Game.Scenes;
 /// <summary>Lays out the main menu over the court and the settings panel.</summary>
 public static class MenuSceneBuilder
 {
-    public static MenuManager Build(Scene scene, TournamentCanvas tournament, LeaderboardManager leaderboard, DailyQuestCanvas quests, FirebaseRemoteConfig? remoteConfig = null)
+    public static MenuManager Build(Scene scene, TournamentCanvas tournament, LeaderboardManager leaderboard, DailyQuestCanvas quests, GemsMarketPopup gemStore,
+        GDRP_Consent_UI consent, FirebaseRemoteConfig? remoteConfig = null)
     {
         var root = Canvas(scene, "Main Menu", MenuLayout.MenuSortOrder);
         // The menu has the screen (nothing under it takes the pointer or the keys) but leaves the court clear to see.
@@ -26,11 +27,15 @@ public static class MenuSceneBuilder
         menu.GemsRushLogo = rushLogo.Object;
         menu.cupsIconSlots = [CupSlot(scene, root, -1), CupSlot(scene, root, +1)];
         menu.progressionBarManager = LeagueBar(scene, root, menu);
-        GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset);
+        StoreOpener(scene, GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset).Object, gemStore);
 
-        var settings = BuildSettings(scene);
+        var settings = BuildSettings(scene, consent);
         Button(scene, "Settings Button", root, new Vector2(0f, 1f), MenuLayout.SettingsButtonSize, MenuLayout.SettingsButtonOffset,
-            MenuLayout.SettingsCaption, MenuLayout.SmallFont, MenuLayout.ButtonColor, settings.ShowHideSettings);
+            MenuLayout.SettingsCaption, MenuLayout.SmallFont, MenuLayout.ButtonColor, () =>
+            {
+                consent.TryToShowPrivacyButton();
+                settings.ShowHideSettings();
+            });
 
         menu.torunamentButton = Entry(scene, root, "Tournament", -1, MenuLayout.UpperEntryAnchorY, MenuLayout.CupSprite, MenuLayout.GoldColor, MenuLayout.TournamentCaption,
             MenuLayout.TournamentLockCaption, tournament.MenuTournamentButton);
@@ -38,7 +43,7 @@ public static class MenuSceneBuilder
             MenuLayout.ReachLeagueCaption(MatchCoreSetup.LeagueToUnlockLeaderboard), leaderboard.OpenFromMenu);
         Badge(scene, menu.leaderboardButton);
         menu.shopButton = Entry(scene, root, "Shop", +1, MenuLayout.UpperEntryAnchorY, MenuLayout.GemSprite, MenuLayout.GemsColor, MenuLayout.ShopCaption,
-            MenuLayout.ShopLockCaption, null);
+            MenuLayout.ShopLockCaption, gemStore.OpenPopup);
         menu.dailyQuestButton = Entry(scene, root, "Daily Quests", +1, MenuLayout.LowerEntryAnchorY, MenuLayout.CircleSprite, MenuLayout.BarFillColor, MenuLayout.DailyQuestCaption,
             MenuLayout.ReachLeagueCaption(MatchCoreSetup.LeagueToUnlockDailyQuest), quests.OpenDailyQuestCanvas);
         var clock = Panel(scene, "Quest Clock", menu.dailyQuestButton, Bottom, MenuLayout.ClockSize, MenuLayout.ClockOffset, MenuLayout.DarkColor);
@@ -80,6 +85,14 @@ public static class MenuSceneBuilder
         var cup = Picture(scene, "Cup", frame, Center, MenuLayout.CupSize, Vector2.Zero, MenuLayout.CupSprite, MenuLayout.GoldColor).Object;
         cup.SetActive(false);
         return cup;
+    }
+
+    /// <summary>The menu's gem counter opens the gem store; a "+" on it says so.</summary>
+    private static void StoreOpener(Scene scene, SceneObject counter, GemsMarketPopup gemStore)
+    {
+        counter.Add<UiButton>().OnClick(gemStore.OpenPopup);
+        var plus = Picture(scene, "Plus", counter, new Vector2(1f, 0.5f), StoreLayout.PlusSize, StoreLayout.PlusOffset, MenuLayout.CircleSprite, MenuLayout.GemsColor).Object;
+        Text(scene, "Plus Sign", plus, Center, StoreLayout.PlusSize, Vector2.Zero, StoreLayout.PlusCaption, MenuLayout.SmallFont, Rgba.White);
     }
 
     private static ProgressionBarManager LeagueBar(Scene scene, SceneObject root, MenuManager menu)
@@ -125,7 +138,7 @@ public static class MenuSceneBuilder
         badge.SetActive(false);
     }
 
-    private static SettingsManager BuildSettings(Scene scene)
+    private static SettingsManager BuildSettings(Scene scene, GDRP_Consent_UI consent)
     {
         var root = Canvas(scene, "Settings", MenuLayout.SettingsSortOrder);
         var settings = root.Add<SettingsManager>();
@@ -150,6 +163,11 @@ public static class MenuSceneBuilder
 
         settings.soundIcon = SwitchRow(scene, panel, "Sound", MenuLayout.SoundRowTop, MenuLayout.SoundCaption, settings.EnableDisableSound);
         settings.hapticIcon = SwitchRow(scene, panel, "Vibration", MenuLayout.HapticRowTop, MenuLayout.HapticCaption, settings.EnableDisableHaptic);
+        var privacy = Panel(scene, "Privacy Row", panel, Top, MenuLayout.SettingsRowSize, new Vector2(0, MenuLayout.PrivacyRowTop), MenuLayout.ButtonColor);
+        privacy.Add<UiButton>().OnClick(consent.OpenPrivacySettings);
+        Text(scene, "Label", privacy, Center, MenuLayout.SettingsRowSize, Vector2.Zero, MenuLayout.PrivacyCaption, MenuLayout.SettingsFont, Rgba.White);
+        privacy.SetActive(false);
+        consent.privacyButton = privacy;
         settings.soundIconOn = settings.hapticIconOn = MenuLayout.SwitchOn;
         settings.soundIconOff = settings.hapticIconOff = MenuLayout.SwitchOff;
 

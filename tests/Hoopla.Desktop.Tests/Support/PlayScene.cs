@@ -6,6 +6,7 @@ using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop.Tests.Support;
@@ -270,6 +271,8 @@ public static class PlayScene
                 case Moment.MenuAfterPromotion:
                     data.currentPlayerLeague = PromotionStep;
                     data.currentLeagueProgression = menu.leagueThresolds[PromotionStep] - PointsShort;
+                    // A player this far up answered the privacy question long ago: the next scene's menu shows bare.
+                    Runtime.Preferences.Set(HouseAdvertClient.ConsentKey, (int)AdvertConsentStatus.Consented);
                     break;
             }
         }

@@ -4,7 +4,8 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/>, <see cref="LeagueIconsScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|leagues|figures|figures-back|figures-close|face-cheers|face-unhappy|play|dunk|tackle|point|tournament|lose|win|promotion|menu-after-promotion|reload|demo|handover|pause|menu|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug|climb|completed|quests|menu-badges] [--width W --height H] [--fps N] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|leagues|figures|figures-back|figures-close|face-cheers|face-unhappy|play|dunk|tackle|point|tournament|lose|win|promotion|menu-after-promotion|reload|demo|handover|pause|menu|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug|climb|completed|quests|menu-badges|services-MOMENT] [--width W --height H] [--fps N] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>,
+/// where MOMENT is one of <see cref="ServicesScene.Moment"/> in lower case (services-banner, services-interstitial, ...).
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -76,7 +77,10 @@ public static class WindowFixtureProgram
             case "completed": MetaScene.Build(runtime, MetaScene.Moment.Completed); break;
             case "quests": MetaScene.Build(runtime, MetaScene.Moment.Quests); break;
             case "menu-badges": MetaScene.Build(runtime, MetaScene.Moment.MenuBadges); break;
-            default: FixtureScene.Build(runtime); break;
+            default:
+                if (ServicesMoment(sceneName) is { } moment) ServicesScene.Build(runtime, moment);
+                else FixtureScene.Build(runtime);
+                break;
         }
         var host = new DesktopHost(runtime, new DesktopOptions
         {
@@ -88,10 +92,15 @@ public static class WindowFixtureProgram
             FramesPerSecond = fps,
         });
         if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "lose" or "win" or "promotion" or "menu-after-promotion" or "reload" or "demo"
-            or "handover" or "pause" or "menu" or "debug" or "climb" or "completed" or "quests" or "menu-badges" || sceneName.StartsWith("tutorial-", StringComparison.Ordinal))
+            or "handover" or "pause" or "menu" or "debug" or "climb" or "completed" or "quests" or "menu-badges" || sceneName.StartsWith("tutorial-", StringComparison.Ordinal)
+            || ServicesMoment(sceneName) != null)
         {
             Hoopla.Desktop.Models.GameModels.Register(host.Models);
         }
         return host.Run();
     }
+
+    private static ServicesScene.Moment? ServicesMoment(string sceneName) =>
+        sceneName.StartsWith("services-", StringComparison.Ordinal)
+        && Enum.TryParse<ServicesScene.Moment>(sceneName["services-".Length..], ignoreCase: true, out var m) ? m : null;
 }

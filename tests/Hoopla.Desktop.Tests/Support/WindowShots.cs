@@ -76,6 +76,14 @@ public sealed class WindowShots : IDisposable
         }
     }
 
+    /// <summary>The window's picture of a moment of <see cref="ServicesScene"/>, on its best frame.</summary>
+    public PngImage Services(ServicesScene.Moment moment) => Scene(ServicesName(moment), ServicesScene.ShotFrame(moment)).Image;
+
+    /// <summary>Where a shot of <see cref="Services"/> was saved.</summary>
+    public string ServicesPath(ServicesScene.Moment moment) => Path.Combine(Folder, ServicesName(moment) + ".png");
+
+    private static string ServicesName(ServicesScene.Moment moment) => "services-" + moment.ToString().ToLowerInvariant();
+
     /// <summary>The frame of the tutorial shot: the throw stage's hint shows and the picture is held still.</summary>
     public const int TutorialFrame = 90;
 

@@ -148,6 +148,7 @@ public class AchievementsManagerTests
 
         Assert.True(Market.marketUnlockedDict[gold.keyName]);
         Assert.True(achievements.unlockedItemImage!.ActiveSelf);
+        new CareerScript(h).PutOffReview();
         h.Tap(GameHarness.Part(win.Object, "Continue"));
         Assert.False(achievements.unlockedItemImage.ActiveSelf);
     }

@@ -105,6 +105,24 @@ public class ProgressionBarManagerTests
         Assert.InRange(film.ContinueAfter, expectedEnd - 0.05, expectedEnd + 0.1);
     }
 
+    [Theory]
+    [InlineData(RequestReview.Rated)]
+    [InlineData(RequestReview.Declined)]
+    public void APromotionAfterTheRateDialogWasAnswered_PaysItsGemsAndAsksForNoReview(int answered)
+    {
+        using var h = At(0, 29, Ladder);
+        h.Runtime.Preferences.Set(RequestReview.ReviewStateKey, answered);
+        var popup = h.Find<WinMatchPopupManager>().progressionBarManager!;
+        var gems = Data.gemsCounter;
+        Play(win: true);
+
+        Film.Of(h, popup);
+
+        Assert.Equal(1, Data.currentPlayerLeague);
+        Assert.Equal(gems + ProgressionBarManager.LeagueGems, Data.gemsCounter);
+        Assert.False(RequestReview.Instance!.IsShown, "a review asked for again");
+    }
+
     [Fact]
     public void ALossInsideTheStep_StepsTheTextOnce_AndTheControlShowsAfterTheOneSecondStepAndTheWait()
     {

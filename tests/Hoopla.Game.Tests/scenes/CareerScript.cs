@@ -3,6 +3,7 @@ using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Services;
 
 namespace Hoopla.Game.Tests;
 
@@ -136,6 +137,7 @@ internal sealed class CareerScript(GameHarness h)
         Assert.True(win.canvas.Enabled, "the win popup shows");
         var control = GameHarness.Part(win.Object, "Continue");
         H.Until(() => control.ActiveInHierarchy, "the win popup's continue control", HeadlessHost.FramesPerSecond * 5);
+        PutOffReview();
         H.Tap(control);
         var tournament = H.Find<TournamentCanvas>();
         Assert.True(tournament.canvas.Enabled, "the tournament screen shows");
@@ -147,9 +149,16 @@ internal sealed class CareerScript(GameHarness h)
     {
         var loads = H.Runtime.Scenes.LoadCount;
         H.Until(() => control.ActiveInHierarchy, control.Name + " to show", HeadlessHost.FramesPerSecond * 5);
+        PutOffReview();
         H.Tap(control);
         H.Until(() => H.Runtime.Scenes.LoadCount > loads, "the next game scene");
         H.Frames(1);
+    }
+
+    /// <summary>A promotion asks for a review over the end popup: the rate dialog is put off for later, as a person in the middle of a career may.</summary>
+    public void PutOffReview()
+    {
+        if (RequestReview.Instance is { IsShown: true } review) H.Tap(GameHarness.Part(review.Object, "Later"));
     }
 
     private BasketController Basket(BasketOwner side)
