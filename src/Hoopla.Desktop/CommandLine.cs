@@ -34,7 +34,7 @@ internal sealed class CommandLine
     });
     public static readonly Option<string?> DataDir = Text("--data-dir", "DIR", "keep the save, preferences and log in DIR instead of $XDG_DATA_HOME/hoopla (or ~/.local/share/hoopla)");
     public static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "with --frames N: save a PNG of frame N and exit");
-    public static readonly Option<string?> FrameTimes = Text("--frame-times", "FILE", "window: run unpaced and write each frame's update and draw time (ms) to FILE");
+    public static readonly Option<string?> FrameTimes = Text("--frame-times", "FILE", "window: run unpaced and write each frame's update, draw and swap times (ms) and allocated bytes to FILE, a line a frame as it goes");
     public static readonly Option<int> Width = Whole("--width", "W", "window width in pixels", 64, 8192, DesktopOptions.DefaultWidth);
     public static readonly Option<int> Height = Whole("--height", "H", "window height in pixels", 64, 8192, DesktopOptions.DefaultHeight);
     public static readonly Option<int> Fps = Whole("--fps", "N", $"window: frames a second (default {DesktopOptions.DefaultFramesPerSecond}, paced by the display's vertical sync where it runs at that rate)", 10, 500, DesktopOptions.DefaultFramesPerSecond);

@@ -55,6 +55,12 @@ public sealed class MatchRecord
     /// <summary>Market items owned through achievements.</summary>
     public int Achievements { get; private set; }
 
+    /// <summary>Market items owned, the three defaults included.</summary>
+    public int ItemsOwned { get; private set; }
+
+    /// <summary>Gems paid for market items since the simulation began.</summary>
+    public int GemsSpent { get; private set; }
+
     public bool Ended => Result is MatchStatus.win or MatchStatus.lose;
 
     /// <param name="catalogue">The catalogue the achievement items are counted in; none counts none.</param>
@@ -66,6 +72,7 @@ public sealed class MatchRecord
         CupsWon = data.playerStats.cupsWon;
         LeagueProgression = data.currentLeagueProgression;
         Achievements = catalogue != null ? AchievementsManager.CountEarned(data.playerMarket, catalogue) : 0;
+        ItemsOwned = data.playerMarket.marketUnlockedDict?.Count ?? 0;
         var board = data.playerLeaderboard;
         LeaderboardRank = data.currentPlayerLeague >= leagueToUnlockLeaderboard && board.PlayerEntry != null ? board.playerArrayIndexPos + 1 : null;
         if (rewards == null) return;
@@ -73,5 +80,6 @@ public sealed class MatchRecord
         GemsFromRewards = rewards.GemsFromRewards;
         QuestDaysClaimed = rewards.QuestDaysClaimed;
         LeaderboardRewards = rewards.LeaderboardRewards;
+        GemsSpent = rewards.GemsSpent;
     }
 }

@@ -250,6 +250,8 @@ public static class MatchSimulation
         line.Number("achievements", r.Achievements);
         line.Number("adsShown", r.AdsShown);
         line.Number("videosWatched", r.VideosWatched);
+        line.Number("itemsOwned", r.ItemsOwned);
+        line.Number("gemsSpent", r.GemsSpent);
         line.End(output);
     }
 

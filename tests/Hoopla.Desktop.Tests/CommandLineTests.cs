@@ -22,7 +22,7 @@ public class CommandLineTests
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--screenshot", "x.png")]
     [InlineData("--consent takes grant or deny, not 'maybe'", "--headless", "--json", "--simulate", "2", "--consent", "maybe")]
     [InlineData("--consent goes with --simulate", "--consent", "grant")]
-    [InlineData("--open needs one of settings, tournament, leaderboard, quests, not 'nowhere'", "--open", "nowhere")]
+    [InlineData("--open needs one of settings, tournament, leaderboard, quests, market, not 'nowhere'", "--open", "nowhere")]
     [InlineData("--open needs a value", "--open")]
     [InlineData("--away needs a whole number (0 to 31622400), not '-5'", "--away", "-5")]
     [InlineData("--start-time needs an ISO 8601 time", "--start-time", "next tuesday")]
@@ -86,7 +86,7 @@ public class CommandLineTests
     {
         var r = WindowRun.Dotnet(WindowRun.BesideTests("Hoopla.Desktop.dll"), ["--open", "garage"]);
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("settings, tournament, leaderboard, quests", r.StandardError, StringComparison.Ordinal);
+        Assert.Contains("settings, tournament, leaderboard, quests, market", r.StandardError, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public class MatchSimulationTests
     private static readonly string[] MatchKeys =
         ["match", "seed", "difficulty", "playerScore", "opponentScore", "result", "overtime", "throws", "dunks", "tackles", "steals", "points", "simSeconds", "wallMs",
             "bonus", "league", "tournamentProgression", "gems", "cupsWon", "leaderboardRank", "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards",
-            "leagueProgression", "achievements", "adsShown", "videosWatched"];
+            "leagueProgression", "achievements", "adsShown", "videosWatched", "itemsOwned", "gemsSpent"];
 
     /// <param name="returningPlayer">Most tests are about the matches: they play as someone past the first-run tutorial.</param>
     private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null, bool returningPlayer = true,
@@ -156,7 +156,7 @@ public class MatchSimulationTests
         record.Points.Add(new MatchRecord.Point(0.125, BasketOwner.playerTeam, "throw"));
         record.Points.Add(new MatchRecord.Point(98.999, BasketOwner.opponentTeam, "dunk"));
         var market = new PlayerMarket();
-        // Two achievement items, a bought one and a key the catalogue does not hold: two count.
+        // Two achievement items, a bought one and a key the catalogue does not hold: two count as achievements, all four as owned.
         foreach (var key in new[] { "RamboSkin", "PokeBall", "VolleyBall", "GoneCap" }) market.marketUnlockedDict[key] = false;
         record.Progress(new PlayerData
         {
@@ -185,11 +185,11 @@ public class MatchSimulationTests
             "\"result\":\"lose\",\"overtime\":true,\"throws\":0,\"dunks\":2,\"tackles\":1,\"steals\":40," +
             "\"points\":[{\"t\":0.12,\"team\":\"playerTeam\",\"kind\":\"throw\"},{\"t\":99,\"team\":\"opponentTeam\",\"kind\":\"dunk\"}]," +
             "\"simSeconds\":1234.57,\"wallMs\":0,\"bonus\":false,\"league\":20,\"tournamentProgression\":3,\"gems\":-2147483648,\"cupsWon\":2," +
-            "\"leaderboardRank\":5,\"questsClaimed\":0,\"gemsFromRewards\":0,\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"leagueProgression\":380,\"achievements\":2,\"adsShown\":3,\"videosWatched\":1}" + nl +
+            "\"leaderboardRank\":5,\"questsClaimed\":0,\"gemsFromRewards\":0,\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"leagueProgression\":380,\"achievements\":2,\"adsShown\":3,\"videosWatched\":1,\"itemsOwned\":4,\"gemsSpent\":0}" + nl +
             "{\"match\":1,\"seed\":0,\"difficulty\":\"easy1\",\"playerScore\":0,\"opponentScore\":0,\"result\":\"win\",\"overtime\":false," +
             "\"throws\":0,\"dunks\":0,\"tackles\":0,\"steals\":0,\"points\":[],\"simSeconds\":0,\"wallMs\":3333333.3,\"bonus\":false," +
             "\"league\":0,\"tournamentProgression\":0,\"gems\":0,\"cupsWon\":0,\"leaderboardRank\":null,\"questsClaimed\":0,\"gemsFromRewards\":0," +
-            "\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"leagueProgression\":0,\"achievements\":0,\"adsShown\":0,\"videosWatched\":0}" + nl +
+            "\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"leagueProgression\":0,\"achievements\":0,\"adsShown\":0,\"videosWatched\":0,\"itemsOwned\":0,\"gemsSpent\":0}" + nl +
             "{\"summary\":true,\"matches\":20,\"winRate\":0.1235,\"realTimeFactor\":1000000000000000}" + nl,
             output.ToString());
     }
@@ -309,7 +309,7 @@ public class MatchSimulationTests
         Assert.All(career, m => Assert.Equal(m.GetProperty("league").GetInt32() < MatchCoreSetup.LeagueToUnlockLeaderboard, Rank(m) == null));
         Assert.Contains(career, m => Rank(m) != null);
         Assert.All(career.Where(m => Rank(m) != null), m => Assert.InRange(Rank(m)!.Value, 1, Leaderboard.EntryCount));
-        foreach (var total in new[] { "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards" })
+        foreach (var total in new[] { "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards", "gemsSpent" })
         {
             var values = career.Select(m => m.GetProperty(total).GetInt32()).ToList();
             Assert.Equal(values.Order(), values);
@@ -321,8 +321,8 @@ public class MatchSimulationTests
             $"no leaderboard reward collected; the leaderboard opened at match {career.FindIndex(m => Rank(m) != null) + 1}");
         var leaderboardGems = LeaderboardSetup.GemsReward[^1];
         Assert.True(last.GetProperty("gemsFromRewards").GetInt32() >= leaderboardGems + DailyQuestTable.QuestRewards.Min() * 2);
-        // The rewards are in the wallet: it grew at least by what they brought.
-        Assert.True(last.GetProperty("gems").GetInt32() >= last.GetProperty("gemsFromRewards").GetInt32());
+        // The rewards are in the wallet: it grew at least by what they brought, less what the shop took.
+        Assert.True(last.GetProperty("gems").GetInt32() + last.GetProperty("gemsSpent").GetInt32() >= last.GetProperty("gemsFromRewards").GetInt32());
     }
 
     [Fact]
@@ -360,7 +360,7 @@ public class MatchSimulationTests
         var dir = Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
         try
         {
-            var (code, lines, errors) = Simulate(10, 3, difficulty: null, dataDir: dir);
+            var (code, lines, errors) = Simulate(10, 4, difficulty: null, dataDir: dir);
             Assert.True(code == 0, errors);
             var matches = lines.Take(10).Select(l => JsonDocument.Parse(l).RootElement).ToList();
             var bonus = matches.FindIndex(m => m.GetProperty("bonus").GetBoolean());

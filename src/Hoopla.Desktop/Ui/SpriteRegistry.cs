@@ -14,6 +14,7 @@ public sealed class SpriteRegistry
         MatchSprites.RegisterAll(this);
         ProgressionSprites.RegisterAll(this);
         TutorialSprites.RegisterAll(this);
+        MarketSprites.RegisterAll(this);
     }
 
     /// <summary>What draws an image whose sprite name is not registered.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Services;
@@ -136,6 +137,7 @@ public class Autopilot : Behaviour, IInputDriver
     private double _continueAt = double.MaxValue;
     private double _continueSeenAt = double.MaxValue;
     private int _chores;
+    private bool _shopped;
     private int _tapPhase;
     private Vector2 _tapPosition;
     private HouseAdvertClient? _adverts;
@@ -331,6 +333,8 @@ public class Autopilot : Behaviour, IInputDriver
     /// </summary>
     private bool BetweenMatchChore()
     {
+        var market = FindOne<MarketManager>();
+        if (market != null && market.IsOpen) return Shop(market);
         if (_chores >= MaxChoresPerScene) return false;
         var completed = FindOne<LeaderboardCompletedCanvas>();
         if (completed != null && completed.canvas.Enabled)
@@ -349,9 +353,74 @@ public class Autopilot : Behaviour, IInputDriver
         if (board != null && board.canvas.Enabled) return TapChore(board.Object.FindChild("Close"));
         var menu = FindOne<MenuManager>();
         if (menu == null || !menu.canvas.Enabled) return false;
+        if (!_shopped && !menu.shopButton.Child(0).ActiveSelf && market != null && CheapestAffordable(market, out _, out _)) return TapChore(menu.shopButton);
         if (menu.dailyQuestButton.ChildCount > 2 && menu.dailyQuestButton.Child(2).ActiveSelf && !menu.dailyQuestButton.Child(0).ActiveSelf) return TapChore(menu.dailyQuestButton);
         if (menu.leaderboardButton.ChildCount > 1 && menu.leaderboardButton.Child(1).ActiveSelf && !menu.leaderboardButton.Child(0).ActiveSelf) return TapChore(menu.leaderboardButton);
         return false;
+    }
+
+    /// <summary>
+    /// In the market: the cheapest item it can pay for and has not got is found in its section, touched and bought
+    /// (which wears it); then the market is left. One purchase a visit, as a person saving up would make.
+    /// </summary>
+    private bool Shop(MarketManager market)
+    {
+        // Never left open over a match: when nothing can be tapped, it is closed as Escape would.
+        if (_chores >= MaxChoresPerScene) return Leave(market);
+        if (market.gemsMarketPopup is { ActiveInHierarchy: true } popup) return TapChore(popup.FindChild("Close")) || Leave(market);
+        if (_shopped || !CheapestAffordable(market, out var section, out var index))
+        {
+            _shopped = true;
+            return TapChore(market.Object.FindChild("Back")) || Leave(market);
+        }
+        if (market.ShownSection != section) return TapChore(market.marketSectionSelectedFrame[(int)section].Parent);
+        if (market.currentSelectedItemIndex[(int)section] != index)
+        {
+            // Scrolled until the cell shows at the top of the grid, then touched.
+            var cell = market.Cell(section, index);
+            var rect = cell?.Get<UiRect>();
+            var view = cell?.Parent?.Parent?.Get<ScrollView>();
+            if (rect != null) view?.ScrollTo(-rect.Position.Y - market.gridPadding.Y);
+            return TapChore(cell) || Leave(market);
+        }
+        _shopped = true;
+        return TapChore(market.buyButton) || Leave(market);
+    }
+
+    private bool Leave(MarketManager market)
+    {
+        _shopped = true;
+        market.HideMarket();
+        return true;
+    }
+
+    /// <summary>The cheapest item sold for gems that is not owned and that the balance pays for, in a section that can show.</summary>
+    private static bool CheapestAffordable(MarketManager market, out MarketSection section, out int index)
+    {
+        section = MarketSection.skin;
+        index = -1;
+        var data = SaveLoadManager.Instance?.GetPlayerData();
+        var catalogue = market.apparelScriptable;
+        var gems = market.FindOne<GemsManager>();
+        if (data == null || catalogue == null || gems == null) return false;
+        var owned = data.playerMarket.marketUnlockedDict;
+        var best = int.MaxValue;
+        for (var s = 0; s < PlayerMarket.MarketSectionCount; s++)
+        {
+            var items = catalogue.ItemsOf((MarketSection)s);
+            // Caps go only on a skin that takes one.
+            var worn = data.playerMarket.currentSkinIndex;
+            if ((MarketSection)s == MarketSection.cap && (worn < 0 || worn >= catalogue.skins.Length || !catalogue.skins[worn].isCustomizable)) continue;
+            for (var i = 0; i < items.Length; i++)
+            {
+                var item = items[i];
+                if (item.unlockMode != UnlockMode.gems || owned.ContainsKey(item.keyName) || item.price > gems.gemsCounter || item.price >= best) continue;
+                best = item.price;
+                section = (MarketSection)s;
+                index = i;
+            }
+        }
+        return index >= 0;
     }
 
     /// <summary>Queues a tap on the control when it is shown and on top; false when there is nothing to tap.</summary>
@@ -482,6 +551,7 @@ public class Autopilot : Behaviour, IInputDriver
         _continueSeenAt = double.MaxValue;
         _tapPhase = 0;
         _chores = 0;
+        _shopped = false;
         _releasedUntil = double.MinValue;
         _hadBall = false;
     }

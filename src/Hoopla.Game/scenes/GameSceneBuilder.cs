@@ -65,6 +65,7 @@ public static class GameSceneBuilder
         LeaderboardSceneBuilder.BuildCompleted(scene, leaderboard);
         var quests = DailyQuestSceneBuilder.Build(scene, DailyQuestTable.Shared);
         var menu = MenuSceneBuilder.Build(scene, tournament, leaderboard, quests, gemStore, consent, remoteConfig);
+        MarketSceneBuilder.Build(scene, menu, gemStore.Object);
         quests.dailyQuestMenuBadge = menu.dailyQuestButton.Child(2);
         var questTimer = scene.FindOneIncludingInactive<DailyQuestTimerManager>()!;
         questTimer.menuIconTimerText = menu.dailyQuestButton.Child(1).GetInChildren<UiText>(includeInactive: true);

@@ -43,7 +43,7 @@ public static class MenuSceneBuilder
             MenuLayout.ReachLeagueCaption(MatchCoreSetup.LeagueToUnlockLeaderboard), leaderboard.OpenFromMenu);
         Badge(scene, menu.leaderboardButton);
         menu.shopButton = Entry(scene, root, "Shop", +1, MenuLayout.UpperEntryAnchorY, MenuLayout.GemSprite, MenuLayout.GemsColor, MenuLayout.ShopCaption,
-            MenuLayout.ShopLockCaption, gemStore.OpenPopup);
+            MenuLayout.ShopLockCaption, null);
         menu.dailyQuestButton = Entry(scene, root, "Daily Quests", +1, MenuLayout.LowerEntryAnchorY, MenuLayout.CircleSprite, MenuLayout.BarFillColor, MenuLayout.DailyQuestCaption,
             MenuLayout.ReachLeagueCaption(MatchCoreSetup.LeagueToUnlockDailyQuest), quests.OpenDailyQuestCanvas);
         var clock = Panel(scene, "Quest Clock", menu.dailyQuestButton, Bottom, MenuLayout.ClockSize, MenuLayout.ClockOffset, MenuLayout.DarkColor);
@@ -131,11 +131,13 @@ public static class MenuSceneBuilder
         return button;
     }
 
-    private static void Badge(Scene scene, SceneObject button)
+    /// <summary>An entry's new-news badge in its top right corner, hidden until there is news.</summary>
+    internal static SceneObject Badge(Scene scene, SceneObject button)
     {
         var badge = Picture(scene, "Badge", button, new Vector2(1f, 1f), MenuLayout.BadgeSize, MenuLayout.BadgeOffset, MenuLayout.CircleSprite, MenuLayout.BadgeColor).Object;
         Text(scene, "Mark", badge, Center, MenuLayout.BadgeSize, Vector2.Zero, MenuLayout.BadgeCaption, MenuLayout.SmallFont, Rgba.White);
         badge.SetActive(false);
+        return badge;
     }
 
     private static SettingsManager BuildSettings(Scene scene, GDRP_Consent_UI consent)

@@ -162,21 +162,10 @@ public static class StoreSceneBuilder
     {
         var button = Panel(scene, "Get 150 Gems", row, new Vector2(1f, 0.5f), StoreLayout.PriceSize, StoreLayout.PriceOffset, StoreLayout.VideoColor);
         button.Get<UiImage>()!.Shadow = true;
-        var tap = button.Add<UiButton>();
-        tap.OnClick(popup.ShowRewardedVideo);
-        var animator = button.Add<AnimationParameters>();
+        button.Add<UiButton>().OnClick(popup.ShowRewardedVideo);
         var ready = Text(scene, "Reward", button, Center, StoreLayout.PriceSize, Vector2.Zero, StoreLayout.VideoReward, StoreLayout.PriceFont, Rgba.White).Object;
         var waiting = Text(scene, "Loading", button, Center, StoreLayout.PriceSize, Vector2.Zero, StoreLayout.VideoLoadingCaption, StoreLayout.NoteFont, Rgba.White).Object;
-        waiting.SetActive(false);
-        var look = button.Add<LoadingLook>();
-        look.animator = animator;
-        look.parameter = GemsMarketPopup.LoadingParameter;
-        look.button = tap;
-        look.face = button.Get<UiImage>();
-        look.readyColor = StoreLayout.VideoColor;
-        look.loadingColor = StoreLayout.LoadingColor;
-        look.readyCaption = ready;
-        look.loadingCaption = waiting;
+        Loading(button, GemsMarketPopup.LoadingParameter, ready, waiting, StoreLayout.VideoColor, StoreLayout.LoadingColor);
         return button;
     }
 }

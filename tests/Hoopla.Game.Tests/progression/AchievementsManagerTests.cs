@@ -63,7 +63,9 @@ public class AchievementsManagerTests
     public void AnExceededTarget_IsEarnedByTheNextCheckOfItsKindOnly()
     {
         var donut = Item("DonutBall");
-        using var h = With(d => d.playerStats.totalDunks = d.playerStats.totalScoredPoint = donut.price + 10);
+        using var h = With(_ => { });
+        // Past the target while the scene runs: the market's own check, when the scene starts, has gone by.
+        Data.playerStats.totalDunks = Data.playerStats.totalScoredPoint = donut.price + 10;
         MatchScript.StartMatch();
 
         Point(h, dunk: false);

@@ -136,17 +136,30 @@ public class ApparelCatalogueTests
             var armature = model.Child(ApparelCatalogue.ArmatureChild);
             var head = armature.Child(0).Child(0).Child(0).Child(0).Child(ApparelCatalogue.HeadChild);
 
-            Assert.Equal("Right Hand", armature.Child(ApparelCatalogue.RightHandChild).Name);
+            var hand = armature.Child(ApparelCatalogue.RightHandChild);
+            Assert.Equal("Right Hand", hand.Name);
             Assert.Equal("Head", head.Name);
             Assert.Equal(0, head.ChildCount);
-            var outfit = model.Child(ApparelCatalogue.OutfitChild).Get<Visual>();
-            Assert.NotNull(outfit);
-            Assert.Equal(ApparelCatalogue.OutfitModel, outfit.Model);
+            // The outfit dresses the figure the player has; a second figure or shapes of its own would stand in it.
+            var look = model.Child(ApparelCatalogue.OutfitChild).Get<FigureLook>();
+            Assert.NotNull(look);
+            Assert.Same(hand, look.RightHand);
+            Assert.Equal(skin.design.shirt, look.Shirt);
+            var visuals = new List<Visual>();
+            model.GetAllInChildren(visuals, includeInactive: true);
+            Assert.Empty(visuals);
         }
 
-        foreach (var item in Catalogue.balls.Concat<MarketItemData>(Catalogue.caps))
+        foreach (var ball in Catalogue.balls)
         {
-            Assert.NotNull(runtime.Scene.Instantiate(item.prefab!).Get<Visual>());
+            var model = runtime.Scene.Instantiate(ball.prefab!);
+            Assert.Equal(ApparelCatalogue.BallModelName, model.Get<Visual>()!.Model);
+            Assert.Same(ball.design, model.Get<BallLook>()!.design);
+        }
+
+        foreach (var cap in Catalogue.caps)
+        {
+            Assert.Same(cap.design, runtime.Scene.Instantiate(cap.prefab!).Get<WornCap>()!.design);
         }
     }
 }
