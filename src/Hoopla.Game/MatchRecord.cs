@@ -1,4 +1,5 @@
 using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
 using Hoopla.Game.Progression;
 
 namespace Hoopla.Game;
@@ -48,6 +49,12 @@ public sealed class MatchRecord
     public int QuestDaysClaimed { get; private set; }
     public int LeaderboardRewards { get; private set; }
 
+    /// <summary>Points inside the league step.</summary>
+    public int LeagueProgression { get; private set; }
+
+    /// <summary>Market items owned through achievements.</summary>
+    public int Achievements { get; private set; }
+
     /// <summary>Market items owned, the three defaults included.</summary>
     public int ItemsOwned { get; private set; }
 
@@ -56,12 +63,15 @@ public sealed class MatchRecord
 
     public bool Ended => Result is MatchStatus.win or MatchStatus.lose;
 
-    public void Progress(PlayerData data, int leagueToUnlockLeaderboard, RewardTally? rewards = null)
+    /// <param name="catalogue">The catalogue the achievement items are counted in; none counts none.</param>
+    public void Progress(PlayerData data, int leagueToUnlockLeaderboard, RewardTally? rewards = null, ApparelScriptable? catalogue = null)
     {
         League = data.currentPlayerLeague;
         TournamentProgression = (int)data.tournamentData.tournamentProgression;
         Gems = data.gemsCounter;
         CupsWon = data.playerStats.cupsWon;
+        LeagueProgression = data.currentLeagueProgression;
+        Achievements = catalogue != null ? AchievementsManager.CountEarned(data.playerMarket, catalogue) : 0;
         ItemsOwned = data.playerMarket.marketUnlockedDict?.Count ?? 0;
         var board = data.playerLeaderboard;
         LeaderboardRank = data.currentPlayerLeague >= leagueToUnlockLeaderboard && board.PlayerEntry != null ? board.playerArrayIndexPos + 1 : null;

@@ -167,7 +167,7 @@ public static class MatchSimulation
             }
             record.WallMs = wall.Elapsed.TotalMilliseconds;
             var manager = SaveLoadManager.Instance;
-            if (manager != null) record.Progress(manager.GetPlayerData(), manager.leagueToUnlockLeaderboard, rewards);
+            if (manager != null) record.Progress(manager.GetPlayerData(), manager.leagueToUnlockLeaderboard, rewards, manager.apparelScriptable);
             if (record.Result == MatchStatus.win) wins++;
             WriteMatchLine(line, record, output);
         }
@@ -246,6 +246,8 @@ public static class MatchSimulation
         line.Number("gemsFromRewards", r.GemsFromRewards);
         line.Number("questDaysClaimed", r.QuestDaysClaimed);
         line.Number("leaderboardRewards", r.LeaderboardRewards);
+        line.Number("leagueProgression", r.LeagueProgression);
+        line.Number("achievements", r.Achievements);
         line.Number("adsShown", r.AdsShown);
         line.Number("videosWatched", r.VideosWatched);
         line.Number("itemsOwned", r.ItemsOwned);

@@ -12,6 +12,7 @@ public sealed class SpriteRegistry
     {
         foreach (var name in BuiltInSprite.Names) _drawers[name] = new BuiltInSprite(name);
         MatchSprites.RegisterAll(this);
+        ProgressionSprites.RegisterAll(this);
         TutorialSprites.RegisterAll(this);
         MarketSprites.RegisterAll(this);
     }

@@ -23,7 +23,7 @@ namespace Hoopla.Game.Ai;
 /// </summary>
 public class Autopilot : Behaviour, IInputDriver
 {
-    /// <summary>Seconds after a scene is ready before it presses start, and after a popup's tap control shows.</summary>
+    /// <summary>Seconds after a scene is ready before it presses start, and after a popup's tap or continue control shows.</summary>
     public const float StartDelay = 1f;
     public const float TapDelay = 0.4f;
 
@@ -135,6 +135,7 @@ public class Autopilot : Behaviour, IInputDriver
     private float _plannedThrow;
     private readonly List<UiButton> _buttons = new();
     private double _continueAt = double.MaxValue;
+    private double _continueSeenAt = double.MaxValue;
     private int _chores;
     private bool _shopped;
     private int _tapPhase;
@@ -240,6 +241,7 @@ public class Autopilot : Behaviour, IInputDriver
         if (!_matchEnded) return;
         _matchEnded = false;
         _continueAt = double.MaxValue;
+        _continueSeenAt = double.MaxValue;
         _restartAt = double.MaxValue;
     }
 
@@ -257,6 +259,8 @@ public class Autopilot : Behaviour, IInputDriver
         if (HandleOverlays())
         {
             _axis = Vector2.Zero;
+            // Once the advert or dialog goes, a control under it is looked at afresh.
+            _continueSeenAt = double.MaxValue;
             return;
         }
         var now = Time.Time;
@@ -297,21 +301,7 @@ public class Autopilot : Behaviour, IInputDriver
         if (_pause != null && !_pause.IsDestroyed && _pause.isPaused && _tapPhase == 0 && FindControl(ResumeControl, out var resume)) QueueTap(resume);
         TapAfterPoints(now);
         if (TutorialDone() && _continueAt == double.MaxValue) _continueAt = now + TapDelay;
-        if ((_matchEnded || TutorialDone()) && continueAfterMatch && now >= _continueAt && _tapPhase == 0)
-        {
-            _continueAt = now + StartDelay;
-            if (watchesVideoForExtraTime && !_videoAsked && FindControl(ExtraTimeControl, out var offer))
-            {
-                _videoAsked = true;
-                QueueTap(offer);
-            }
-            else if (FindControl(ContinueControls, out var where))
-            {
-                QueueTap(where);
-                // Attract mode loads the next match itself only when no control leads on any more.
-                if (restartAfterMatch) _restartAt = now + RestartDelay;
-            }
-        }
+        if ((_matchEnded || TutorialDone()) && continueAfterMatch && now >= _continueAt && _tapPhase == 0) ContinueWhenShown(now);
         if (_matchEnded && now >= _restartAt)
         {
             _restartAt = double.MaxValue;
@@ -319,6 +309,31 @@ public class Autopilot : Behaviour, IInputDriver
         }
 
         _axis = _matchStarted && !_matchEnded && !TutorialDone() ? Steer() : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// A popup or screen keeps its continue control hidden while it has something to show (the league bar filling):
+    /// the autopilot watches for the control, as a person waits for it, and taps it a moment after it shows.
+    /// A lost match's offer of a video for extra time is taken the same way, once a match, before playing again.
+    /// </summary>
+    private void ContinueWhenShown(double now)
+    {
+        var video = false;
+        if (watchesVideoForExtraTime && !_videoAsked && FindControl(ExtraTimeControl, out var where)) video = true;
+        else if (!FindControl(ContinueControls, out where))
+        {
+            _continueSeenAt = double.MaxValue;
+            return;
+        }
+        if (_continueSeenAt == double.MaxValue) _continueSeenAt = now;
+        if (now < _continueSeenAt + TapDelay) return;
+        _continueSeenAt = double.MaxValue;
+        // The next screen takes a moment to come; nothing is tapped meanwhile.
+        _continueAt = now + StartDelay;
+        QueueTap(where);
+        if (video) _videoAsked = true;
+        // Attract mode loads the next match itself only when no control leads on any more.
+        else if (restartAfterMatch) _restartAt = now + RestartDelay;
     }
 
     /// <summary>
@@ -543,6 +558,7 @@ public class Autopilot : Behaviour, IInputDriver
         _tapAt = double.MaxValue;
         _restartAt = double.MaxValue;
         _continueAt = double.MaxValue;
+        _continueSeenAt = double.MaxValue;
         _tapPhase = 0;
         _chores = 0;
         _shopped = false;
@@ -553,9 +569,14 @@ public class Autopilot : Behaviour, IInputDriver
     private void TapAfterPoints(double now)
     {
         ScoredPointPopupManager? shown = null;
-        foreach (var p in _popups)
+        // After the whistle the end popup lies over a point popup still open: a person taps the end popup, and a tap
+        // here would read as play going on in extra time.
+        if (!_matchEnded)
         {
-            if (!p.IsDestroyed && p.canvas.Enabled && p.tapToContinueButton.ActiveSelf) shown = p;
+            foreach (var p in _popups)
+            {
+                if (!p.IsDestroyed && p.canvas.Enabled && p.tapToContinueButton.ActiveSelf) shown = p;
+            }
         }
         if (shown == null)
         {

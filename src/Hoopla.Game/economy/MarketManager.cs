@@ -157,24 +157,13 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
         foreach (var item in apparelScriptable.ItemsOf(marketSection))
         {
             if (item.unlockMode != UnlockMode.achievement) continue;
-            if (ProgressOf(item.achievementType, data) < item.price) continue;
+            if (AchievementsManager.Statistic(data, item.achievementType) < item.price) continue;
             if (market.marketUnlockedDict.ContainsKey(item.keyName)) continue;
             market.marketUnlockedDict[item.keyName] = true;
             market.isMarketBadgeActive = true;
             SetSectionBadgeFlag(market, marketSection, true);
         }
     }
-
-    /// <summary>How far the player has come on a statistic that unlocks items.</summary>
-    public static int ProgressOf(AchievementType achievementType, PlayerData data) => achievementType switch
-    {
-        AchievementType.tiri => data.playerStats.totalScoredPoint - data.playerStats.totalDunks,
-        AchievementType.dunk => data.playerStats.totalDunks,
-        AchievementType.partiteVinte => data.playerStats.matchesWon,
-        AchievementType.torneiVinti => data.playerStats.cupsWon,
-        AchievementType.legaRaggiunta => data.currentPlayerLeague,
-        _ => 0,
-    };
 
     /// <summary>Fills a section's grid with one cell per item, in catalogue order.</summary>
     public void SetupSection(MarketSection marketSection)
@@ -379,14 +368,14 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
     {
         var data = Data;
         if (data == null) return;
-        var progress = ProgressOf(achievementType, data);
+        var progress = AchievementsManager.Statistic(data, achievementType);
         var goal = achievementType switch
         {
             AchievementType.tiri => "SCORE " + Number(target) + " THROWS",
             AchievementType.dunk => "DUNK " + Number(target) + " TIMES",
             AchievementType.partiteVinte => "WIN " + Number(target) + " GAMES",
             AchievementType.torneiVinti => "WIN " + Number(target) + " CUPS",
-            AchievementType.legaRaggiunta => "REACH " + LeagueText(target) + " LEAGUE",
+            AchievementType.legaRaggiunta => LeagueNames.Goal(target),
             _ => null,
         };
         if (goal == null) return;
@@ -394,10 +383,6 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
         achievementText.Text = goal;
         achievementBarFillText.Text = achievementType == AchievementType.legaRaggiunta ? "" : Number(progress) + "/" + Number(target);
     }
-
-    /// <summary>The name of a league step, or the step's number when no league starts there.</summary>
-    public static string LeagueText(int step) =>
-        Enum.IsDefined((LeagueName)step) ? ((LeagueName)step).ToString() : Number(step);
 
     public void TryToShowRewardVideoButton()
     {

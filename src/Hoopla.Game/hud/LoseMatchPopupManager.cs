@@ -6,7 +6,7 @@ using Hoopla.Platform;
 
 namespace Hoopla.Game.Hud;
 
-/// <summary>The popup after a lost match: the score, the points earned, a new match, or 30 more seconds.</summary>
+/// <summary>The popup after a lost match: the score, the points earned with the league bar, a new match, or 30 more seconds.</summary>
 public class LoseMatchPopupManager : Behaviour, IRewardedVideoScreen
 {
     public const string LeaguePoints = "+1 PT";
@@ -21,6 +21,7 @@ public class LoseMatchPopupManager : Behaviour, IRewardedVideoScreen
     public UiText playerScoreText = null!;
     public UiText opponentScoreText = null!;
     public SceneObject getmoreTimeButton = null!;
+    public ProgressionBarManager? progressionBarManager;
 
     /// <summary>Whether the developer tools are shown now: the extra time without a video is theirs alone.</summary>
     public Func<bool>? developerToolsShown;
@@ -40,11 +41,13 @@ public class LoseMatchPopupManager : Behaviour, IRewardedVideoScreen
         if (m.matchStatus != MatchStatus.lose) return;
         playerScoreText.Text = m.playerScore.ToString(CultureInfo.InvariantCulture);
         opponentScoreText.Text = m.opponentScore.ToString(CultureInfo.InvariantCulture);
-        TryToShowRewardVideoButton();
         canvas.Enabled = true;
         leaguePointsText.Text = LeaguePoints;
         leaderboardPointsText.Text = LeaderboardPoints;
         PopupEffects.ShowLeaderboardPointsWhenOpen(leaderboardPointsText);
+        // The offer of extra time waits for the league bar, as Play Again does: the bar's end shows it if a video is ready.
+        getmoreTimeButton.SetActive(false);
+        if (!PopupEffects.PlayLeagueAnimation(progressionBarManager, m)) TryToShowRewardVideoButton();
     }
 
     public void TryToShowRewardVideoButton() => PopupEffects.TryToShowRewardVideoButton(Runtime, getmoreTimeButton);

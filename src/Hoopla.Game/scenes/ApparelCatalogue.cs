@@ -126,7 +126,7 @@ public static class ApparelCatalogue
         new("PixelBall", "PIXEL", UnlockMode.gems, default, 300, BallPattern.pixels, "#4CC9F0", "#F72585", "#3A0CA3"),
         new("PokeBall", "TENNIS", UnlockMode.achievement, AchievementType.torneiVinti, 1, BallPattern.tennis, "#D7E84A", "#FFFFFF", "#FFFFFF"),
         new("PigBall", "PIGGY", UnlockMode.watchAd, default, 0, BallPattern.piggy, "#F6A5C0", "#E07898", "#3B2A2A"),
-        new("FutureBall", "HYPER", UnlockMode.achievement, AchievementType.legaRaggiunta, 10, BallPattern.neon, "#3C1E70", "#00F5D4", "#F72585"),
+        new("FutureBall", "HYPER", UnlockMode.achievement, AchievementType.legaRaggiunta, 12, BallPattern.neon, "#3C1E70", "#00F5D4", "#F72585"),
         new("CometBall", "COMET", UnlockMode.gems, default, 500, BallPattern.comet, "#1D3557", "#F4A261", "#FFE8A3"),
     ];
 
@@ -138,7 +138,7 @@ public static class ApparelCatalogue
         new("MuratoreCap", "HARD HAT", false, UnlockMode.gems, default, 120, CapStyle.hardHat, "#FFB703", "#FB8500"),
         new("NataleCap", "BOBBLE HAT", false, UnlockMode.achievement, AchievementType.partiteVinte, 10, CapStyle.bobble, "#D62828", "#FFFFFF"),
         new("SceriffoCap", "RANCH HAT", false, UnlockMode.gems, default, 200, CapStyle.ranch, "#8D5524", "#3A2414"),
-        new("AstronautaCap", "SPACE HELMET", false, UnlockMode.achievement, AchievementType.legaRaggiunta, 8, CapStyle.helmet, "#E9ECEF", "#9BD3FF"),
+        new("AstronautaCap", "SPACE HELMET", false, UnlockMode.achievement, AchievementType.legaRaggiunta, 9, CapStyle.helmet, "#E9ECEF", "#9BD3FF"),
         new("PagliaCap", "STRAW HAT", false, UnlockMode.watchAd, default, 0, CapStyle.straw, "#E9C46A", "#2E6BD9"),
         new("CaccaCap", "CHOC SWIRL", false, UnlockMode.achievement, AchievementType.tiri, 100, CapStyle.swirl, "#7F5539", "#5C3A22"),
         new("PikaCap", "FOX EARS", false, UnlockMode.gems, default, 300, CapStyle.ears, "#F28C28", "#FFFFFF"),

@@ -56,7 +56,7 @@ public static class GameSceneBuilder
     private static void BuildBetweenMatches(Runtime runtime, Court court, FirebaseRemoteConfig remoteConfig, GDRP_Consent_UI consent)
     {
         var scene = runtime.Scene;
-        var achievements = scene.Create("Achievements Manager").Add<AchievementsManager>();
+        var achievements = AchievementsSceneBuilder.Build(scene);
         var tournament = TournamentSceneBuilder.Build(scene, achievements);
         var gemStore = StoreSceneBuilder.Build(runtime);
         // The leaderboard comes before its clock and the quest screen before its clock: at start the climb of

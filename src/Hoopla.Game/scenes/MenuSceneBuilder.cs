@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Hoopla.Game.Economy;
 using Hoopla.Game.Presentation;
@@ -20,7 +19,7 @@ public static class MenuSceneBuilder
         Overlay(root, Rgba.Clear);
         var menu = root.Add<MenuManager>();
         menu.leagueThresolds = (int[])MenuLayout.LeagueThresholds.Clone();
-        menu.leaguesPrefabs = LeagueIcons();
+        menu.leaguesPrefabs = LeagueBarBuilder.LeagueIcons(menu.leagueThresolds.Length);
 
         menu.MainLogo = Text(scene, "Main Logo", root, Top, MenuLayout.LogoSize, MenuLayout.LogoOffset, MenuLayout.MainLogoCaption, MenuLayout.LogoFont, Rgba.White).Object;
         var rushLogo = Text(scene, "Gems Rush Logo", root, Top, MenuLayout.LogoSize, MenuLayout.LogoOffset, MenuLayout.GemsRushLogoCaption, MenuLayout.LogoFont, MenuLayout.GemsRushColor);
@@ -99,40 +98,9 @@ public static class MenuSceneBuilder
     private static ProgressionBarManager LeagueBar(Scene scene, SceneObject root, MenuManager menu)
     {
         var bar = Panel(scene, "League Bar", root, Top, MenuLayout.LeagueBarSize, MenuLayout.LeagueBarOffset, MenuLayout.PanelColor);
-        var manager = bar.Add<ProgressionBarManager>();
+        var manager = LeagueBarBuilder.Build(scene, bar, MenuLayout.LeagueBar);
         manager.menuManager = menu;
-        manager.leagueIconContainer = Group(scene, "League Icon", bar, new Vector2(0f, 0.5f), MenuLayout.LeagueIconSize, new Vector2(MenuLayout.LeagueIconSize.X * 0.5f + 20, 0));
-        var back = Panel(scene, "Bar Back", bar, Center, MenuLayout.BarSize, MenuLayout.BarOffset, MenuLayout.BarBackColor);
-        var fill = scene.Create("Bar Fill", back);
-        // Scaled from its left edge, so a part filled grows from the left.
-        var fillRect = fill.Add<UiRect>().Place(new Vector2(0f, 0.5f), MenuLayout.BarSize, pivot: new Vector2(0f, 0.5f));
-        fill.Add<UiImage>().Color = MenuLayout.BarFillColor;
-        manager.leagueProgressionBar = fillRect;
-        manager.leagueProgressionText = Text(scene, "Progress Text", bar, Center, MenuLayout.ProgressTextSize, MenuLayout.ProgressTextOffset, "0/0", MenuLayout.ProgressFont, Rgba.White);
         return manager;
-    }
-
-    /// <summary>One icon per league step: the league's badge with the step's number.</summary>
-    private static Template[] LeagueIcons()
-    {
-        var icons = new Template[MenuLayout.LeagueThresholds.Length];
-        for (var i = 0; i < icons.Length; i++)
-        {
-            var step = i;
-            icons[i] = new Template("League Icon " + step, (runtime, parent) =>
-            {
-                var scene = runtime.Scene;
-                var icon = scene.Create("League " + step, parent);
-                icon.Add<UiRect>().Stretch();
-                var image = icon.Add<UiImage>();
-                image.Sprite = MenuLayout.BadgeSprite;
-                image.Color = MenuLayout.LeagueColor(step);
-                Text(scene, "Step", icon, new Vector2(0.5f, 0.42f), MenuLayout.LeagueIconSize, Vector2.Zero,
-                    (step + 1).ToString(CultureInfo.InvariantCulture), MenuLayout.LeagueNumberFont, Rgba.White);
-                return icon;
-            });
-        }
-        return icons;
     }
 
     /// <summary>

@@ -88,7 +88,7 @@ public class AutopilotAdvertTests
         MatchScript.PointAndTap(h, BasketOwner.opponentTeam);
         MatchScript.RunOutTheClock(h);
         Assert.Equal(MatchStatus.lose, match.matchStatus);
-        Assert.True(lose.getmoreTimeButton.ActiveSelf);
+        h.Until(() => lose.getmoreTimeButton.ActiveSelf, "the offer of a video once the league bar has filled", 30 * 5);
         h.Until(() => client.VideoShown, "the video the autopilot asked for", 30 * 3);
         h.Until(() => !client.VideoShown, "the video to be closed once it paid", 30 * 7);
         Assert.Equal(1, client.VideosWatched);

@@ -283,7 +283,7 @@ public class MarketManagerTests
     }
 
     [Theory]
-    [InlineData(AchievementType.legaRaggiunta, 6, "REACH gold LEAGUE", "")]
+    [InlineData(AchievementType.legaRaggiunta, 6, "REACH GOLD LEAGUE", "")]
     [InlineData(AchievementType.legaRaggiunta, 7, "REACH 7 LEAGUE", "")]
     [InlineData(AchievementType.dunk, 50, "DUNK 50 TIMES", "3/50")]
     [InlineData(AchievementType.tiri, 200, "SCORE 200 THROWS", "9/200")]
@@ -304,7 +304,7 @@ public class MarketManagerTests
 
         Assert.Equal(goal, shop.Market.achievementText.Text);
         Assert.Equal(progress, shop.Market.achievementBarFillText.Text);
-        var done = MarketManager.ProgressOf(type, Data);
+        var done = AchievementsManager.Statistic(Data, type);
         Assert.Equal((float)done / target, shop.Market.achievementBarFill.Object.LocalScale.X, 4);
     }
 

@@ -400,7 +400,7 @@ public class SaveLoadManagerTests
             foreach (var item in ApparelCatalogue.Shared.ItemsOf(section))
             {
                 if (item.unlockMode != UnlockMode.achievement || market.marketUnlockedDict.ContainsKey(item.keyName)) continue;
-                if (MarketManager.ProgressOf(item.achievementType, data) < item.price) continue;
+                if (AchievementsManager.Statistic(data, item.achievementType) < item.price) continue;
                 market.marketUnlockedDict[item.keyName] = true;
                 market.isMarketBadgeActive = true;
                 market.isMarketSectionBadgeActive[(int)section] = true;

@@ -108,6 +108,24 @@ public class ApparelCatalogueTests
     }
 
     [Fact]
+    public void LeagueItemsAskForANamedStepOfTheLadder_AndWinItemsForFewerWinsThanTheClimbBrings()
+    {
+        var ladder = MenuLayout.LeagueThresholds;
+        foreach (var item in AllItems.Where(i => i.unlockMode == UnlockMode.achievement && i.achievementType == AchievementType.legaRaggiunta))
+        {
+            Assert.InRange(item.price, 1, ladder.Length - 1);
+            // So the market's goal names the league ("REACH GOLD LEAGUE") rather than a bare number.
+            Assert.True(Enum.IsDefined((LeagueName)item.price), $"{item.keyName} asks for step {item.price}, which has no name");
+        }
+        // Two wins in three bring 31 points every three matches; the climb to the last step takes that many wins.
+        var climb = ladder.Take(ladder.Length - 1).Sum() * 3 / 31;
+        foreach (var item in AllItems.Where(i => i.unlockMode == UnlockMode.achievement && i.achievementType == AchievementType.partiteVinte))
+        {
+            Assert.True(item.price <= climb * 2 / 3, $"{item.keyName} asks for {item.price} wins");
+        }
+    }
+
+    [Fact]
     public void SkinModelsHoldTheHandTheHeadAndTheOutfitWhereTheApparelLooksForThem()
     {
         using var runtime = new Runtime(new RuntimeOptions { PersistPreferences = false, Log = new Log { ToStandardError = false } });

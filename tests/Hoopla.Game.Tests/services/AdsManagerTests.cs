@@ -24,6 +24,7 @@ public class AdsManagerTests
         Ads.SetTimerInterstitial(true, 1);
         h.Seconds(1.1f);
         PlayTo(h, 0, 1);
+        LoseBarDone(h);
 
         Assert.Equal(0, client.InterstitialsShown);
         Assert.Equal(0, client.BannerRequests);
@@ -223,6 +224,10 @@ public class AdsManagerTests
         var lose = h.Find<LoseMatchPopupManager>();
         var leagueBefore = Data.currentLeagueProgression;
         PlayTo(h, 0, 1);
+        // The offer waits for the league bar and comes with Play Again.
+        var playAgain = lose.progressionBarManager!.continueButton!;
+        Assert.False(lose.getmoreTimeButton.ActiveSelf, "the video is offered while the league bar fills");
+        h.Until(() => playAgain.ActiveSelf, "Play Again", HeadlessHost.FramesPerSecond * 5);
         Assert.True(lose.getmoreTimeButton.ActiveSelf, "the lose popup offers the video");
         var tapsBefore = taps.Raised;
 
@@ -244,6 +249,7 @@ public class AdsManagerTests
         using var h = WithAdverts();
         var lose = h.Find<LoseMatchPopupManager>();
         PlayTo(h, 0, 1);
+        LoseBarDone(h);
         h.Tap(lose.getmoreTimeButton);
         h.Adverts!.FinishVideo(watched: false);
 

@@ -1,4 +1,5 @@
 using Hoopla.Game.Core;
+using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Services;
 
@@ -33,6 +34,13 @@ internal static class AdvertScript
         for (var i = 0; i < player; i++) MatchScript.PointAndTap(h, BasketOwner.playerTeam);
         for (var i = 0; i < opponent; i++) MatchScript.PointAndTap(h, BasketOwner.opponentTeam);
         MatchScript.RunOutTheClock(h);
+    }
+
+    /// <summary>Waits for the lose popup's league bar to end: its offers of a video wait for it, as Play Again does.</summary>
+    public static void LoseBarDone(GameHarness h)
+    {
+        var bar = h.Find<LoseMatchPopupManager>().progressionBarManager!;
+        h.Until(() => !bar.IsAnimating, "the lose popup's league bar", HeadlessHost.FramesPerSecond * 5);
     }
 
     public static AdsManager Ads => AdsManager.Instance!;
