@@ -41,6 +41,9 @@ public sealed class UiMotion : Behaviour
     /// <summary>The motion that runs now, or null.</summary>
     public AnimationTrigger? Playing => _running?.Trigger;
 
+    /// <summary>Plays on unscaled time: a motion that must end even while the game is frozen under a dialog.</summary>
+    public bool unscaledTime;
+
     /// <summary>Plays <paramref name="kind"/> for <paramref name="seconds"/> whenever <paramref name="trigger"/> is set.</summary>
     public UiMotion On(AnimationTrigger trigger, UiMotionKind kind, float seconds, int repeats = 1, Vector2 slideTarget = default, Action? finished = null)
     {
@@ -75,7 +78,7 @@ public sealed class UiMotion : Behaviour
             if (_cursor.Fired(_entries[i].Trigger)) Begin(_entries[i]);
         }
         if (_running == null) return;
-        _elapsed += Time.DeltaTime;
+        _elapsed += unscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         var total = _running.Seconds * _running.Repeats;
         var done = _elapsed >= total || total <= 0f;
         Apply(_running, done ? 1f : _elapsed / total);

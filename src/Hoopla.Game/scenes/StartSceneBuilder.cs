@@ -18,7 +18,9 @@ public static class StartSceneBuilder
         var root = Canvas(scene, "Loading Canvas", StartLayout.SortOrder);
         root.Add<AnimationParameters>();
         var loader = root.Add<LoadGameScene>();
-        root.Add<UiMotion>().On(LoadGameScene.FadeOut, UiMotionKind.FadeOut, StartLayout.FadeSeconds, finished: loader.UnloadScene);
+        var fade = root.Add<UiMotion>().On(LoadGameScene.FadeOut, UiMotionKind.FadeOut, StartLayout.FadeSeconds, finished: loader.UnloadScene);
+        // A dialog that freezes the game as the menu opens (the privacy question) shows once the loader is gone.
+        fade.unscaledTime = true;
 
         // The loader reads its text from its second child.
         Dim(scene, "Backdrop", root, StartLayout.BackdropColor);
