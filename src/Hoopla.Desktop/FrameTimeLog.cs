@@ -10,6 +10,7 @@ namespace Hoopla.Desktop;
 internal sealed class FrameTimeLog : IDisposable
 {
     public const string Header = "frame update_ms draw_ms swap_ms total_ms bytes";
+    private const int UnknownLengthFrames = 60 * 60 * 15;
 
     private readonly StreamWriter _writer;
     private readonly char[] _line = new char[160];
@@ -38,7 +39,10 @@ internal sealed class FrameTimeLog : IDisposable
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-            return new FrameTimeLog(new StreamWriter(stream), Math.Clamp(expectedFrames, 1024, 1 << 20));
+            // A run of unknown length keeps room for a quarter of an hour at 60 frames a second: growing the
+            // columns in play would be the run's only allocation.
+            var capacity = expectedFrames > 0 ? Math.Clamp(expectedFrames, 1024, 1 << 20) : UnknownLengthFrames;
+            return new FrameTimeLog(new StreamWriter(stream), capacity);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

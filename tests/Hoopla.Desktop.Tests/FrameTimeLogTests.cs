@@ -67,6 +67,21 @@ public sealed class FrameTimeLogTests : IDisposable
         Assert.True(frames.Count >= 29, $"Only {frames.Count} frames were left in the file.");
     }
 
+    [Fact]
+    public void ALongRunOfUnknownLength_WritesItsLinesWithoutAllocating()
+    {
+        Directory.CreateDirectory(_dir);
+        using var log = FrameTimeLog.Open(TimesPath, expectedFrames: 0)!;
+        log.Add(1, 0.2, 6.5, 9.25, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 2; frame <= 10_000; frame++) log.Add(frame, 0.2, 6.5, 9.25, 0);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(10_000, log.Count);
+    }
+
     private int LineCount() => File.Exists(TimesPath) ? File.ReadAllText(TimesPath).Count(c => c == '\n') : 0;
 
     /// <summary>A copy of the file without a half-written last line.</summary>
