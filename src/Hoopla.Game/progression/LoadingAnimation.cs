@@ -22,13 +22,14 @@ public class LoadingAnimation : Behaviour
     {
         while (true)
         {
-            if (text != null) text.Text = Loading;
-            yield return Wait.Seconds(StepSeconds);
-            for (var i = 0; i < 3; i++)
+            foreach (var shown in Cycle)
             {
-                if (text != null) text.Text += ".";
+                if (text != null) text.Text = shown;
                 yield return Wait.Seconds(StepSeconds);
             }
         }
     }
+
+    // Made once: the text changes five times a second for as long as it shows.
+    private static readonly string[] Cycle = [Loading, Loading + ".", Loading + "..", Loading + "..."];
 }
