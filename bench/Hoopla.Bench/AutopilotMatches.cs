@@ -36,15 +36,15 @@ internal sealed class AutopilotMatches : IDisposable
     public int Warnings { get; private set; }
 
     /// <summary>
-    /// Plays one match against <paramref name="difficulty"/>; <paramref name="frame"/> runs each frame:
+    /// Plays one match (a bonus match when <paramref name="bonus"/>) against <paramref name="difficulty"/>; <paramref name="frame"/> runs each frame:
     /// it is given the step to run, and whether the frame is one of play (from the start control until
     /// the frame before the one that ends the match).
     /// </summary>
-    public void Play(OpponentDifficulty difficulty, Action<Action, Func<bool>> frame)
+    public void Play(OpponentDifficulty difficulty, Action<Action, Func<bool>> frame, bool bonus = false)
     {
         var data = SaveLoadManager.Instance!.GetPlayerData();
         data.currentOpponentDifficulty = (int)difficulty;
-        data.IsBonusMatch = false;
+        data.IsBonusMatch = bonus;
         _watch.Reset();
         Session.Reload();
         var step = Session.Step;
