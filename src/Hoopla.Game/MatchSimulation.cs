@@ -229,6 +229,8 @@ public static class MatchSimulation
         line.Number("gemsFromRewards", r.GemsFromRewards);
         line.Number("questDaysClaimed", r.QuestDaysClaimed);
         line.Number("leaderboardRewards", r.LeaderboardRewards);
+        line.Number("opponentThrows", r.OpponentThrows);
+        line.Number("playerThrows", r.PlayerThrows);
         line.End(output);
     }
 

@@ -10,7 +10,8 @@ public class MatchSimulationTests
 {
     private static readonly string[] MatchKeys =
         ["match", "seed", "difficulty", "playerScore", "opponentScore", "result", "overtime", "throws", "dunks", "tackles", "steals", "points", "simSeconds", "wallMs",
-            "bonus", "league", "tournamentProgression", "gems", "cupsWon", "leaderboardRank", "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards"];
+            "bonus", "league", "tournamentProgression", "gems", "cupsWon", "leaderboardRank", "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards",
+            "opponentThrows", "playerThrows"];
 
     /// <param name="returningPlayer">Most tests are about the matches: they play as someone past the first-run tutorial.</param>
     private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null, bool returningPlayer = true,
@@ -67,6 +68,8 @@ public class MatchSimulationTests
             Assert.Equal(player > opponent ? "win" : "lose", result);
             Assert.NotEqual(player, opponent);
             if (result == "win") wins++;
+            // Every throw is one side's.
+            Assert.Equal(m.GetProperty("throws").GetInt32(), m.GetProperty("opponentThrows").GetInt32() + m.GetProperty("playerThrows").GetInt32());
             var points = m.GetProperty("points").EnumerateArray().ToList();
             Assert.Equal(player + opponent, points.Count);
             Assert.Equal(player, points.Count(p => p.GetProperty("team").GetString() == "playerTeam"));
@@ -142,7 +145,9 @@ public class MatchSimulationTests
             OpponentScore = 10,
             Result = MatchStatus.lose,
             Overtime = true,
-            Throws = 0,
+            Throws = 5,
+            OpponentThrows = 4,
+            PlayerThrows = 1,
             Dunks = 2,
             Tackles = 1,
             Steals = 40,
@@ -174,14 +179,14 @@ public class MatchSimulationTests
         var nl = Environment.NewLine;
         Assert.Equal(
             "{\"match\":12,\"seed\":-7,\"difficulty\":\"say \\\"hi\\\" \\\\ tab\\u0009\\u0001 é ⛹ 🏀\",\"playerScore\":3,\"opponentScore\":10," +
-            "\"result\":\"lose\",\"overtime\":true,\"throws\":0,\"dunks\":2,\"tackles\":1,\"steals\":40," +
+            "\"result\":\"lose\",\"overtime\":true,\"throws\":5,\"dunks\":2,\"tackles\":1,\"steals\":40," +
             "\"points\":[{\"t\":0.12,\"team\":\"playerTeam\",\"kind\":\"throw\"},{\"t\":99,\"team\":\"opponentTeam\",\"kind\":\"dunk\"}]," +
             "\"simSeconds\":1234.57,\"wallMs\":0,\"bonus\":false,\"league\":20,\"tournamentProgression\":3,\"gems\":-2147483648,\"cupsWon\":2," +
-            "\"leaderboardRank\":5,\"questsClaimed\":0,\"gemsFromRewards\":0,\"questDaysClaimed\":0,\"leaderboardRewards\":0}" + nl +
+            "\"leaderboardRank\":5,\"questsClaimed\":0,\"gemsFromRewards\":0,\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"opponentThrows\":4,\"playerThrows\":1}" + nl +
             "{\"match\":1,\"seed\":0,\"difficulty\":\"easy1\",\"playerScore\":0,\"opponentScore\":0,\"result\":\"win\",\"overtime\":false," +
             "\"throws\":0,\"dunks\":0,\"tackles\":0,\"steals\":0,\"points\":[],\"simSeconds\":0,\"wallMs\":3333333.3,\"bonus\":false," +
             "\"league\":0,\"tournamentProgression\":0,\"gems\":0,\"cupsWon\":0,\"leaderboardRank\":null,\"questsClaimed\":0,\"gemsFromRewards\":0," +
-            "\"questDaysClaimed\":0,\"leaderboardRewards\":0}" + nl +
+            "\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"opponentThrows\":0,\"playerThrows\":0}" + nl +
             "{\"summary\":true,\"matches\":20,\"winRate\":0.1235,\"realTimeFactor\":1000000000000000}" + nl,
             output.ToString());
     }
