@@ -47,7 +47,10 @@ internal static class ChildProcess
     }
 
     /// <summary>Wall time from starting the child until it prints <see cref="ReadyLine"/>, and the lines it printed after.</summary>
-    public static (double Milliseconds, List<string> Lines) Run(params string[] args)
+    public static (double Milliseconds, List<string> Lines) Run(params string[] args) => Run(null, args);
+
+    /// <summary>As <see cref="Run(string[])"/>, with <paramref name="environment"/> added to the child's.</summary>
+    public static (double Milliseconds, List<string> Lines) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var info = new ProcessStartInfo
         {
@@ -59,6 +62,10 @@ internal static class ChildProcess
         // Started as "dotnet Hoopla.Bench.dll" the program is an argument; started by its own launcher it is not.
         if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet") info.ArgumentList.Add(typeof(ChildProcess).Assembly.Location);
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment != null)
+        {
+            foreach (var (key, value) in environment) info.Environment[key] = value;
+        }
 
         var start = Stopwatch.GetTimestamp();
         using var child = Process.Start(info) ?? throw new InvalidOperationException("The child process did not start.");

@@ -5,13 +5,17 @@ using Hoopla.Bench;
 if (args.Contains(ChildProcess.ColdStartMode))
 {
     StartupBench.Child();
-    return;
+    return 0;
 }
+
+if (args.Contains(WindowBench.ColdStartMode)) return WindowBench.ColdStartChild();
+
+if (args.Length == 2 && args[0] == WindowBench.MatchMode) return WindowBench.MatchChild(args[1]);
 
 if (args.Contains(ChildProcess.PeakMode))
 {
     PeakMemoryBench.Child();
-    return;
+    return 0;
 }
 
 var json = args.Contains("--json");
@@ -21,7 +25,15 @@ if (args.Contains(KillBench.Option))
 {
     results.AddRange(KillBench.Run());
     Report(results, json);
-    return;
+    return 0;
+}
+
+// The window alone: a cold start and a whole match in the window, on the display the bench is given.
+if (args.Contains("--window"))
+{
+    results.AddRange(WindowBench.Run());
+    Report(results, json);
+    return 0;
 }
 
 results.AddRange(PhysicsFloorBench.Run());
@@ -30,12 +42,14 @@ results.AddRange(SimulationBench.Run());
 results.AddRange(MatchBench.Run());
 results.AddRange(GameBench.Reloads());
 results.AddRange(StartupBench.Run());
+results.AddRange(WindowBench.Run());
 results.AddRange(SaveBench.Run());
 results.AddRange(SaveFileBench.Run());
 results.AddRange(PeakMemoryBench.Run());
 results.AddRange(KillBench.Run());
 results.Add(FloorRatio(results));
 Report(results, json);
+return 0;
 
 static void Report(List<BenchResult> results, bool json)
 {
@@ -57,7 +71,9 @@ static void Report(List<BenchResult> results, bool json)
             first = false;
             sb.Append('"').Append(r.Key).Append("\":").Append(pass ? "true" : "false");
         }
-        sb.Append("}}");
+        sb.Append('}');
+        if (WindowBench.NotMeasured is { } why) sb.Append(",\"windowNotMeasured\":\"").Append(System.Text.Encodings.Web.JavaScriptEncoder.Default.Encode(why)).Append('"');
+        sb.Append('}');
         Console.WriteLine(sb.ToString());
         return;
     }
@@ -68,7 +84,8 @@ static void Report(List<BenchResult> results, bool json)
         Console.WriteLine($"{r.Label,-62} {r.Value.ToString("0.###", CultureInfo.InvariantCulture),14} {r.Unit,-8} {r.Target.Text,-9} {verdict}");
     }
     var failed = results.Count(r => r.Passes == false);
-    Console.WriteLine(failed == 0 ? "every target met" : $"{failed} target(s) missed");
+    if (WindowBench.NotMeasured is { } reason) Console.WriteLine($"the window figures (cold start, frame time, bytes per frame) were not measured: {reason}; run the bench under an X display, e.g. Xvfb");
+    Console.WriteLine(failed == 0 && WindowBench.NotMeasured == null ? "every target met" : $"{failed} target(s) missed" + (WindowBench.NotMeasured != null ? ", the window's not measured" : ""));
 }
 
 // A play frame against the physics floor of the same court and bodies.

@@ -34,7 +34,7 @@ internal sealed class CommandLine
     });
     public static readonly Option<string?> DataDir = Text("--data-dir", "DIR", "keep the save, preferences and log in DIR instead of $XDG_DATA_HOME/hoopla (or ~/.local/share/hoopla)");
     public static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "with --frames N: save a PNG of frame N and exit");
-    public static readonly Option<string?> FrameTimes = Text("--frame-times", "FILE", "window: run unpaced and write each frame's update and draw time (ms) to FILE");
+    public static readonly Option<string?> FrameTimes = Text("--frame-times", "FILE", "window: run unpaced and write each frame's update, draw and swap times (ms) and allocated bytes to FILE, a line a frame as it goes");
     public static readonly Option<int> Width = Whole("--width", "W", "window width in pixels", 64, 8192, DesktopOptions.DefaultWidth);
     public static readonly Option<int> Height = Whole("--height", "H", "window height in pixels", 64, 8192, DesktopOptions.DefaultHeight);
     public static readonly Option<int> Fps = Whole("--fps", "N", $"window: frames a second (default {DesktopOptions.DefaultFramesPerSecond}, paced by the display's vertical sync where it runs at that rate)", 10, 500, DesktopOptions.DefaultFramesPerSecond);
@@ -63,6 +63,13 @@ internal sealed class CommandLine
     });
     public static readonly Option<bool> Debug = Flag("--debug", "show the developer tools (frame time, arena switches, market unlock, the extra-time test); F3 hides and shows them");
     public static readonly Option<string?> RemoteConfig = Text("--remote-config", "FILE", "read the remote configuration from FILE instead of remote-config.json in the data folder");
+    public static readonly Option<bool> AdsFail = Flag("--ads-fail", "every advert fails to load (as \"adsFail\": true in services.json)");
+    public static readonly Option<string?> Consent = Add(new Option<string?>("--consent")
+    {
+        HelpName = "grant|deny",
+        Description = "with --simulate: how the simulated player answers the consent dialog (grant unless told)",
+        CustomParser = ReadConsent,
+    });
 
     private static readonly Lazy<RootCommand> s_root = new(Root);
 
@@ -110,6 +117,8 @@ internal sealed class CommandLine
         AwaySeconds = Get(Away),
         StartTime = Get(StartTime),
         RemoteConfigPath = Get(RemoteConfig),
+        AdsFail = Get(AdsFail),
+        GrantsConsent = Get(Consent) != Deny,
         Stop = stop,
     };
 
@@ -138,6 +147,7 @@ internal sealed class CommandLine
     {
         if (r.GetValue(Simulate) > 0 && !(r.GetValue(Headless) && r.GetValue(Json))) return "--simulate runs with --headless and --json";
         if (r.GetValue(Screenshot) != null && r.GetValue(Headless)) return "--screenshot needs the window; leave out --headless";
+        if (r.GetValue(Consent) != null && r.GetValue(Simulate) == 0) return "--consent goes with --simulate: in the game the player answers the dialog";
         if ((r.GetValue(Away) > 0 || r.GetValue(StartTime) != null) && r.GetValue(Simulate) == 0) return "--away and --start-time go with --simulate";
         return null;
     }
@@ -218,6 +228,17 @@ internal sealed class CommandLine
             return null;
         }
         return Enum.Parse<OpponentDifficulty>(text);
+    }
+
+    private const string Grant = "grant";
+    private const string Deny = "deny";
+
+    private static string? ReadConsent(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        if (text is Grant or Deny) return text;
+        r.AddError($"--consent takes {Grant} or {Deny}, not '{text}'");
+        return null;
     }
 
     private static DateTimeOffset? ReadInstant(ArgumentResult r)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Hoopla.Desktop.Audio;
 using Hoopla.Desktop.Models;
@@ -103,21 +104,24 @@ public sealed class DesktopHost
     {
         var shotFrame = _options.ScreenshotPath != null ? Math.Max(1, _options.Frames) : 0;
         var timing = _options.FrameTimesPath != null;
-        var times = timing ? new List<double>(Math.Max(16, _options.Frames)) : null;
-        var clock = new System.Diagnostics.Stopwatch();
+        using var times = timing ? FrameTimeLog.Open(_options.FrameTimesPath!, _options.Frames) : null;
         var fps = FramesPerSecond;
+        var code = 0;
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
-            clock.Restart();
+            var start = Stopwatch.GetTimestamp();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             FollowWindow();
             ReadInput(frame == 1);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             // A screenshot or timing run steps a steady frame time, so frame N shows the same moment on any machine.
             var seconds = shotFrame > 0 || timing ? 1f / fps : Raylib.GetFrameTime();
             _runtime.Frame(seconds);
+            var updated = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             DrawFrame();
+            var drawn = Stopwatch.GetTimestamp();
 
             var saved = true;
             if (frame == shotFrame)
@@ -125,22 +129,27 @@ public sealed class DesktopHost
                 Rlgl.DrawRenderBatchActive();
                 saved = SaveScreenshot(_options.ScreenshotPath!);
             }
+            var swapping = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
-            times?.Add(clock.Elapsed.TotalMilliseconds);
+            var swapped = Stopwatch.GetTimestamp();
+            times?.Add(frame, Milliseconds(start, updated), Milliseconds(updated, drawn), Milliseconds(swapping, swapped),
+                GC.GetAllocatedBytesForCurrentThread() - bytes);
 
             if (frame == shotFrame)
             {
-                WriteFrameTimes(times);
-                return saved ? 0 : 1;
+                code = saved ? 0 : 1;
+                break;
             }
             if (_options.Frames > 0 && frame >= _options.Frames) break;
             if (_options.QuitRequested?.Invoke() == true) break;
             // A signal asked the game to stop: it closes as the window's button would, saving first.
             if (_runtime.StopRequested) break;
         }
-        WriteFrameTimes(times);
-        return 0;
+        if (times != null) _runtime.Log.Info(times.Summary());
+        return code;
     }
+
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>The window's pace, from <see cref="DesktopOptions.FramesPerSecond"/>; the game measures time, so any rate plays the same.</summary>
     private int FramesPerSecond => Math.Clamp(_options.FramesPerSecond, 1, 1000);
@@ -167,27 +176,6 @@ public sealed class DesktopHost
     {
         if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) _placement?.NoteWindowedSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.ToggleBorderlessWindowed();
-    }
-
-    private void WriteFrameTimes(List<double>? times)
-    {
-        if (times == null || times.Count == 0 || _options.FrameTimesPath == null) return;
-        var lines = new string[times.Count];
-        for (var i = 0; i < times.Count; i++) lines[i] = times[i].ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
-        try
-        {
-            File.WriteAllLines(_options.FrameTimesPath, lines);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"hoopla: cannot save the frame times {_options.FrameTimesPath}: {e.Message}");
-        }
-        var sorted = times.ToArray();
-        Array.Sort(sorted);
-        var median = sorted[sorted.Length / 2];
-        var p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
-        _runtime.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Frame times over {sorted.Length} frames: median {median:0.0} ms, 99th percentile {p99:0.0} ms, worst {sorted[^1]:0.0} ms."));
     }
 
     private void FollowWindow()

@@ -33,8 +33,9 @@ public sealed class DesktopOptions
     public int Frames { get; init; }
 
     /// <summary>
-    /// When set, the window runs without its frame cap on a steady game step (one frame at <see cref="FramesPerSecond"/>) and writes how long each frame's
-    /// update and drawing took, in milliseconds, one line a frame, to this file; the median and 99th percentile go to the log.
+    /// When set, the window runs without its frame cap on a steady game step (one frame at <see cref="FramesPerSecond"/>) and writes, one line a
+    /// frame as it goes, how long each frame's update, drawing and swap took in milliseconds and the bytes it allocated (see <see cref="FrameTimeLog"/>);
+    /// the medians and 99th percentiles go to the log.
     /// </summary>
     public string? FrameTimesPath { get; init; }
 

@@ -3,6 +3,7 @@ using Hoopla.Game;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop;
@@ -40,6 +41,7 @@ internal static class GameLaunch
     public static int Window(CommandLine line, StopSignals stop)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = Seed(line), DataPath = line.Get(CommandLine.DataDir), Log = new Log(), Stop = stop });
+        runtime.Services.Set<IBrowser>(new SystemBrowser(runtime.Log));
         int code;
         using (runtime)
         {
@@ -55,11 +57,13 @@ internal static class GameLaunch
 
     private static int Seed(CommandLine line) => line.Get(CommandLine.Seed) ?? Environment.TickCount;
 
-    /// <summary>Opens the data folder and its log, then the start scene, as launching the game does.</summary>
+    /// <summary>Opens the data folder and its log, the game's local services, then the start scene, as launching the game does.</summary>
     private static void Start(Runtime runtime, CommandLine line)
     {
         runtime.Data.EnsureExists();
         runtime.Log.OpenFile(runtime.Data.FilePath("hoopla.log"));
+        var services = ServicesSettings.Load(runtime.Data, runtime.Log);
+        runtime.Services.Set(line.Get(CommandLine.AdsFail) ? services with { AdsFail = true } : services);
         HooplaGame.Launch(runtime, line.Game());
         if (line.Get(CommandLine.Open) is { } screen) LaunchScreen.Attach(runtime, screen);
         if (line.Get(CommandLine.Demo)) AttractModeBuilder.Start(runtime);

@@ -1,4 +1,5 @@
 using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
 using Hoopla.Game.Progression;
 
 namespace Hoopla.Game;
@@ -38,6 +39,12 @@ public sealed class MatchRecord
     public int Gems { get; private set; }
     public int CupsWon { get; private set; }
 
+    /// <summary>Full-screen adverts shown (interstitials and rewarded videos) from this match's start to the next match's scene.</summary>
+    public int AdsShown { get; set; }
+
+    /// <summary>Rewarded videos watched to their end in the same span.</summary>
+    public int VideosWatched { get; set; }
+
     /// <summary>The player's place on the leaderboard (1 first); null while the league keeps it locked.</summary>
     public int? LeaderboardRank { get; private set; }
 
@@ -47,14 +54,30 @@ public sealed class MatchRecord
     public int QuestDaysClaimed { get; private set; }
     public int LeaderboardRewards { get; private set; }
 
+    /// <summary>Points inside the league step.</summary>
+    public int LeagueProgression { get; private set; }
+
+    /// <summary>Market items owned through achievements.</summary>
+    public int Achievements { get; private set; }
+
+    /// <summary>Market items owned, the three defaults included.</summary>
+    public int ItemsOwned { get; private set; }
+
+    /// <summary>Gems paid for market items since the simulation began.</summary>
+    public int GemsSpent { get; private set; }
+
     public bool Ended => Result is MatchStatus.win or MatchStatus.lose;
 
-    public void Progress(PlayerData data, int leagueToUnlockLeaderboard, RewardTally? rewards = null)
+    /// <param name="catalogue">The catalogue the achievement items are counted in; none counts none.</param>
+    public void Progress(PlayerData data, int leagueToUnlockLeaderboard, RewardTally? rewards = null, ApparelScriptable? catalogue = null)
     {
         League = data.currentPlayerLeague;
         TournamentProgression = (int)data.tournamentData.tournamentProgression;
         Gems = data.gemsCounter;
         CupsWon = data.playerStats.cupsWon;
+        LeagueProgression = data.currentLeagueProgression;
+        Achievements = catalogue != null ? AchievementsManager.CountEarned(data.playerMarket, catalogue) : 0;
+        ItemsOwned = data.playerMarket.marketUnlockedDict?.Count ?? 0;
         var board = data.playerLeaderboard;
         LeaderboardRank = data.currentPlayerLeague >= leagueToUnlockLeaderboard && board.PlayerEntry != null ? board.playerArrayIndexPos + 1 : null;
         if (rewards == null) return;
@@ -62,5 +85,6 @@ public sealed class MatchRecord
         GemsFromRewards = rewards.GemsFromRewards;
         QuestDaysClaimed = rewards.QuestDaysClaimed;
         LeaderboardRewards = rewards.LeaderboardRewards;
+        GemsSpent = rewards.GemsSpent;
     }
 }

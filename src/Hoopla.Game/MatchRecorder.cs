@@ -9,7 +9,7 @@ namespace Hoopla.Game;
 /// <summary>
 /// Watches one match of the loaded game scene and fills its <see cref="MatchRecord"/>: points with their
 /// time, side and kind, throws and dunks of every player, the user's tackles, steals, overtime and the
-/// result. A steal is the ball going to the other side straight from a holder (taken from the hand, or
+/// result (a loss undone by extra time is followed on to the match's real end). A steal is the ball going to the other side straight from a holder (taken from the hand, or
 /// knocked loose and picked up), not after a throw or a dunk. Call <see cref="Observe"/> after every frame.
 /// </summary>
 public sealed class MatchRecorder : IDisposable
@@ -112,6 +112,8 @@ public sealed class MatchRecorder : IDisposable
     {
         _lastHolder = WhichTeamHasBall.none;
         _shotSinceTake = false;
+        // Extra time after a loss: the match goes on, and so does its record.
+        if (_record.Result == MatchStatus.lose && _match is { matchStatus: MatchStatus.lose }) _record.Result = MatchStatus.running;
     }
 
     private void OnPointScored(BasketOwner owner)

@@ -3,6 +3,7 @@ using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
+using Hoopla.Game.Services;
 using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
@@ -55,6 +56,8 @@ public static class MatchSimulation
             Game = new GameOptions { ReturningPlayer = options.ReturningPlayer, RemoteConfigPath = options.RemoteConfigPath },
             Stop = options.Stop,
         });
+        var services = ServicesSettings.Load(session.Runtime.Data, session.Log);
+        session.Runtime.Services.Set(options.AdsFail ? services with { AdsFail = true } : services);
         int code;
         try
         {
@@ -108,7 +111,7 @@ public static class MatchSimulation
         // The save arrives with the first game scene; a chosen difficulty needs it, so that scene is laid out again.
         if (difficulty != null) runtime.Scenes.LoadImmediately(HooplaGame.GameSceneIndex);
         // Matches go on through the popups' and screens' continue controls, as a person's would.
-        Autopilot.Attach(runtime, continueOn: true);
+        Autopilot.Attach(runtime, continueOn: true, grantsConsent: options.GrantsConsent);
 
         using var rewards = new RewardTally(runtime);
         using var line = new JsonLineWriter();
@@ -123,22 +126,36 @@ public static class MatchSimulation
             var wall = Stopwatch.StartNew();
             var record = new MatchRecord { Match = i, Seed = nextSeed };
             var loads = runtime.Scenes.LoadCount;
+            var adverts = runtime.Services.Get<IAdvertClient>() as HouseAdvertClient;
+            var adsBefore = adverts?.FullScreenShown ?? 0;
+            var videosBefore = adverts?.VideosWatched ?? 0;
             using (var recorder = new MatchRecorder(runtime, record))
             {
-                session.RunUntil(() =>
+                // The match, then the way on to the next one; extra time after a loss takes play up again.
+                do
                 {
-                    recorder.Observe();
-                    return record.Ended || runtime.StopRequested;
-                }, $"match {i} (seed {record.Seed}) to end", matchLimit);
+                    session.RunUntil(() =>
+                    {
+                        recorder.Observe();
+                        return record.Ended || runtime.StopRequested;
+                    }, $"match {i} (seed {record.Seed}) to end", matchLimit);
+                    // A stop ends the run here; closing the session saves.
+                    if (runtime.StopRequested) return 0;
+                    // The next match's seed belongs to the next scene.
+                    matchIndex = i + 1;
+                    session.RunUntil(() =>
+                    {
+                        recorder.Observe();
+                        return runtime.Scenes.LoadCount != loads || !record.Ended || runtime.StopRequested;
+                    }, $"a control to lead on from match {i} to the next", GameSession.LoadFrameLimit);
+                    if (runtime.StopRequested) return 0;
+                }
+                while (runtime.Scenes.LoadCount == loads);
             }
-            // A stop ends the run here; closing the session saves.
-            if (runtime.StopRequested) return 0;
-            // The next match's seed belongs to the next scene.
-            matchIndex = i + 1;
-            session.RunUntil(() => runtime.Scenes.LoadCount != loads || runtime.StopRequested, $"a control to lead on from match {i} to the next", GameSession.LoadFrameLimit);
-            if (runtime.StopRequested) return 0;
             // The new scene starts in the frame after its load; let it create its match.
             session.Step();
+            record.AdsShown = (adverts?.FullScreenShown ?? 0) - adsBefore;
+            record.VideosWatched = (adverts?.VideosWatched ?? 0) - videosBefore;
             if (options.AwaySeconds > 0 && i < options.Matches)
             {
                 // The game is left (it saves and schedules its reminders), the clock moves on while it is away,
@@ -150,7 +167,7 @@ public static class MatchSimulation
             }
             record.WallMs = wall.Elapsed.TotalMilliseconds;
             var manager = SaveLoadManager.Instance;
-            if (manager != null) record.Progress(manager.GetPlayerData(), manager.leagueToUnlockLeaderboard, rewards);
+            if (manager != null) record.Progress(manager.GetPlayerData(), manager.leagueToUnlockLeaderboard, rewards, manager.apparelScriptable);
             if (record.Result == MatchStatus.win) wins++;
             WriteMatchLine(line, record, output);
         }
@@ -229,6 +246,12 @@ public static class MatchSimulation
         line.Number("gemsFromRewards", r.GemsFromRewards);
         line.Number("questDaysClaimed", r.QuestDaysClaimed);
         line.Number("leaderboardRewards", r.LeaderboardRewards);
+        line.Number("leagueProgression", r.LeagueProgression);
+        line.Number("achievements", r.Achievements);
+        line.Number("adsShown", r.AdsShown);
+        line.Number("videosWatched", r.VideosWatched);
+        line.Number("itemsOwned", r.ItemsOwned);
+        line.Number("gemsSpent", r.GemsSpent);
         line.Number("opponentThrows", r.OpponentThrows);
         line.Number("playerThrows", r.PlayerThrows);
         line.End(output);

@@ -20,6 +20,12 @@ public sealed class MatchSimulationOptions
     /// <summary>The save folder to play on; null plays on a fresh temporary one and never touches the real save.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Every advert fails to load, as <c>--ads-fail</c> asks.</summary>
+    public bool AdsFail { get; init; }
+
+    /// <summary>How the simulated person answers the consent dialog: allowing (the default) or refusing.</summary>
+    public bool GrantsConsent { get; init; } = true;
+
     /// <summary>Where the device's clock starts; null starts it at the real time.</summary>
     public DateTimeOffset? StartTime { get; init; }
 

@@ -1,3 +1,4 @@
+using Hoopla.Game.Economy;
 using Hoopla.Game.Progression;
 using Hoopla.Platform;
 
@@ -5,7 +6,8 @@ namespace Hoopla.Game;
 
 /// <summary>
 /// Counts the rewards collected on the screens between matches, whoever taps the controls: the quests whose
-/// pot was claimed (and on how many different quest days), the finished leaderboards paid, and the gems both brought.
+/// pot was claimed (and on how many different quest days), the finished leaderboards paid, and the gems both brought;
+/// and the gems paid for items in the market.
 /// </summary>
 public sealed class RewardTally : IDisposable
 {
@@ -22,6 +24,7 @@ public sealed class RewardTally : IDisposable
     public int QuestDaysClaimed => _questDays.Count;
     public int LeaderboardRewards { get; private set; }
     public int GemsFromRewards { get; private set; }
+    public int GemsSpent { get; private set; }
 
     // A control reports its tap before it acts, so the pot and the reward are still there to be read.
     private void OnClicked(UiButton button)
@@ -42,7 +45,10 @@ public sealed class RewardTally : IDisposable
         {
             LeaderboardRewards++;
             GemsFromRewards += completed.gemsObtained;
+            return;
         }
+        var market = _runtime.Scene.FindOne<MarketManager>();
+        if (market != null && button.Object == market.buyButton && market.HighlightedItem is { } item && item.price <= data.gemsCounter) GemsSpent += item.price;
     }
 
     public void Dispose() => _runtime.Ui.Clicked -= OnClicked;

@@ -20,7 +20,9 @@ public class CommandLineTests
     [InlineData("unknown difficulty 'Easy1'", "--difficulty", "Easy1")]
     [InlineData("--simulate runs with --headless and --json", "--simulate", "3", "--headless")]
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--screenshot", "x.png")]
-    [InlineData("--open needs one of settings, tournament, leaderboard, quests, not 'nowhere'", "--open", "nowhere")]
+    [InlineData("--consent takes grant or deny, not 'maybe'", "--headless", "--json", "--simulate", "2", "--consent", "maybe")]
+    [InlineData("--consent goes with --simulate", "--consent", "grant")]
+    [InlineData("--open needs one of settings, tournament, leaderboard, quests, market, not 'nowhere'", "--open", "nowhere")]
     [InlineData("--open needs a value", "--open")]
     [InlineData("--away needs a whole number (0 to 31622400), not '-5'", "--away", "-5")]
     [InlineData("--start-time needs an ISO 8601 time", "--start-time", "next tuesday")]
@@ -50,6 +52,21 @@ public class CommandLineTests
         Assert.Equal(-4, simulation.Seed);
         Assert.Equal("hard1", simulation.Difficulty);
         Assert.Equal("/tmp/d", simulation.DataDir);
+        Assert.False(simulation.AdsFail);
+        Assert.True(simulation.GrantsConsent);
+    }
+
+    [Theory]
+    [InlineData("grant", true)]
+    [InlineData("deny", false)]
+    public void TheServiceOptions_ReachTheSimulation(string answer, bool grants)
+    {
+        var c = CommandLine.Parse(["--headless", "--json", "--simulate", "2", "--ads-fail", "--consent", answer]);
+        Assert.Null(c.Error);
+        Assert.True(c.Get(CommandLine.AdsFail));
+        var simulation = c.Simulation();
+        Assert.True(simulation.AdsFail);
+        Assert.Equal(grants, simulation.GrantsConsent);
     }
 
     [Fact]
@@ -69,7 +86,7 @@ public class CommandLineTests
     {
         var r = WindowRun.Dotnet(WindowRun.BesideTests("Hoopla.Desktop.dll"), ["--open", "garage"]);
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("settings, tournament, leaderboard, quests", r.StandardError, StringComparison.Ordinal);
+        Assert.Contains("settings, tournament, leaderboard, quests, market", r.StandardError, StringComparison.Ordinal);
     }
 
     [Fact]

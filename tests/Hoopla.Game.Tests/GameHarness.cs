@@ -1,15 +1,17 @@
 using System.Text;
 using Hoopla.Game.Core;
+using Hoopla.Game.Services;
 using Hoopla.Game.Scenes;
 using Xunit.Sdk;
 
 namespace Hoopla.Game.Tests;
 
 /// <summary>
-/// The game session for tests: temp data folder, in-memory preferences, a fixed seed and a manual wall clock
-/// that follows the frames. Runs frames, seconds or until a condition (always with a frame limit), and on
-/// dispose shuts the runtime down and fails the test if an event still holds a binding of a destroyed
-/// behaviour or if anything logged an error.
+/// The game session for tests: temp data folder, in-memory preferences, a fixed seed, a manual wall clock
+/// that follows the frames, and a scripted advert client that shows nothing unless a test makes it (or,
+/// asked for, the game's own house adverts). Runs frames, seconds or until a condition (always with a frame
+/// limit), and on dispose shuts the runtime down and fails the test if an event still holds a binding of a
+/// destroyed behaviour or if anything logged an error.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -29,7 +31,9 @@ public sealed class GameHarness : IDisposable
     /// </param>
     /// <param name="options">The rest of the game's start options (developer tools, remote configuration file).</param>
     /// <param name="framesPerSecond">The virtual frame rate (30 as headless runs; 60 as the window, to compare the two).</param>
-    public GameHarness(int seed = 7, string? dataPath = null, bool persistPreferences = false, bool newPlayer = false, GameOptions? options = null, int framesPerSecond = HeadlessHost.FramesPerSecond)
+    /// <param name="houseAdverts">Play with the game's own advert client instead of the scripted one.</param>
+    public GameHarness(int seed = 7, string? dataPath = null, bool persistPreferences = false, bool newPlayer = false, GameOptions? options = null,
+        int framesPerSecond = HeadlessHost.FramesPerSecond, bool houseAdverts = false)
     {
         var log = new Log { ToStandardError = false, MinimumLevel = LogLevel.Debug };
         log.LineWritten += (level, text) =>
@@ -39,12 +43,18 @@ public sealed class GameHarness : IDisposable
         options ??= GameOptions.Default;
         var game = new GameOptions { Debug = options.Debug, RemoteConfigPath = options.RemoteConfigPath, ReturningPlayer = !newPlayer };
         Session = new GameSession(new GameSessionOptions { Seed = seed, DataDir = dataPath, Log = log, PersistPreferences = persistPreferences, Game = game, FramesPerSecond = framesPerSecond });
+        if (!houseAdverts)
+        {
+            Adverts = new ScriptedAdvertClient();
+            Runtime.Services.Set<IAdvertClient>(Adverts);
+        }
     }
 
     /// <summary>A harness already in a started game scene, reached through the start scene as a launch does.</summary>
-    public static GameHarness InGame(int seed = 7, string? dataPath = null, bool persistPreferences = false, bool newPlayer = false, GameOptions? options = null, int framesPerSecond = HeadlessHost.FramesPerSecond)
+    public static GameHarness InGame(int seed = 7, string? dataPath = null, bool persistPreferences = false, bool newPlayer = false, GameOptions? options = null,
+        int framesPerSecond = HeadlessHost.FramesPerSecond, bool houseAdverts = false)
     {
-        var h = new GameHarness(seed, dataPath, persistPreferences, newPlayer, options, framesPerSecond);
+        var h = new GameHarness(seed, dataPath, persistPreferences, newPlayer, options, framesPerSecond, houseAdverts);
         h.Launch();
         return h;
     }
@@ -58,6 +68,9 @@ public sealed class GameHarness : IDisposable
     public ManualClock Clock => Session.Clock;
     public Log Log => Session.Log;
     public string DataPath => Session.DataPath;
+
+    /// <summary>The scripted advert client; null when the harness plays with the house adverts.</summary>
+    public ScriptedAdvertClient? Adverts { get; }
     public Scene Scene => Runtime.Scene;
 
     /// <summary>When true (the default) the wall clock moves 1/30 s with every frame, like a real run.</summary>

@@ -11,6 +11,7 @@ public class MatchSimulationTests
     private static readonly string[] MatchKeys =
         ["match", "seed", "difficulty", "playerScore", "opponentScore", "result", "overtime", "throws", "dunks", "tackles", "steals", "points", "simSeconds", "wallMs",
             "bonus", "league", "tournamentProgression", "gems", "cupsWon", "leaderboardRank", "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards",
+            "leagueProgression", "achievements", "adsShown", "videosWatched", "itemsOwned", "gemsSpent",
             "opponentThrows", "playerThrows"];
 
     /// <param name="returningPlayer">Most tests are about the matches: they play as someone past the first-run tutorial.</param>
@@ -154,21 +155,28 @@ public class MatchSimulationTests
             SimSeconds = 1234.5678,
             WallMs = 0.04,
             Bonus = false,
+            AdsShown = 3,
+            VideosWatched = 1,
         };
         record.Points.Add(new MatchRecord.Point(0.125, BasketOwner.playerTeam, "throw"));
         record.Points.Add(new MatchRecord.Point(98.999, BasketOwner.opponentTeam, "dunk"));
+        var market = new PlayerMarket();
+        // Two achievement items, a bought one and a key the catalogue does not hold: two count as achievements, all four as owned.
+        foreach (var key in new[] { "RamboSkin", "PokeBall", "VolleyBall", "GoneCap" }) market.marketUnlockedDict[key] = false;
         record.Progress(new PlayerData
         {
             currentPlayerLeague = 20,
+            currentLeagueProgression = 380,
             gemsCounter = int.MinValue,
             tournamentData = new TournamentData { tournamentProgression = TournamentProgression.final },
             playerStats = new PlayerStats { cupsWon = 2 },
+            playerMarket = market,
             playerLeaderboard = new Leaderboard
             {
                 playerArrayIndexPos = 4,
                 genericPlayerInfo = Enumerable.Range(0, Leaderboard.EntryCount).Select(i => (Leaderboard.LeaderboardOpponentsInfo?)new Leaderboard.LeaderboardOpponentsInfo { isPlayer = i == 4 }).ToArray(),
             },
-        }, leagueToUnlockLeaderboard: 3);
+        }, leagueToUnlockLeaderboard: 3, catalogue: ApparelCatalogue.Shared);
         var output = new StringWriter();
         using var line = new JsonLineWriter();
 
@@ -182,11 +190,11 @@ public class MatchSimulationTests
             "\"result\":\"lose\",\"overtime\":true,\"throws\":5,\"dunks\":2,\"tackles\":1,\"steals\":40," +
             "\"points\":[{\"t\":0.12,\"team\":\"playerTeam\",\"kind\":\"throw\"},{\"t\":99,\"team\":\"opponentTeam\",\"kind\":\"dunk\"}]," +
             "\"simSeconds\":1234.57,\"wallMs\":0,\"bonus\":false,\"league\":20,\"tournamentProgression\":3,\"gems\":-2147483648,\"cupsWon\":2," +
-            "\"leaderboardRank\":5,\"questsClaimed\":0,\"gemsFromRewards\":0,\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"opponentThrows\":4,\"playerThrows\":1}" + nl +
+            "\"leaderboardRank\":5,\"questsClaimed\":0,\"gemsFromRewards\":0,\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"leagueProgression\":380,\"achievements\":2,\"adsShown\":3,\"videosWatched\":1,\"itemsOwned\":4,\"gemsSpent\":0,\"opponentThrows\":4,\"playerThrows\":1}" + nl +
             "{\"match\":1,\"seed\":0,\"difficulty\":\"easy1\",\"playerScore\":0,\"opponentScore\":0,\"result\":\"win\",\"overtime\":false," +
             "\"throws\":0,\"dunks\":0,\"tackles\":0,\"steals\":0,\"points\":[],\"simSeconds\":0,\"wallMs\":3333333.3,\"bonus\":false," +
             "\"league\":0,\"tournamentProgression\":0,\"gems\":0,\"cupsWon\":0,\"leaderboardRank\":null,\"questsClaimed\":0,\"gemsFromRewards\":0," +
-            "\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"opponentThrows\":0,\"playerThrows\":0}" + nl +
+            "\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"leagueProgression\":0,\"achievements\":0,\"adsShown\":0,\"videosWatched\":0,\"itemsOwned\":0,\"gemsSpent\":0,\"opponentThrows\":0,\"playerThrows\":0}" + nl +
             "{\"summary\":true,\"matches\":20,\"winRate\":0.1235,\"realTimeFactor\":1000000000000000}" + nl,
             output.ToString());
     }
@@ -296,16 +304,17 @@ public class MatchSimulationTests
     }
 
     [Fact]
-    public void AnEightyMatchCareer_AnHourAwayBetweenMatches_ReachesTheLeaderboard_ClaimsQuestsOnTwoDays_AndCollectsALeaderboardReward()
+    public void AHundredMatchCareer_AnHourAwayBetweenMatches_ReachesTheLeaderboard_ClaimsQuestsOnTwoDays_AndCollectsALeaderboardReward()
     {
-        var career = MatchesOf(Simulate(80, 3, difficulty: null, away: 3600));
+        // The leaderboard opens at the fourth league step, some two dozen matches in, and then runs three days.
+        var career = MatchesOf(Simulate(100, 3, difficulty: null, away: 3600));
 
         static int? Rank(JsonElement m) => m.GetProperty("leaderboardRank").ValueKind == JsonValueKind.Null ? null : m.GetProperty("leaderboardRank").GetInt32();
-        Assert.Equal(80, career.Count);
+        Assert.Equal(100, career.Count);
         Assert.All(career, m => Assert.Equal(m.GetProperty("league").GetInt32() < MatchCoreSetup.LeagueToUnlockLeaderboard, Rank(m) == null));
         Assert.Contains(career, m => Rank(m) != null);
         Assert.All(career.Where(m => Rank(m) != null), m => Assert.InRange(Rank(m)!.Value, 1, Leaderboard.EntryCount));
-        foreach (var total in new[] { "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards" })
+        foreach (var total in new[] { "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards", "gemsSpent" })
         {
             var values = career.Select(m => m.GetProperty(total).GetInt32()).ToList();
             Assert.Equal(values.Order(), values);
@@ -313,11 +322,12 @@ public class MatchSimulationTests
         var last = career[^1];
         Assert.True(last.GetProperty("questDaysClaimed").GetInt32() >= 2, "quests claimed on fewer than two quest days");
         Assert.True(last.GetProperty("questsClaimed").GetInt32() >= last.GetProperty("questDaysClaimed").GetInt32());
-        Assert.True(last.GetProperty("leaderboardRewards").GetInt32() >= 1, "no leaderboard reward collected");
+        Assert.True(last.GetProperty("leaderboardRewards").GetInt32() >= 1,
+            $"no leaderboard reward collected; the leaderboard opened at match {career.FindIndex(m => Rank(m) != null) + 1}");
         var leaderboardGems = LeaderboardSetup.GemsReward[^1];
         Assert.True(last.GetProperty("gemsFromRewards").GetInt32() >= leaderboardGems + DailyQuestTable.QuestRewards.Min() * 2);
-        // The rewards are in the wallet: it grew at least by what they brought.
-        Assert.True(last.GetProperty("gems").GetInt32() >= last.GetProperty("gemsFromRewards").GetInt32());
+        // The rewards are in the wallet: it grew at least by what they brought, less what the shop took.
+        Assert.True(last.GetProperty("gems").GetInt32() + last.GetProperty("gemsSpent").GetInt32() >= last.GetProperty("gemsFromRewards").GetInt32());
     }
 
     [Fact]
@@ -355,7 +365,7 @@ public class MatchSimulationTests
         var dir = Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
         try
         {
-            var (code, lines, errors) = Simulate(10, 3, difficulty: null, dataDir: dir);
+            var (code, lines, errors) = Simulate(10, 4, difficulty: null, dataDir: dir);
             Assert.True(code == 0, errors);
             var matches = lines.Take(10).Select(l => JsonDocument.Parse(l).RootElement).ToList();
             var bonus = matches.FindIndex(m => m.GetProperty("bonus").GetBoolean());
@@ -367,8 +377,9 @@ public class MatchSimulationTests
             Assert.True(matches[bonus].GetProperty("gems").GetInt32() > before.GetProperty("gems").GetInt32());
             var cupMatch = matches.FindIndex(m => m.GetProperty("cupsWon").GetInt32() == 1);
             Assert.Equal(0, matches[cupMatch].GetProperty("tournamentProgression").GetInt32());
-            // The cup's ten gems; a quest pot claimed on the way is counted apart.
-            Assert.Equal(10, matches[cupMatch].GetProperty("gems").GetInt32() - matches[cupMatch].GetProperty("gemsFromRewards").GetInt32());
+            // The cup's ten gems and ten for each league step climbed by then; a quest pot claimed on the way is counted apart.
+            var cup = matches[cupMatch];
+            Assert.Equal(10 + 10 * cup.GetProperty("league").GetInt32(), cup.GetProperty("gems").GetInt32() - cup.GetProperty("gemsFromRewards").GetInt32());
 
             var last = matches[^1];
             var (again, more, moreErrors) = Simulate(1, 50, difficulty: null, dataDir: dir);
@@ -382,5 +393,30 @@ public class MatchSimulationTests
         {
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    [Fact]
+    public void ASixtyMatchCareer_ClimbsTheLadderAndEarnsItemsThroughAchievements()
+    {
+        var matches = MatchesOf(Simulate(60, 21, difficulty: null));
+
+        var ladder = MenuLayout.LeagueThresholds;
+        var league = 0;
+        var points = 0;
+        var owned = 0;
+        foreach (var m in matches)
+        {
+            var nowLeague = m.GetProperty("league").GetInt32();
+            var nowPoints = m.GetProperty("leagueProgression").GetInt32();
+            var nowOwned = m.GetProperty("achievements").GetInt32();
+            Assert.InRange(nowPoints, 0, ladder[nowLeague]);
+            // One step a match at most; a bonus match brings no league points.
+            if (m.GetProperty("bonus").GetBoolean()) Assert.Equal((league, points), (nowLeague, nowPoints));
+            else Assert.InRange(nowLeague, league, league + 1);
+            Assert.True(nowOwned >= owned, "an item earned was lost");
+            (league, points, owned) = (nowLeague, nowPoints, nowOwned);
+        }
+        Assert.True(league >= 2, $"the career reached step {league} only");
+        Assert.True(owned >= 1, "no item earned through achievements");
     }
 }

@@ -56,7 +56,8 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
         var colours = Colours(visual, state);
         // A figure a few fingers tall on screen is drawn without the small things nobody could see.
         var tall = painter.PixelsPerUnit(placement.Translation) * visual.Size.Y;
-        DrawBody(painter, frame, skeleton, state.Animator.Pose, colours, state.Look, tall >= DetailPixels, (HairStyle)((state.Seed / 3) % 4));
+        var style = state.Look?.Cut is { } cut ? StyleOf(cut) : (HairStyle)((state.Seed / 3) % 4);
+        DrawBody(painter, frame, skeleton, state.Animator.Pose, colours, state.Look, tall >= DetailPixels, style);
     }
 
     /// <summary>Advances the figure's animation once per frame, however often it is drawn.</summary>
@@ -70,7 +71,8 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
         }
         Sweep(time.FrameCount);
         state.Parameters = visual.Object.GetInParent<AnimationParameters>();
-        state.Look = visual.Object.GetInParent<FigureLook>();
+        // A player's figure is dressed by the outfit of the skin model it holds; other figures carry their look above.
+        state.Look = visual.Object.GetInParent<FigureLook>() ?? visual.Object.GetInChildren<FigureLook>();
         var holder = state.Parameters?.Object ?? visual.Object;
         if (state.Seed < 0) state.SeedFrom(holder.Name);
         if (state.LastFrame == time.FrameCount) return state;
@@ -181,6 +183,7 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
         painter.Draw(VisualShape.Capsule, Matrix4x4.CreateTranslation(0f, 0.42f, 0f) * k.Spine * frame, new Vector3(0.7f, 0.82f, 0.44f), c.Shirt);
         painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, FigureSkeleton.ShoulderHeight - 0.02f, 0f) * k.Spine * frame, new Vector3(0.92f, 0.3f, 0.42f), c.Shirt);
         if (detailed) painter.DrawSmall(VisualShape.Ring, Matrix4x4.CreateTranslation(0f, 0.8f, 0.01f) * k.Spine * frame, new Vector3(0.26f, 0.05f, 0.26f), c.Trim);
+        if (look != null && look.Pattern != ShirtPattern.plain) FigureApparel.Print(painter, frame, k.Spine, look.Pattern, look.Accent ?? c.Trim, c.Trim, detailed);
         if (look != null && look.Number >= 0) Number(painter, frame, k.Spine, Math.Min(99, look.Number), c.Trim);
 
         Arm(painter, frame, k.LeftShoulder, k.LeftElbow, k.LeftWrist, k.LeftHand, c, detailed);
@@ -188,7 +191,7 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
 
         // Neck and head.
         Rod(painter, frame, Vector3.Transform(new Vector3(0f, 0.74f, 0.01f), k.Spine), Vector3.Transform(new Vector3(0f, -0.2f, 0f), k.Head), 0.19f, c.Skin);
-        Head(painter, k.Head * frame, pose, c, look?.HasCap == true, detailed, style);
+        Head(painter, k.Head * frame, pose, c, look?.HasCap == true, look?.Head?.GetInChildren<WornCap>(), detailed, style);
     }
 
     private static void Leg(IShapePainter painter, in Matrix4x4 frame, Vector3 hip, Vector3 knee, Vector3 ankle, Vector3 toe, Vector3 up, in Palette c, bool detailed)
@@ -218,7 +221,7 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
         painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(hand) * frame, new Vector3(0.25f), c.Skin);
     }
 
-    private static void Head(IShapePainter painter, in Matrix4x4 head, in FigurePose pose, in Palette c, bool cap, bool detailed, HairStyle style)
+    private static void Head(IShapePainter painter, in Matrix4x4 head, in FigurePose pose, in Palette c, bool cap, WornCap? worn, bool detailed, HairStyle style)
     {
         painter.Draw(VisualShape.Sphere, head, new Vector3(0.62f, 0.64f, 0.6f), c.Skin);
         if (detailed)
@@ -242,6 +245,12 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
         }
         Mouth(painter, head, Math.Clamp(pose.Mouth, 0f, 1f), Math.Clamp(pose.Smile, -1f, 1f), detailed);
 
+        if (worn != null)
+        {
+            // A cap of the market; headphones, a visor or a helmet leave the hair to be seen.
+            if (FigureApparel.Cap(painter, head, worn.design.style, worn.color, worn.design.accent)) Hair(painter, head, c.Hair, c.Skin, style, detailed);
+            return;
+        }
         if (cap)
         {
             painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.16f, -0.02f) * head, new Vector3(0.66f, 0.4f, 0.64f), c.Cap);
@@ -251,8 +260,8 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
             return;
         }
         Hair(painter, head, c.Hair, c.Skin, style, detailed);
-        // A headband in the trim colour, over everything but a mohawk.
-        if (style != HairStyle.Mohawk)
+        // A headband in the trim colour, over everything but a mohawk or a shaved head.
+        if (style is not (HairStyle.Mohawk or HairStyle.Shaved))
         {
             var band = style == HairStyle.Curls ? new Vector3(0.68f, 0.08f, 0.66f) : new Vector3(0.64f, 0.07f, 0.62f);
             painter.DrawSmall(VisualShape.Ring, Matrix4x4.CreateRotationX(-0.12f) * Matrix4x4.CreateTranslation(0f, 0.12f, -0.005f) * head, band, c.Trim);
@@ -313,7 +322,19 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
         Curls,
         Bun,
         Mohawk,
+        Shaved,
+        Ponytail,
     }
+
+    private static HairStyle StyleOf(HairCut cut) => cut switch
+    {
+        HairCut.curls => HairStyle.Curls,
+        HairCut.bun => HairStyle.Bun,
+        HairCut.mohawk => HairStyle.Mohawk,
+        HairCut.shaved => HairStyle.Shaved,
+        HairCut.ponytail => HairStyle.Ponytail,
+        _ => HairStyle.Crop,
+    };
 
     /// <summary>A few haircuts, so a side of four does not look like one player four times.</summary>
     private static void Hair(IShapePainter painter, in Matrix4x4 head, Rgba hair, Rgba skin, HairStyle style, bool detailed)
@@ -327,6 +348,14 @@ internal sealed class PlayerFigure : IModelDrawer, IDisposable
                 // Shaved sides show the skin through a shadow of stubble.
                 painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.1f, -0.05f) * head, new Vector3(0.63f, 0.42f, 0.62f), Rgba.Lerp(skin, hair, 0.3f));
                 painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.27f, -0.04f) * head, new Vector3(0.13f, 0.3f, 0.62f), hair);
+                break;
+            case HairStyle.Shaved:
+                painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.08f, -0.03f) * head, new Vector3(0.635f, 0.5f, 0.62f), Rgba.Lerp(skin, hair, 0.45f));
+                break;
+            case HairStyle.Ponytail:
+                painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.14f, -0.055f) * head, new Vector3(0.65f, 0.42f, 0.64f), hair);
+                painter.DrawSmall(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.1f, -0.33f) * head, new Vector3(0.12f), hair);
+                painter.Draw(VisualShape.Capsule, Matrix4x4.CreateRotationX(0.35f) * Matrix4x4.CreateTranslation(0f, -0.1f, -0.38f) * head, new Vector3(0.14f, 0.42f, 0.14f), hair);
                 break;
             default:
                 painter.Draw(VisualShape.Sphere, Matrix4x4.CreateTranslation(0f, 0.14f, -0.055f) * head, new Vector3(0.65f, 0.42f, 0.64f), hair);

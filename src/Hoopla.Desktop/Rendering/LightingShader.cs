@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Hoopla.Desktop.Rendering;
 
 /// <summary>
-/// The one shader the 3D scene uses: a key directional light, ambient light with a little sky tint, up to
-/// four spot lights, a soft highlight, a faint light from the eye and a rim; colours are the material's times the
-/// vertices' (white for meshes without colours); in shadow mode it draws a blurred dark disc (the contact shadow)
-/// from the texture coordinates of a unit plane.
+/// The shading of the 3D scene: a key directional light, ambient light with a little sky tint, up to four spot
+/// lights, a soft highlight, a faint light from the eye and a rim; colours are the material's times the vertices'
+/// (white for meshes without colours); in shadow mode a blurred dark disc (the contact shadow) from the texture
+/// coordinates of a unit plane. It is three programs rather than one with branches: a software renderer runs a
+/// shader's every branch and loop for each pixel, even a loop over no spot lights, and a match has none.
 /// </summary>
 internal sealed class LightingShader : IDisposable
 {
@@ -37,15 +38,27 @@ internal sealed class LightingShader : IDisposable
         }
         """;
 
-    private const string FragmentSource =
+    private const string ShadowSource =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = length(fragTexCoord - vec2(0.5)) * 2.0;
+            float a = 1.0 - smoothstep(0.25, 1.0, d);
+            finalColor = vec4(0.0, 0.0, 0.0, colDiffuse.a * a);
+        }
+        """;
+
+    private const string LitHead =
         """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform vec4 colDiffuse;
-        uniform int mode;
         uniform vec3 viewPos;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -58,13 +71,6 @@ internal sealed class LightingShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            if (mode == 1)
-            {
-                float d = length(fragTexCoord - vec2(0.5)) * 2.0;
-                float a = 1.0 - smoothstep(0.25, 1.0, d);
-                finalColor = vec4(0.0, 0.0, 0.0, colDiffuse.a * a);
-                return;
-            }
             vec3 n = normalize(fragNormal);
             vec3 toView = normalize(viewPos - fragPosition);
             // Culling is off (the world is mirrored), so light the side that faces the viewer.
@@ -76,9 +82,22 @@ internal sealed class LightingShader : IDisposable
             // A soft light from the eye keeps faces turned to the camera readable, and a rim lifts shapes off the floor.
             float facing = max(dot(n, toView), 0.0);
             light += lightColor * 0.45 * facing;
-            vec3 rim = vec3(0.16) * pow(1.0 - facing, 3.0) * (0.5 + 0.5 * n.y);
+            float edge = 1.0 - facing;
+            vec3 rim = vec3(0.16) * (edge * edge * edge) * (0.5 + 0.5 * n.y);
             vec3 h = normalize(l + toView);
-            vec3 highlight = lightColor * pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0001, diffuse);
+            // Powers by squaring: a software renderer's pow() costs many times these few products.
+            float s2 = max(dot(n, h), 0.0);
+            s2 *= s2;
+            float s8 = s2 * s2;
+            s8 *= s8;
+            float s32 = s8 * s8;
+            s32 *= s32;
+            vec3 highlight = lightColor * (s32 * s8) * 0.18 * step(0.0001, diffuse);
+
+        """;
+
+    private const string SpotLoop =
+        """
             for (int i = 0; i < spotCount; i++)
             {
                 vec3 toLight = spotPos[i] - fragPosition;
@@ -88,6 +107,11 @@ internal sealed class LightingShader : IDisposable
                 float fade = clamp(1.0 - dist / spotCone[i].y, 0.0, 1.0);
                 light += spotColor[i] * max(dot(n, dir), 0.0) * cone * fade * fade;
             }
+
+        """;
+
+    private const string LitTail =
+        """
             // Light past full strength (a spot over the sun) brightens gently instead of bleaching colours.
             light = min(light, vec3(1.0)) + max(light - vec3(1.0), vec3(0.0)) * 0.35;
             vec4 base = colDiffuse * fragColor;
@@ -95,52 +119,76 @@ internal sealed class LightingShader : IDisposable
         }
         """;
 
-    private readonly int _mode;
-    private readonly int _viewPos;
-    private readonly int _lightDir;
-    private readonly int _lightColor;
-    private readonly int _ambient;
-    private readonly int _spotCount;
-    private readonly int _spotPos;
-    private readonly int _spotDir;
-    private readonly int _spotColor;
-    private readonly int _spotCone;
+    /// <summary>Where one lit program takes its lights.</summary>
+    private readonly struct Locations
+    {
+        public Locations(Shader shader)
+        {
+            ViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+            LightDir = Raylib.GetShaderLocation(shader, "lightDir");
+            LightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            Ambient = Raylib.GetShaderLocation(shader, "ambient");
+            SpotCount = Raylib.GetShaderLocation(shader, "spotCount");
+            SpotPos = Raylib.GetShaderLocation(shader, "spotPos");
+            SpotDir = Raylib.GetShaderLocation(shader, "spotDir");
+            SpotColor = Raylib.GetShaderLocation(shader, "spotColor");
+            SpotCone = Raylib.GetShaderLocation(shader, "spotCone");
+        }
+
+        public int ViewPos { get; }
+        public int LightDir { get; }
+        public int LightColor { get; }
+        public int Ambient { get; }
+        public int SpotCount { get; }
+        public int SpotPos { get; }
+        public int SpotDir { get; }
+        public int SpotColor { get; }
+        public int SpotCone { get; }
+    }
+
+    private readonly Shader _plain;
+    private readonly Shader _spotlit;
+    private readonly Shader _shadow;
+    private readonly Locations _plainAt;
+    private readonly Locations _spotlitAt;
     private readonly Vector3[] _spotPositions = new Vector3[MaxSpots];
     private readonly Vector3[] _spotDirections = new Vector3[MaxSpots];
     private readonly Vector3[] _spotColors = new Vector3[MaxSpots];
     private readonly Vector2[] _spotCones = new Vector2[MaxSpots];
-    private int _currentMode = -1;
+    private bool _spots;
 
     public LightingShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsValid = Raylib.IsShaderValid(Shader);
-        _mode = Raylib.GetShaderLocation(Shader, "mode");
-        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _spotCount = Raylib.GetShaderLocation(Shader, "spotCount");
-        _spotPos = Raylib.GetShaderLocation(Shader, "spotPos");
-        _spotDir = Raylib.GetShaderLocation(Shader, "spotDir");
-        _spotColor = Raylib.GetShaderLocation(Shader, "spotColor");
-        _spotCone = Raylib.GetShaderLocation(Shader, "spotCone");
+        _plain = Raylib.LoadShaderFromMemory(VertexSource, LitHead + LitTail);
+        _spotlit = Raylib.LoadShaderFromMemory(VertexSource, LitHead + SpotLoop + LitTail);
+        _shadow = Raylib.LoadShaderFromMemory(VertexSource, ShadowSource);
+        IsValid = Raylib.IsShaderValid(_plain) && Raylib.IsShaderValid(_spotlit) && Raylib.IsShaderValid(_shadow);
+        _plainAt = new Locations(_plain);
+        _spotlitAt = new Locations(_spotlit);
     }
 
-    public Shader Shader { get; }
+    /// <summary>The program for lit shapes under this frame's lights (see <see cref="SetLights"/>).</summary>
+    public Shader Lit => _spots ? _spotlit : _plain;
 
-    /// <summary>False when the driver refused the shader; the scene then draws with raylib's plain one.</summary>
+    /// <summary>The program for contact shadows.</summary>
+    public Shader Shadow => _shadow;
+
+    /// <summary>False when the driver refused a program; the scene then draws with raylib's plain one.</summary>
     public bool IsValid { get; }
 
     /// <summary>Sets the lights for this frame; every vector is in the mirrored (drawing) world.</summary>
     public void SetLights(SceneLights lights, Vector3 viewPosition)
     {
         if (!IsValid) return;
-        Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightDir, lights.KeyDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, lights.KeyColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, lights.Ambient, ShaderUniformDataType.Vec3);
         var count = Math.Min(lights.SpotCount, MaxSpots);
+        _spots = count > 0;
+        var shader = Lit;
+        var at = _spots ? _spotlitAt : _plainAt;
+        Raylib.SetShaderValue(shader, at.ViewPos, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, at.LightDir, lights.KeyDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, at.LightColor, lights.KeyColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, at.Ambient, lights.Ambient, ShaderUniformDataType.Vec3);
+        if (!_spots) return;
         for (var i = 0; i < count; i++)
         {
             var s = lights.Spot(i);
@@ -149,27 +197,18 @@ internal sealed class LightingShader : IDisposable
             _spotColors[i] = s.Color;
             _spotCones[i] = new Vector2(s.CosHalfAngle, s.Range);
         }
-        Raylib.SetShaderValue(Shader, _spotCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
-        {
-            Raylib.SetShaderValueV(Shader, _spotPos, _spotPositions, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(Shader, _spotDir, _spotDirections, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(Shader, _spotColor, _spotColors, ShaderUniformDataType.Vec3, count);
-            Raylib.SetShaderValueV(Shader, _spotCone, _spotCones, ShaderUniformDataType.Vec2, count);
-        }
-    }
-
-    /// <summary>Switches between lit shapes (false) and contact shadows (true).</summary>
-    public void SetShadowMode(bool shadow)
-    {
-        var m = shadow ? 1 : 0;
-        if (!IsValid || m == _currentMode) return;
-        _currentMode = m;
-        Raylib.SetShaderValue(Shader, _mode, m, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, at.SpotCount, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(shader, at.SpotPos, _spotPositions, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(shader, at.SpotDir, _spotDirections, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(shader, at.SpotColor, _spotColors, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(shader, at.SpotCone, _spotCones, ShaderUniformDataType.Vec2, count);
     }
 
     public void Dispose()
     {
-        if (IsValid) Raylib.UnloadShader(Shader);
+        foreach (var shader in new[] { _plain, _spotlit, _shadow })
+        {
+            if (Raylib.IsShaderValid(shader)) Raylib.UnloadShader(shader);
+        }
     }
 }

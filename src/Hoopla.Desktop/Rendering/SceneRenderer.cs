@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
     private readonly LightingShader _shader;
     private readonly SceneLights _lights = new();
     private readonly EffectsRenderer _effects = new();
+    private readonly ShapeBatch _batch = new();
     private readonly List<Visual> _visuals = new();
     private readonly List<LightSource> _lightSources = new();
     private readonly HashSet<string> _brokenModels = new(StringComparer.Ordinal);
@@ -47,7 +48,7 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
         _shader = new LightingShader();
         if (!_shader.IsValid) _log.Warning("The lighting shader did not compile; drawing the scene unlit.");
         _material = Raylib.LoadMaterialDefault();
-        if (_shader.IsValid) _material.Shader = _shader.Shader;
+        if (_shader.IsValid) _material.Shader = _shader.Lit;
     }
 
     public void Draw(Runtime runtime, ViewCamera camera)
@@ -70,20 +71,21 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
         // Mirroring the world turns every triangle around, so faces are not culled.
         Rlgl.DisableBackfaceCulling();
         _shader.SetLights(_lights, ViewTransform.MirrorPoint(_eye));
-        _shader.SetShadowMode(false);
+        if (_shader.IsValid) _material.Shader = _shader.Lit;
 
         _solidPass = true;
         _translucentCount = 0;
         foreach (var v in _visuals) DrawVisual(v);
         _solidPass = false;
+        _batch.Flush(ref _material);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         if (_shader.IsValid)
         {
-            _shader.SetShadowMode(true);
+            _material.Shader = _shader.Shadow;
             foreach (var v in _visuals) DrawContactShadow(v);
-            _shader.SetShadowMode(false);
+            _material.Shader = _shader.Lit;
         }
         DrawTranslucent();
         Rlgl.DrawRenderBatchActive();
@@ -129,7 +131,7 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
             Queue(shape, placement, size, color);
             return;
         }
-        SetColour(color);
+        var colour = ViewTransform.ToColor(color);
         switch (shape)
         {
             case VisualShape.Model:
@@ -137,21 +139,31 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
             case VisualShape.Ring:
                 {
                     var mesh = _meshes.Ring(size.Y / MathF.Max(MathF.Abs(size.X), 1e-4f), small);
-                    var m = Matrix4x4.CreateScale(size.X, size.X, size.Z) * placement;
-                    Raylib.DrawMesh(mesh, _material, ViewTransform.ToRaylib(m));
+                    Emit(mesh, Matrix4x4.CreateScale(size.X, size.X, size.Z) * placement, colour);
                     return;
                 }
             case VisualShape.Capsule:
-                DrawCapsule(placement, size);
+                DrawCapsule(placement, size, colour);
                 return;
             default:
                 {
                     var mesh = _meshes.For(shape, out var fix, small);
-                    var m = fix * Matrix4x4.CreateScale(size) * placement;
-                    Raylib.DrawMesh(mesh, _material, ViewTransform.ToRaylib(m));
+                    Emit(mesh, fix * Matrix4x4.CreateScale(size) * placement, colour);
                     return;
                 }
         }
+    }
+
+    /// <summary>One mesh at a game-world placement: into the frame's batch while the solid shapes are drawn, else straight away.</summary>
+    private void Emit(in Mesh mesh, in Matrix4x4 world, Color colour)
+    {
+        if (_solidPass && ShapeBatch.Takes(mesh))
+        {
+            _batch.Add(mesh, world * ViewTransform.Mirror, colour);
+            return;
+        }
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
+        Raylib.DrawMesh(mesh, _material, ViewTransform.ToRaylib(world));
     }
 
     public float PixelsPerUnit(Vector3 at)
@@ -181,27 +193,17 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
         return behind < 8 && left < 8 && right < 8 && below < 8 && above < 8;
     }
 
-    public void DrawMesh(in Mesh mesh, in Matrix4x4 placement, Rgba tint)
-    {
-        SetColour(tint with { A = 1f });
-        Raylib.DrawMesh(mesh, _material, ViewTransform.ToRaylib(placement));
-    }
+    public void DrawMesh(in Mesh mesh, in Matrix4x4 placement, Rgba tint) => Emit(mesh, placement, ViewTransform.ToColor(tint with { A = 1f }));
 
-    private void DrawCapsule(in Matrix4x4 placement, Vector3 size)
+    private void DrawCapsule(in Matrix4x4 placement, Vector3 size, Color colour)
     {
         // A cylinder between two whole spheres: round ends that keep their shape whatever the height.
         var d = size.X;
         var straight = MathF.Max(size.Y - d, 0f);
-        if (straight > 0f)
-        {
-            var body = _meshes.CylinderFix * Matrix4x4.CreateScale(d, straight, size.Z) * placement;
-            Raylib.DrawMesh(_meshes.Cylinder, _material, ViewTransform.ToRaylib(body));
-        }
+        if (straight > 0f) Emit(_meshes.Cylinder, _meshes.CylinderFix * Matrix4x4.CreateScale(d, straight, size.Z) * placement, colour);
         var ball = _meshes.SphereFix * Matrix4x4.CreateScale(d, MathF.Min(d, size.Y), size.Z);
-        var top = ball * Matrix4x4.CreateTranslation(0f, straight * 0.5f, 0f) * placement;
-        var bottom = ball * Matrix4x4.CreateTranslation(0f, -straight * 0.5f, 0f) * placement;
-        Raylib.DrawMesh(_meshes.Sphere, _material, ViewTransform.ToRaylib(top));
-        Raylib.DrawMesh(_meshes.Sphere, _material, ViewTransform.ToRaylib(bottom));
+        Emit(_meshes.Sphere, ball * Matrix4x4.CreateTranslation(0f, straight * 0.5f, 0f) * placement, colour);
+        Emit(_meshes.Sphere, ball * Matrix4x4.CreateTranslation(0f, -straight * 0.5f, 0f) * placement, colour);
     }
 
     private void DrawContactShadow(Visual v)
@@ -255,6 +257,7 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
     public void Dispose()
     {
         _effects.Dispose();
+        _batch.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         // The material's maps are raylib's; its shader is ours and was unloaded above.

@@ -116,22 +116,7 @@ internal sealed class BuiltInSprite : ISpriteDrawer
         Raylib.DrawCircleV(c, s * 0.36f, tint);
         // Details are darker than the medal so they show in any tint, white included.
         Raylib.DrawRing(c, s * 0.27f, s * 0.31f, 0f, 360f, 40, Paint.Scale(tint, 0.8f));
-        Star(c, s * 0.2f, s * 0.085f, Paint.Scale(tint, 0.72f));
-    }
-
-    private static void Star(Vector2 c, float outer, float inner, Color colour)
-    {
-        for (var i = 0; i < 5; i++)
-        {
-            var a0 = (-90f + i * 72f) * (MathF.PI / 180f);
-            var a1 = a0 + 36f * (MathF.PI / 180f);
-            var a2 = a0 - 36f * (MathF.PI / 180f);
-            var tip = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * outer;
-            var right = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * inner;
-            var left = c + new Vector2(MathF.Cos(a2), MathF.Sin(a2)) * inner;
-            Raylib.DrawTriangle(tip, left, c, colour);
-            Raylib.DrawTriangle(tip, c, right, colour);
-        }
+        Paint.Star(c, s * 0.2f, s * 0.085f, Paint.Scale(tint, 0.72f));
     }
 
     private static void Ball(Rectangle sq, Color tint)
@@ -142,11 +127,7 @@ internal sealed class BuiltInSprite : ISpriteDrawer
         var w = MathF.Max(1f, s * 0.035f);
         var seam = Paint.WithAlpha(Seam, tint.A / 255f);
         Raylib.DrawCircleV(c, r, Paint.Multiply(BallOrange, tint));
-        Raylib.DrawRectangleRec(new Rectangle(c.X - w * 0.5f, c.Y - r, w, 2f * r), seam);
-        Raylib.DrawRectangleRec(new Rectangle(c.X - r, c.Y - w * 0.5f, 2f * r, w), seam);
-        // The two curved seams are arcs of circles centred beyond the ball's sides.
-        Raylib.DrawRing(new Vector2(c.X - r * 1.25f, c.Y), r * 0.95f - w * 0.5f, r * 0.95f + w * 0.5f, -52f, 52f, 24, seam);
-        Raylib.DrawRing(new Vector2(c.X + r * 1.25f, c.Y), r * 0.95f - w * 0.5f, r * 0.95f + w * 0.5f, 128f, 232f, 24, seam);
+        Paint.BallSeams(c, r, w, seam);
         Raylib.DrawRing(c, r - w, r, 0f, 360f, 48, Paint.Scale(Paint.Multiply(BallOrange, tint), 0.7f));
     }
 }

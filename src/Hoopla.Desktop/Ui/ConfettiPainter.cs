@@ -19,18 +19,16 @@ internal sealed class ConfettiPainter
         new(190, 120, 255, 255), new(255, 255, 255, 255), new(255, 150, 40, 255),
     ];
 
-    private readonly Dictionary<ParticleEffect, ParticleSimulation> _sims = new(ReferenceEqualityComparer.Instance);
-    private readonly List<ParticleEffect> _gone = new();
+    private readonly PerEffect<ParticleSimulation> _sims = new();
     private uint _seed = 7;
-    private long _sweepFrame;
 
     /// <summary>Steps the effect (once a frame) and draws its pieces inside <paramref name="area"/>.</summary>
     public void Draw(ParticleEffect effect, Rectangle area, GameTime time)
     {
-        if (!_sims.TryGetValue(effect, out var sim))
+        if (!_sims.TryGet(effect, out var sim))
         {
             sim = new ParticleSimulation(ParticleStyle.Confetti, _seed++ * 2246822519u);
-            _sims[effect] = sim;
+            _sims.Set(effect, sim);
         }
         // Popups run while the game may be paused, so the paper falls in real time.
         sim.Step(time.UnscaledDeltaTime, effect.IsPlaying, effect.PlayCount, new Vector3(0.5f, 1.02f, 0f), effect.Color);
@@ -47,18 +45,6 @@ internal sealed class ConfettiPainter
             var rect = new Rectangle(at.X, at.Y, piece * (0.3f + 0.7f * flutter), piece * 1.6f);
             Raylib.DrawRectanglePro(rect, new Vector2(rect.Width * 0.5f, rect.Height * 0.5f), p.Angle, Paint.WithAlpha(colour, alpha));
         }
-        Sweep(time.FrameCount);
-    }
-
-    private void Sweep(long frame)
-    {
-        if (frame - _sweepFrame < 60) return;
-        _sweepFrame = frame;
-        foreach (var (e, _) in _sims)
-        {
-            if (e.IsDestroyed || e.Object.IsDestroyed) _gone.Add(e);
-        }
-        foreach (var e in _gone) _sims.Remove(e);
-        _gone.Clear();
+        _sims.Sweep(time.FrameCount);
     }
 }

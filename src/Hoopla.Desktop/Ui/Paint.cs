@@ -54,4 +54,31 @@ internal static class Paint
 
     public static Rectangle Part(Rectangle sq, float u0, float v0, float u1, float v1) =>
         new(sq.X + u0 * sq.Width, sq.Y + v0 * sq.Height, (u1 - u0) * sq.Width, (v1 - v0) * sq.Height);
+
+    /// <summary>A five-pointed star; its first point is at <paramref name="turn"/> radians (straight up by default).</summary>
+    public static void Star(Vector2 c, float outer, float inner, Color colour, float turn = -MathF.PI * 0.5f)
+    {
+        if (colour.A == 0) return;
+        for (var i = 0; i < 5; i++)
+        {
+            var a0 = turn + i * (2f * MathF.PI / 5f);
+            var a1 = a0 + MathF.PI / 5f;
+            var a2 = a0 - MathF.PI / 5f;
+            var tip = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * outer;
+            var right = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * inner;
+            var left = c + new Vector2(MathF.Cos(a2), MathF.Sin(a2)) * inner;
+            Raylib.DrawTriangle(tip, left, c, colour);
+            Raylib.DrawTriangle(tip, c, right, colour);
+        }
+    }
+
+    /// <summary>A basketball's seams, <paramref name="width"/> pixels wide, over a ball of radius <paramref name="r"/>.</summary>
+    public static void BallSeams(Vector2 c, float r, float width, Color colour)
+    {
+        Raylib.DrawRectangleRec(new Rectangle(c.X - width * 0.5f, c.Y - r, width, 2f * r), colour);
+        Raylib.DrawRectangleRec(new Rectangle(c.X - r, c.Y - width * 0.5f, 2f * r, width), colour);
+        // The two curved seams are arcs of circles centred beyond the ball's sides.
+        Raylib.DrawRing(new Vector2(c.X - r * 1.25f, c.Y), r * 0.95f - width * 0.5f, r * 0.95f + width * 0.5f, -52f, 52f, 24, colour);
+        Raylib.DrawRing(new Vector2(c.X + r * 1.25f, c.Y), r * 0.95f - width * 0.5f, r * 0.95f + width * 0.5f, 128f, 232f, 24, colour);
+    }
 }

@@ -12,7 +12,9 @@ public sealed class SpriteRegistry
     {
         foreach (var name in BuiltInSprite.Names) _drawers[name] = new BuiltInSprite(name);
         MatchSprites.RegisterAll(this);
+        ProgressionSprites.RegisterAll(this);
         TutorialSprites.RegisterAll(this);
+        MarketSprites.RegisterAll(this);
     }
 
     /// <summary>What draws an image whose sprite name is not registered.</summary>

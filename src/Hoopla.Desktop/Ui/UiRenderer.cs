@@ -31,6 +31,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly SpriteRegistry _sprites;
     private readonly TextPainter _text;
     private readonly ConfettiPainter _confetti = new();
+    private readonly StarburstPainter _starburst = new();
     private readonly List<ScreenLabel> _labels = new();
 
     /// <summary>Behind a developer label: pale, so its dark text reads over the dark arena.</summary>
@@ -126,7 +127,11 @@ internal sealed class UiRenderer : IDisposable
             }
 
             var effect = o.Get<ParticleEffect>();
-            if (effect != null && _time != null) _confetti.Draw(effect, r, _time);
+            if (effect != null && _time != null)
+            {
+                if (effect.Kind == StarburstPainter.Kind) _starburst.Draw(effect, r, _time);
+                else _confetti.Draw(effect, r, _time);
+            }
 
             var scroll = o.Get<ScrollView>();
             if (rect.ClipsChildren || (scroll != null && scroll.IsActiveAndEnabled))

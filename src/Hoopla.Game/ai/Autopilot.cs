@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Services;
 using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 
@@ -21,7 +23,7 @@ namespace Hoopla.Game.Ai;
 /// </summary>
 public class Autopilot : Behaviour, IInputDriver
 {
-    /// <summary>Seconds after a scene is ready before it presses start, and after a popup's tap control shows.</summary>
+    /// <summary>Seconds after a scene is ready before it presses start, and after a popup's tap or continue control shows.</summary>
     public const float StartDelay = 1f;
     public const float TapDelay = 0.4f;
 
@@ -84,11 +86,28 @@ public class Autopilot : Behaviour, IInputDriver
     /// </summary>
     public bool continueAfterMatch;
 
+    /// <summary>
+    /// How it answers the consent dialog in a person's place: true allows, false refuses, null leaves the
+    /// dialog for a person (attract mode, where one may be watching).
+    /// </summary>
+    public bool? grantsConsent;
+
+    /// <summary>After a lost match, watch the rewarded video for extra time when the popup offers one (once a match).</summary>
+    public bool watchesVideoForExtraTime;
+
     /// <summary>Taps on the screens between two matches at most, so a control that does nothing cannot hold the next match up.</summary>
     public const int MaxChoresPerScene = 12;
 
     /// <summary>Names of the controls that lead on after a match; between matches only the screens' own controls are tapped, and in play only the pause menu's resume.</summary>
     public static readonly string[] ContinueControls = ["Continue", "Play Again"];
+
+    /// <summary>The lose popup's offer of a video for extra time.</summary>
+    public static readonly string[] ExtraTimeControl = ["Get More Time"];
+
+    /// <summary>The consent dialog's answers and the rate dialog's, as the autopilot taps them.</summary>
+    public const string AllowControl = "Allow";
+    public const string RefuseControl = "Refuse";
+    public const string RateControl = "Rate";
 
     /// <summary>The pause menu's control that lets play go on.</summary>
     public static readonly string[] ResumeControl = ["Resume"];
@@ -116,18 +135,27 @@ public class Autopilot : Behaviour, IInputDriver
     private float _plannedThrow;
     private readonly List<UiButton> _buttons = new();
     private double _continueAt = double.MaxValue;
+    private double _continueSeenAt = double.MaxValue;
     private int _chores;
+    private bool _shopped;
     private int _tapPhase;
     private Vector2 _tapPosition;
+    private HouseAdvertClient? _adverts;
+    private GDRP_Consent_UI? _consent;
+    private double _answerAt = double.MaxValue;
+    private bool _videoAsked;
 
     /// <summary>The stick the autopilot holds now (x across the court, y up it); zero while it lets go.</summary>
     public Vector2 Axis => _axis;
 
     /// <summary>Puts an autopilot at the controls until a person touches them, and lets it play match after match.</summary>
-    public static Autopilot StartDemo(Runtime runtime) => Attach(runtime, handBack: true, restart: true);
+    public static Autopilot StartDemo(Runtime runtime) => Attach(runtime, handBack: true, restart: true, grantsConsent: null);
 
-    /// <summary>Puts an autopilot at the controls for good, for headless runs that drive the match flow themselves.</summary>
-    public static Autopilot Attach(Runtime runtime, bool handBack = false, bool restart = false, bool continueOn = false)
+    /// <summary>
+    /// Puts an autopilot at the controls for good, for headless runs that drive the match flow themselves;
+    /// with nobody there to ask, it answers the consent dialog as <paramref name="grantsConsent"/> says.
+    /// </summary>
+    public static Autopilot Attach(Runtime runtime, bool handBack = false, bool restart = false, bool continueOn = false, bool? grantsConsent = true)
     {
         var o = runtime.Scene.Create("Autopilot");
         o.KeepAcrossLoads();
@@ -135,6 +163,8 @@ public class Autopilot : Behaviour, IInputDriver
         pilot.handBackOnHumanActivity = handBack;
         pilot.restartAfterMatch = restart;
         pilot.continueAfterMatch = continueOn || restart;
+        pilot.grantsConsent = grantsConsent;
+        pilot.watchesVideoForExtraTime = continueOn;
         return pilot;
     }
 
@@ -142,6 +172,7 @@ public class Autopilot : Behaviour, IInputDriver
     {
         MenuManager.OnMatchStarted.Add(OnMatchStarted);
         MatchManager.OnEndMatch.Add(OnEndMatch);
+        ScoredPointPopupManager.OnTapAfterPoint.Add(OnPlayResumes);
     }
 
     protected override void OnEnabled()
@@ -159,6 +190,7 @@ public class Autopilot : Behaviour, IInputDriver
     {
         MenuManager.OnMatchStarted.Remove(OnMatchStarted);
         MatchManager.OnEndMatch.Remove(OnEndMatch);
+        ScoredPointPopupManager.OnTapAfterPoint.Remove(OnPlayResumes);
     }
 
     /// <summary>The start of every frame: a person's touch ends attract mode, otherwise the autopilot holds the stick.</summary>
@@ -203,6 +235,16 @@ public class Autopilot : Behaviour, IInputDriver
         _startedInLoad = Runtime.Scenes.LoadCount;
     }
 
+    /// <summary>Extra time after a lost match: play goes on where it stopped.</summary>
+    private void OnPlayResumes()
+    {
+        if (!_matchEnded) return;
+        _matchEnded = false;
+        _continueAt = double.MaxValue;
+        _continueSeenAt = double.MaxValue;
+        _restartAt = double.MaxValue;
+    }
+
     private void OnEndMatch(MatchManager matchManager)
     {
         _matchEnded = true;
@@ -214,6 +256,13 @@ public class Autopilot : Behaviour, IInputDriver
     {
         if (Runtime.Scenes.LoadCount != _sceneLoads) FindCourt();
         if (_player == null || _player.IsDestroyed || _ball == null) return;
+        if (HandleOverlays())
+        {
+            _axis = Vector2.Zero;
+            // Once the advert or dialog goes, a control under it is looked at afresh.
+            _continueSeenAt = double.MaxValue;
+            return;
+        }
         var now = Time.Time;
 
         if (!_matchStarted && now >= _startAt && _tapPhase == 0 && continueAfterMatch && BetweenMatchChore())
@@ -242,16 +291,7 @@ public class Autopilot : Behaviour, IInputDriver
         if (_pause != null && !_pause.IsDestroyed && _pause.isPaused && _tapPhase == 0 && FindControl(ResumeControl, out var resume)) QueueTap(resume);
         TapAfterPoints(now);
         if (TutorialDone() && _continueAt == double.MaxValue) _continueAt = now + TapDelay;
-        if ((_matchEnded || TutorialDone()) && continueAfterMatch && now >= _continueAt && _tapPhase == 0)
-        {
-            _continueAt = now + StartDelay;
-            if (FindControl(ContinueControls, out var where))
-            {
-                QueueTap(where);
-                // Attract mode loads the next match itself only when no control leads on any more.
-                if (restartAfterMatch) _restartAt = now + RestartDelay;
-            }
-        }
+        if ((_matchEnded || TutorialDone()) && continueAfterMatch && now >= _continueAt && _tapPhase == 0) ContinueWhenShown(now);
         if (_matchEnded && now >= _restartAt)
         {
             _restartAt = double.MaxValue;
@@ -262,12 +302,39 @@ public class Autopilot : Behaviour, IInputDriver
     }
 
     /// <summary>
+    /// A popup or screen keeps its continue control hidden while it has something to show (the league bar filling):
+    /// the autopilot watches for the control, as a person waits for it, and taps it a moment after it shows.
+    /// A lost match's offer of a video for extra time is taken the same way, once a match, before playing again.
+    /// </summary>
+    private void ContinueWhenShown(double now)
+    {
+        var video = false;
+        if (watchesVideoForExtraTime && !_videoAsked && FindControl(ExtraTimeControl, out var where)) video = true;
+        else if (!FindControl(ContinueControls, out where))
+        {
+            _continueSeenAt = double.MaxValue;
+            return;
+        }
+        if (_continueSeenAt == double.MaxValue) _continueSeenAt = now;
+        if (now < _continueSeenAt + TapDelay) return;
+        _continueSeenAt = double.MaxValue;
+        // The next screen takes a moment to come; nothing is tapped meanwhile.
+        _continueAt = now + StartDelay;
+        QueueTap(where);
+        if (video) _videoAsked = true;
+        // Attract mode loads the next match itself only when no control leads on any more.
+        else if (restartAfterMatch) _restartAt = now + RestartDelay;
+    }
+
+    /// <summary>
     /// Between matches, what a person does before pressing start: collects a finished leaderboard's gems,
     /// claims the quest pot, closes a screen that opened by itself once its animation has played, and opens
     /// a screen whose badge shows. True while there was something to do or to wait for.
     /// </summary>
     private bool BetweenMatchChore()
     {
+        var market = FindOne<MarketManager>();
+        if (market != null && market.IsOpen) return Shop(market);
         if (_chores >= MaxChoresPerScene) return false;
         var completed = FindOne<LeaderboardCompletedCanvas>();
         if (completed != null && completed.canvas.Enabled)
@@ -286,9 +353,74 @@ public class Autopilot : Behaviour, IInputDriver
         if (board != null && board.canvas.Enabled) return TapChore(board.Object.FindChild("Close"));
         var menu = FindOne<MenuManager>();
         if (menu == null || !menu.canvas.Enabled) return false;
+        if (!_shopped && !menu.shopButton.Child(0).ActiveSelf && market != null && CheapestAffordable(market, out _, out _)) return TapChore(menu.shopButton);
         if (menu.dailyQuestButton.ChildCount > 2 && menu.dailyQuestButton.Child(2).ActiveSelf && !menu.dailyQuestButton.Child(0).ActiveSelf) return TapChore(menu.dailyQuestButton);
         if (menu.leaderboardButton.ChildCount > 1 && menu.leaderboardButton.Child(1).ActiveSelf && !menu.leaderboardButton.Child(0).ActiveSelf) return TapChore(menu.leaderboardButton);
         return false;
+    }
+
+    /// <summary>
+    /// In the market: the cheapest item it can pay for and has not got is found in its section, touched and bought
+    /// (which wears it); then the market is left. One purchase a visit, as a person saving up would make.
+    /// </summary>
+    private bool Shop(MarketManager market)
+    {
+        // Never left open over a match: when nothing can be tapped, it is closed as Escape would.
+        if (_chores >= MaxChoresPerScene) return Leave(market);
+        if (market.gemsMarketPopup is { ActiveInHierarchy: true } popup) return TapChore(popup.FindChild("Close")) || Leave(market);
+        if (_shopped || !CheapestAffordable(market, out var section, out var index))
+        {
+            _shopped = true;
+            return TapChore(market.Object.FindChild("Back")) || Leave(market);
+        }
+        if (market.ShownSection != section) return TapChore(market.marketSectionSelectedFrame[(int)section].Parent);
+        if (market.currentSelectedItemIndex[(int)section] != index)
+        {
+            // Scrolled until the cell shows at the top of the grid, then touched.
+            var cell = market.Cell(section, index);
+            var rect = cell?.Get<UiRect>();
+            var view = cell?.Parent?.Parent?.Get<ScrollView>();
+            if (rect != null) view?.ScrollTo(-rect.Position.Y - market.gridPadding.Y);
+            return TapChore(cell) || Leave(market);
+        }
+        _shopped = true;
+        return TapChore(market.buyButton) || Leave(market);
+    }
+
+    private bool Leave(MarketManager market)
+    {
+        _shopped = true;
+        market.HideMarket();
+        return true;
+    }
+
+    /// <summary>The cheapest item sold for gems that is not owned and that the balance pays for, in a section that can show.</summary>
+    private static bool CheapestAffordable(MarketManager market, out MarketSection section, out int index)
+    {
+        section = MarketSection.skin;
+        index = -1;
+        var data = SaveLoadManager.Instance?.GetPlayerData();
+        var catalogue = market.apparelScriptable;
+        var gems = market.FindOne<GemsManager>();
+        if (data == null || catalogue == null || gems == null) return false;
+        var owned = data.playerMarket.marketUnlockedDict;
+        var best = int.MaxValue;
+        for (var s = 0; s < PlayerMarket.MarketSectionCount; s++)
+        {
+            var items = catalogue.ItemsOf((MarketSection)s);
+            // Caps go only on a skin that takes one.
+            var worn = data.playerMarket.currentSkinIndex;
+            if ((MarketSection)s == MarketSection.cap && (worn < 0 || worn >= catalogue.skins.Length || !catalogue.skins[worn].isCustomizable)) continue;
+            for (var i = 0; i < items.Length; i++)
+            {
+                var item = items[i];
+                if (item.unlockMode != UnlockMode.gems || owned.ContainsKey(item.keyName) || item.price > gems.gemsCounter || item.price >= best) continue;
+                best = item.price;
+                section = (MarketSection)s;
+                index = i;
+            }
+        }
+        return index >= 0;
     }
 
     /// <summary>Queues a tap on the control when it is shown and on top; false when there is nothing to tap.</summary>
@@ -315,6 +447,49 @@ public class Autopilot : Behaviour, IInputDriver
         _tapPhase = 1;
     }
 
+    /// <summary>
+    /// Adverts and dialogs over the game come first, and nothing else happens while one shows: an
+    /// interstitial is closed once it may be, a rewarded video once it has paid, and the consent and rate
+    /// dialogs are answered when the autopilot answers for the person. True while one shows.
+    /// </summary>
+    private bool HandleOverlays()
+    {
+        var adverts = _adverts;
+        if (adverts != null && !adverts.IsDestroyed && adverts.FullScreenCardShown)
+        {
+            var close = adverts.InterstitialClosable || adverts.VideoRewarded
+                ? (adverts.InterstitialShown ? adverts.interstitial.closeButton : adverts.video.closeButton)
+                : null;
+            if (close != null && _tapPhase == 0 && IsTappable(close.Get<UiButton>(), out var at)) QueueTap(at);
+            return true;
+        }
+        if (_consent is { IsDestroyed: false, IsShown: true } consent)
+        {
+            if (grantsConsent is { } grant) Answer(consent.Object, grant ? AllowControl : RefuseControl);
+            return true;
+        }
+        if (RequestReview.Instance is { IsDestroyed: false, IsShown: true } review)
+        {
+            if (grantsConsent != null) Answer(review.Object, RateControl);
+            return true;
+        }
+        _answerAt = double.MaxValue;
+        return false;
+    }
+
+    /// <summary>Taps a dialog's answer a moment after the dialog shows, the time it takes to read it (real time: a dialog may freeze the game).</summary>
+    private void Answer(SceneObject dialog, string control)
+    {
+        if (_tapPhase != 0) return;
+        var now = Time.UnscaledTime;
+        if (_answerAt == double.MaxValue) _answerAt = now + StartDelay;
+        if (now < _answerAt) return;
+        var found = dialog.FindChild(control);
+        if (found == null || !IsTappable(found.Get<UiButton>(), out var at)) return;
+        _answerAt = double.MaxValue;
+        QueueTap(at);
+    }
+
     /// <summary>The on-screen control of one of <paramref name="names"/> a person would tap now: shown, enabled and on top at its centre.</summary>
     private bool FindControl(string[] names, out Vector2 screen)
     {
@@ -323,16 +498,23 @@ public class Autopilot : Behaviour, IInputDriver
         Runtime.Scene.FindAll(_buttons);
         foreach (var b in _buttons)
         {
-            if (!b.Interactable || Array.IndexOf(names, b.Object.Name) < 0) continue;
-            var rect = b.Get<UiRect>();
-            var canvas = rect?.Canvas;
-            if (rect == null || canvas == null || !canvas.IsActiveAndEnabled) continue;
-            var centre = rect.Area.Center;
-            if (!IsOnTop(Runtime.Ui.HitTest(centre)?.Object, b.Object)) continue;
-            screen = Runtime.Ui.CanvasToScreen(centre);
-            return true;
+            if (Array.IndexOf(names, b.Object.Name) >= 0 && IsTappable(b, out screen)) return true;
         }
         return false;
+    }
+
+    /// <summary>Whether a person could tap the control now (shown, enabled, on top at its centre), and where.</summary>
+    private bool IsTappable(UiButton? b, out Vector2 screen)
+    {
+        screen = default;
+        if (b == null || !b.Interactable || !b.IsActiveAndEnabled) return false;
+        var rect = b.Get<UiRect>();
+        var canvas = rect?.Canvas;
+        if (rect == null || canvas == null || !canvas.IsActiveAndEnabled) return false;
+        var centre = rect.Area.Center;
+        if (!IsOnTop(Runtime.Ui.HitTest(centre)?.Object, b.Object)) return false;
+        screen = Runtime.Ui.CanvasToScreen(centre);
+        return true;
     }
 
     private static bool IsOnTop(SceneObject? hit, SceneObject control)
@@ -356,14 +538,20 @@ public class Autopilot : Behaviour, IInputDriver
         _popups.Clear();
         Runtime.Scene.FindAll(_popups);
         _aim = _player != null ? _player.FindPlayerBasketPosition() : Vector3.Zero;
+        _adverts = Runtime.Services.Get<IAdvertClient>() as HouseAdvertClient;
+        _consent = Runtime.Scene.FindOneIncludingInactive<GDRP_Consent_UI>();
+        _answerAt = double.MaxValue;
+        _videoAsked = false;
         _matchStarted = _startedInLoad == Runtime.Scenes.LoadCount;
         _matchEnded = false;
         _startAt = Time.Time + StartDelay;
         _tapAt = double.MaxValue;
         _restartAt = double.MaxValue;
         _continueAt = double.MaxValue;
+        _continueSeenAt = double.MaxValue;
         _tapPhase = 0;
         _chores = 0;
+        _shopped = false;
         _releasedUntil = double.MinValue;
         _hadBall = false;
     }
@@ -371,9 +559,14 @@ public class Autopilot : Behaviour, IInputDriver
     private void TapAfterPoints(double now)
     {
         ScoredPointPopupManager? shown = null;
-        foreach (var p in _popups)
+        // After the whistle the end popup lies over a point popup still open: a person taps the end popup, and a tap
+        // here would read as play going on in extra time.
+        if (!_matchEnded)
         {
-            if (!p.IsDestroyed && p.canvas.Enabled && p.tapToContinueButton.ActiveSelf) shown = p;
+            foreach (var p in _popups)
+            {
+                if (!p.IsDestroyed && p.canvas.Enabled && p.tapToContinueButton.ActiveSelf) shown = p;
+            }
         }
         if (shown == null)
         {

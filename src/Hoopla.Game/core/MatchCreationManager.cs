@@ -180,16 +180,15 @@ public class MatchCreationManager : Behaviour
 
         var c = skins[currentSkinIndex].relatedColor;
         var o = market.currentOpponentSkinIndex;
-        if (o != 0)
+        if (o > 0 && o < skins.Length && skins[o].relatedColor == c)
         {
-            if (o > 0 && o < skins.Length && skins[o].relatedColor == c)
-            {
-                o = (o + 1) % skins.Length;
-                market.SaveCurrentOpponentSkin(o);
-                market.specialOpponentSkinIndex = o;
-            }
+            // On to the next skin, past any more of the user's colour; round the end the default skin comes next.
+            do o = (o + 1) % skins.Length;
+            while (o != 0 && skins[o].relatedColor == c);
+            market.SaveCurrentOpponentSkin(o);
+            market.specialOpponentSkinIndex = o;
         }
-        else if (data.currentIndexOpponentTeamColor == (int)c && catalogue.arenaColors.Length > 0)
+        if (o == 0 && data.currentIndexOpponentTeamColor == (int)c && catalogue.arenaColors.Length > 0)
         {
             data.currentIndexOpponentTeamColor = ((int)c + 1) % catalogue.arenaColors.Length;
         }

@@ -9,11 +9,11 @@ namespace Hoopla.Game.Economy;
 public sealed class ApparelScriptable
 {
     // Outfit textures of the opponents' default skin, one array per shirt number, one entry per team colour.
-    public string[] vestitiPlayer1 = [];
-    public string[] vestitiPlayer2 = [];
-    public string[] vestitiPlayer3 = [];
-    public string[] vestitiPlayer4 = [];
-    public string[] vestitiPlayer5 = [];
+    public OutfitTexture[] vestitiPlayer1 = [];
+    public OutfitTexture[] vestitiPlayer2 = [];
+    public OutfitTexture[] vestitiPlayer3 = [];
+    public OutfitTexture[] vestitiPlayer4 = [];
+    public OutfitTexture[] vestitiPlayer5 = [];
 
     /// <summary>Cap tints, one per team colour.</summary>
     public Rgba[] accessoriColors = [];
@@ -48,6 +48,16 @@ public sealed class ApparelScriptable
         "DefaultCap", "CuffieCap", "MuratoreCap", "CappellinoCap", "NataleCap", "SceriffoCap", "AstronautaCap",
         "CaccaCap", "PagliaCap", "PikaCap",
     ];
+
+    /// <summary>The default skin's outfits for a shirt number, one per team colour.</summary>
+    public OutfitTexture[] DefaultOutfitsOf(PlayerNumber number) => number switch
+    {
+        PlayerNumber.uno => vestitiPlayer1,
+        PlayerNumber.due => vestitiPlayer2,
+        PlayerNumber.tre => vestitiPlayer3,
+        PlayerNumber.quattro => vestitiPlayer4,
+        _ => vestitiPlayer5,
+    };
 
     /// <summary>The items of a section in market order; empty for a value outside the three sections.</summary>
     public MarketItemData[] ItemsOf(MarketSection section) => section switch

@@ -5,4 +5,6 @@ public class CapItemPrefab : MarketItemData
 {
     /// <summary>Tinted with the cap colour of its wearer's team colour.</summary>
     public bool isColorable;
+
+    public CapDesign design = new();
 }

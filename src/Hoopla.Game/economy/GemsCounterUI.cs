@@ -26,6 +26,9 @@ public class GemsCounterUI : Behaviour
         gemsObtainedText = gemsContainer.Child(0).Get<UiText>()!;
         gemsContainer.SetActive(false);
         GemsManager.OnGemsUpdated.Add(UpdateGemsText);
+        // A counter on a popup comes to life when the popup first opens, long after the wallet announced its balance.
+        var wallet = FindOne<GemsManager>();
+        if (wallet != null) gemsText.Text = Number(wallet.gemsCounter);
     }
 
     protected override void OnDestroyed() => GemsManager.OnGemsUpdated.Remove(UpdateGemsText);

@@ -9,6 +9,9 @@ public class MarketItemData
     /// <summary>Unique within the catalogue.</summary>
     public string keyName = "";
 
+    /// <summary>What the market calls the item on screen.</summary>
+    public string marketName = "";
+
     /// <summary>The model placed on the player, in the ball holder or on the head.</summary>
     public Template? prefab;
 

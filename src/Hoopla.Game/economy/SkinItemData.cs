@@ -10,6 +10,8 @@ public class SkinItemData : MarketItemData
 
     public bool hasNumber;
 
-    /// <summary>Shirt texture names by <see cref="PlayerNumber"/>, used when <see cref="hasNumber"/>.</summary>
-    public string[] numberTextures = [];
+    /// <summary>The shirt prints by <see cref="PlayerNumber"/>, used when <see cref="hasNumber"/>.</summary>
+    public OutfitTexture[] numberTextures = [];
+
+    public SkinDesign design = new();
 }

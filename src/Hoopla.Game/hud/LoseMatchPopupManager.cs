@@ -6,8 +6,8 @@ using Hoopla.Platform;
 
 namespace Hoopla.Game.Hud;
 
-/// <summary>The popup after a lost match: the score, the points earned, a new match, or 30 more seconds.</summary>
-public class LoseMatchPopupManager : Behaviour
+/// <summary>The popup after a lost match: the score, the points earned with the league bar, a new match, or 30 more seconds.</summary>
+public class LoseMatchPopupManager : Behaviour, IRewardedVideoScreen
 {
     public const string LeaguePoints = "+1 PT";
     public const string LeaderboardPoints = "+1 PT";
@@ -21,6 +21,7 @@ public class LoseMatchPopupManager : Behaviour
     public UiText playerScoreText = null!;
     public UiText opponentScoreText = null!;
     public SceneObject getmoreTimeButton = null!;
+    public ProgressionBarManager? progressionBarManager;
 
     /// <summary>Whether the developer tools are shown now: the extra time without a video is theirs alone.</summary>
     public Func<bool>? developerToolsShown;
@@ -40,14 +41,21 @@ public class LoseMatchPopupManager : Behaviour
         if (m.matchStatus != MatchStatus.lose) return;
         playerScoreText.Text = m.playerScore.ToString(CultureInfo.InvariantCulture);
         opponentScoreText.Text = m.opponentScore.ToString(CultureInfo.InvariantCulture);
-        TryToShowRewardVideoButton();
         canvas.Enabled = true;
         leaguePointsText.Text = LeaguePoints;
         leaderboardPointsText.Text = LeaderboardPoints;
         PopupEffects.ShowLeaderboardPointsWhenOpen(leaderboardPointsText);
+        // The offer of extra time waits for the league bar, as Play Again does: the bar's end shows it if a video is ready.
+        getmoreTimeButton.SetActive(false);
+        if (!PopupEffects.PlayLeagueAnimation(progressionBarManager, m)) TryToShowRewardVideoButton();
     }
 
     public void TryToShowRewardVideoButton() => PopupEffects.TryToShowRewardVideoButton(Runtime, getmoreTimeButton);
+
+    public RewardedVideoType OfferedVideo => RewardedVideoType.time;
+
+    /// <summary>A video watched to its end pays the extra time.</summary>
+    public void RewardedVideoWatched() => GiveExtraTime();
 
     public void ShowRewardedVideo()
     {
@@ -60,6 +68,12 @@ public class LoseMatchPopupManager : Behaviour
     {
         // A free undo of a loss for anyone else.
         if (developerToolsShown?.Invoke() != true) return;
+        GiveExtraTime();
+    }
+
+    /// <summary>The loss is undone and play resumes where it stopped, with 30 seconds on the clock.</summary>
+    private void GiveExtraTime()
+    {
         var match = FindOne<MatchManager>();
         FindOne<TournamentCanvas>()?.RestoreTournamentStatus();
         FindOne<HudManager>()?.SetTimer(ExtraTime);

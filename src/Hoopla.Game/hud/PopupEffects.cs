@@ -1,3 +1,4 @@
+using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Services;
 using Hoopla.Platform;
@@ -34,5 +35,22 @@ internal static class PopupEffects
         if (manager == null || line == null) return;
         var data = manager.GetPlayerData();
         if (data.currentPlayerLeague < manager.leagueToUnlockLeaderboard || data.playerLeaderboard.leaderboardExpired) line.SetActive(false);
+    }
+
+    /// <summary>
+    /// The league bar plays the match's points in, from the step and points the ledger kept before booking them.
+    /// True when an animation plays, whose end shows the controls that wait for it.
+    /// </summary>
+    public static bool PlayLeagueAnimation(ProgressionBarManager? bar, MatchManager m)
+    {
+        if (bar == null) return false;
+        var ledger = m.ledger;
+        if (ledger == null)
+        {
+            bar.UpdateLeagueIconAndBar();
+            return false;
+        }
+        bar.PlayLeagueAnimation(ledger.oldLeague, ledger.oldLeagueProgression);
+        return true;
     }
 }

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Hoopla.Game.Core;
+using Hoopla.Game.Progression;
 using Hoopla.Game.Services;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Hud;
 
-/// <summary>The popup after a won match: the score, the points earned and a video for 10 gems.</summary>
+/// <summary>The popup after a won match: the score, the points earned with the league bar filling, and a video for 10 gems.</summary>
 public class WinMatchPopupManager : Behaviour
 {
     public const string LeaguePoints = "+15 PT";
@@ -20,6 +21,7 @@ public class WinMatchPopupManager : Behaviour
     public UiText opponentScoreText = null!;
     public SceneObject? scoredPointParticle;
     public SceneObject getMoreGems = null!;
+    public ProgressionBarManager? progressionBarManager;
 
     protected override void OnCreated()
     {
@@ -42,6 +44,7 @@ public class WinMatchPopupManager : Behaviour
         leaguePointsText.Text = LeaguePoints;
         leaderboardPointsText.Text = LeaderboardPoints;
         PopupEffects.ShowLeaderboardPointsWhenOpen(leaderboardPointsText);
+        PopupEffects.PlayLeagueAnimation(progressionBarManager, m);
     }
 
     public void TryToShowRewardVideoButton() => PopupEffects.TryToShowRewardVideoButton(Runtime, getMoreGems);

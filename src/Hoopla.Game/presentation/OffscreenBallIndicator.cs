@@ -4,6 +4,7 @@ using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Presentation;
@@ -25,7 +26,7 @@ public sealed class OffscreenBallIndicator : Behaviour
     /// <summary>The ball's ground point is projected from this height.</summary>
     public const float ProjectionHeight = 1.67f;
 
-    /// <summary>With adverts the vertical mapping leaves room for the banner at the bottom.</summary>
+    /// <summary>With a banner on screen the vertical mapping leaves room for it at the bottom.</summary>
     public const float BannerHeightDivisor = 2.55f;
 
     private const string EnableRoutine = "ForceEnableIcon";
@@ -73,12 +74,16 @@ public sealed class OffscreenBallIndicator : Behaviour
         DisableIcon();
     }
 
-    /// <summary>Sizes the area the icon moves in: the whole canvas with the no-ads product, above the banner otherwise.</summary>
+    /// <summary>
+    /// Sizes the area the icon moves in: above the banner while one is on screen, the whole canvas otherwise
+    /// (with the no-ads product, and before the first advert has come, there is none to keep clear of).
+    /// </summary>
     public void SetupRectSize()
     {
         var size = canvas.RectSize;
         var noAds = SaveLoadManager.Instance?.GetPlayerData().isNoAdsActivated ?? false;
-        uiOffset = new Vector2(size.X * 0.5f, noAds ? size.Y / 2f : size.Y / BannerHeightDivisor);
+        var banner = !noAds && (AdsManager.Instance?.IsBannerShown() ?? false);
+        uiOffset = new Vector2(size.X * 0.5f, banner ? size.Y / BannerHeightDivisor : size.Y / 2f);
     }
 
     public void ForceDisableIcon(BasketOwner basketOwner) => ForceDisable();

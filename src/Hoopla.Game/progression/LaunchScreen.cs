@@ -1,3 +1,4 @@
+using Hoopla.Game.Economy;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Progression;
@@ -12,9 +13,10 @@ public class LaunchScreen : Behaviour
     public const string Tournament = "tournament";
     public const string Leaderboard = "leaderboard";
     public const string Quests = "quests";
+    public const string Market = "market";
 
     /// <summary>The screens it can open, by the names the command line takes.</summary>
-    public static readonly string[] Names = [Settings, Tournament, Leaderboard, Quests];
+    public static readonly string[] Names = [Settings, Tournament, Leaderboard, Quests, Market];
 
     public string screen = "";
 
@@ -48,8 +50,11 @@ public class LaunchScreen : Behaviour
             case Quests when league >= manager.leagueToUnlockDailyQuest:
                 FindOne<DailyQuestCanvas>()?.OpenDailyQuestCanvas();
                 break;
+            case Market when !menu.shopButton.Child(0).ActiveSelf:
+                FindOne<MarketManager>()?.ShowMarket();
+                break;
             default:
-                Runtime.Log.Warning($"The {screen} screen is still locked at this league; the menu shows instead.");
+                Runtime.Log.Warning($"The {screen} screen is still locked; the menu shows instead.");
                 break;
         }
         Object.Destroy();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoopla.Game.Actors;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Scenes;
@@ -36,7 +37,7 @@ public static class AiSceneBuilder
         var userSide = BuildSide(scene, "Player Side Waypoints", +1f, userAim);
         var enemySide = BuildSide(scene, "Enemy Side Waypoints", -1f, enemyAim);
 
-        var mate = BuildAiPlayer(runtime, null, MateName, GenericPlayer.PlayerTag, WhichTeamHasBall.teamPlayer, OpponentTeamsSetup.Mate, userSide, aroundBall);
+        var mate = BuildAiPlayer(runtime, null, MateName, GenericPlayer.PlayerTag, WhichTeamHasBall.teamPlayer, OpponentTeamsSetup.Mate, userSide, aroundBall, PlayerNumber.due);
         // The mate's aiming points stand still at the hoop, not under the mate that runs at them.
         var mateAims = scene.Create("Mate Aims");
         mate.waypointsWithBall = BuildAims(scene, mateAims, userSide, OpponentTeamsSetup.MateAimsOnTarget, OpponentTeamsSetup.MateAimsOffTarget);
@@ -55,7 +56,7 @@ public static class AiSceneBuilder
         var first = OpponentTeamsSetup.Teams[0];
         tutorialOpponent = new Template(TutorialOpponentName, (rt, parent) =>
         {
-            var ai = BuildAiPlayer(rt, parent, TutorialOpponentName, GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, first.First, enemySide, aroundBall);
+            var ai = BuildAiPlayer(rt, parent, TutorialOpponentName, GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, first.First, enemySide, aroundBall, PlayerNumber.cinque);
             ai.waypointsWithBall = BuildAims(rt.Scene, ai.Object, enemySide, first.AimsOnTarget, first.AimsOffTarget);
             return ai.Object;
         });
@@ -109,8 +110,8 @@ public static class AiSceneBuilder
         {
             var root = rt.Scene.Create(name, parent);
             var aims = BuildAims(rt.Scene, root, side, team.AimsOnTarget, team.AimsOffTarget);
-            var first = BuildAiPlayer(rt, root, "Opponent 1", GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, team.First, side, aroundBall);
-            var second = BuildAiPlayer(rt, root, "Opponent 2", GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, team.Second, side, aroundBall);
+            var first = BuildAiPlayer(rt, root, "Opponent 1", GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, team.First, side, aroundBall, PlayerNumber.tre);
+            var second = BuildAiPlayer(rt, root, "Opponent 2", GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, team.Second, side, aroundBall, PlayerNumber.quattro);
             first.waypointsWithBall = aims;
             second.waypointsWithBall = aims;
             return root;
@@ -136,7 +137,7 @@ public static class AiSceneBuilder
 
     private static AI_Engine BuildAiPlayer(
         Runtime runtime, SceneObject? parent, string name, string tag, WhichTeamHasBall team, AiPlayerSetup setup,
-        SideWaypoints side, SceneObject[] aroundBall)
+        SideWaypoints side, SceneObject[] aroundBall, PlayerNumber number)
     {
         var scene = runtime.Scene;
         // Start positions are given from the basket the player defends, at the other end from the one it attacks.
@@ -168,7 +169,7 @@ public static class AiSceneBuilder
         ai.waypointsLeftWithoutBall = side.LeftOpen;
         ai.waypointsRightWithoutBall = side.RightOpen;
         ai.waypointOutsideArea = side.OutsideDunkZone;
-        PlayerRig.Configure(body.Add<AgentController>());
+        PlayerRig.Configure(body.Add<AgentController>(), team, number);
 
         if (setup.Role == PlayerRole.defense)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hoopla.Game.Economy;
 using Hoopla.Game.Presentation;
 using Hoopla.Platform;
 
@@ -8,14 +9,14 @@ namespace Hoopla.Game.Scenes;
 /// Dresses the court for a match: the two halves of the floor painted in the sides' colours (keys, aprons and a
 /// tint of the wood), the markings of both ends, stands all round with their crowd of fans and their lamps, and
 /// banners on the stands' back walls. The "Arena" object holds the opponents' half as child 0 and the user's half
-/// as child 1; <see cref="PaintHalf"/> recolours one. Seats, crowd, lamps and banners are objects of their own, so
+/// as child 1, which its <see cref="ArenaColorsManager"/> paints in the sides' colours. Seats, crowd, lamps and banners are objects of their own, so
 /// each can be switched off to see what it costs to draw.
 /// </summary>
 public static class ArenaDecorBuilder
 {
     public const string ArenaName = "Arena";
-    public const int OpponentHalfChild = 0;
-    public const int PlayerHalfChild = 1;
+    public const int OpponentHalfChild = ArenaColorsManager.OpponentHalfChild;
+    public const int PlayerHalfChild = ArenaColorsManager.PlayerHalfChild;
     public const string CenterCircleName = "Center Circle Paint";
     public const string MarkingsName = "Court Markings";
     public const string StandsName = "Stands";
@@ -28,19 +29,16 @@ public static class ArenaDecorBuilder
     public const float StandsCrowd = 2f;
     public const float StandsLamps = 4f;
 
-    /// <summary>Named numbers on each painted piece: how much of the side's colour it takes, and how dark.</summary>
-    public const string MixKey = "teamMix";
-
-    public const string ShadeKey = "teamShade";
-
     public static SceneObject Build(Runtime runtime)
     {
         var scene = runtime.Scene;
         var arena = scene.Create(ArenaName);
         var opponents = Half(scene, arena, "Opponent Half", +1f);
         var players = Half(scene, arena, "Player Half", -1f);
-        PaintHalf(opponents, ArenaDecorLayout.DefaultOpponentColor);
-        PaintHalf(players, ArenaDecorLayout.DefaultPlayerColor);
+        var colours = arena.Add<ArenaColorsManager>();
+        colours.floorColor = CourtLayout.FloorColor;
+        colours.PaintHalf(opponents, ArenaDecorLayout.DefaultOpponentColor);
+        colours.PaintHalf(players, ArenaDecorLayout.DefaultPlayerColor);
 
         var circle = scene.Create(CenterCircleName, arena);
         circle.LocalPosition = new Vector3(0f, ArenaDecorLayout.KeyHeight, 0f);
@@ -128,19 +126,6 @@ public static class ArenaDecorBuilder
         if (visual != null) visual.Enabled = false;
     }
 
-    /// <summary>Paints every piece of a half in <paramref name="color"/>, each by its own share and shade.</summary>
-    public static void PaintHalf(SceneObject half, Rgba color)
-    {
-        var visuals = new List<Visual>();
-        half.GetAllInChildren(visuals, includeInactive: true);
-        foreach (var v in visuals)
-        {
-            var shade = v.GetFloat(ShadeKey, 1f);
-            var tinted = new Rgba(color.R * shade, color.G * shade, color.B * shade);
-            v.Color = Rgba.Lerp(CourtLayout.FloorColor, tinted, v.GetFloat(MixKey, 1f));
-        }
-    }
-
     /// <summary>A half of the court toward <paramref name="end"/> (+1 far, -1 near): its wood, its key and its apron round the lines.</summary>
     private static SceneObject Half(Scene scene, SceneObject arena, string name, float end)
     {
@@ -172,8 +157,8 @@ public static class ArenaDecorBuilder
 
     private static void Mix(Visual v, float mix, float shade)
     {
-        v.SetFloat(MixKey, mix);
-        v.SetFloat(ShadeKey, shade);
+        v.SetFloat(ArenaColorsManager.MixKey, mix);
+        v.SetFloat(ArenaColorsManager.ShadeKey, shade);
     }
 
     /// <summary>A flat look lying on the floor: a plane, or a model drawn by name.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
 using Hoopla.Game.Hud;
 using Hoopla.Platform;
 using static Hoopla.Game.Scenes.UiParts;
@@ -44,7 +46,7 @@ public static class ControlsBuilder
         player.superPlayerSpeed = ControlsSetup.SuperPlayerSpeed;
         player.playerRotationSpeed = ControlsSetup.PlayerRotationSpeed;
         player.maxThrowDistance = ControlsSetup.MaxThrowDistance;
-        PlayerRig.Configure(player);
+        PlayerRig.Configure(player, WhichTeamHasBall.teamPlayer, PlayerNumber.uno);
         return player;
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
+using Hoopla.Game.Presentation;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Scenes;
@@ -316,6 +318,10 @@ public static class CourtBuilder
 
         // 0: the model container, which the market fills with the equipped ball.
         var meshes = scene.Create("Ball Mesh", ball);
+        // The market spins the ball it shows.
+        var spin = meshes.Add<ShowcaseSpin>();
+        spin.animator = meshes.Add<AnimationParameters>();
+        spin.parameter = MarketManager.BallRotatingParameter;
         var model = scene.Create("Ball Model", meshes);
         var look = model.Add<Visual>();
         look.Shape = VisualShape.Sphere;

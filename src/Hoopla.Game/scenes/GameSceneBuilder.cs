@@ -19,7 +19,7 @@ public static class GameSceneBuilder
         var scene = runtime.Scene;
         // The save manager comes first: everything created after it reads the progress during its own creation.
         AddSaveLoadManager(scene);
-        AddServices(scene);
+        var consent = ServicesSceneBuilder.Build(runtime);
         // Before the joystick, which shows its stick by the flag the first-open check sets.
         var remoteConfig = AddRemoteConfig(runtime, options);
         AddMatchCore(scene);
@@ -46,23 +46,26 @@ public static class GameSceneBuilder
         PresentationSceneBuilder.Build(scene, cam, sun);
         HudSceneBuilder.Build(scene, debug);
         remoteConfig.tutorialManager = TutorialSceneBuilder.Build(scene, tutorialOpponent).Object;
-        BuildBetweenMatches(scene, court, remoteConfig);
+        BuildBetweenMatches(runtime, court, remoteConfig, consent);
         // Nothing of the developer tools exists in a run without them.
         if (debug.Available) DebugSceneBuilder.Build(scene, arena, debug);
         SaveNoticeBuilder.Build(scene);
     }
 
-    /// <summary>The screens around the match: the tournament, the menu over the court, the gem counters and the gems rush.</summary>
-    private static void BuildBetweenMatches(Scene scene, Court court, FirebaseRemoteConfig remoteConfig)
+    /// <summary>The screens around the match: the tournament, the gem store, the menu over the court, the gem counters and the gems rush.</summary>
+    private static void BuildBetweenMatches(Runtime runtime, Court court, FirebaseRemoteConfig remoteConfig, GDRP_Consent_UI consent)
     {
-        var achievements = scene.Create("Achievements Manager").Add<AchievementsManager>();
+        var scene = runtime.Scene;
+        var achievements = AchievementsSceneBuilder.Build(scene);
         var tournament = TournamentSceneBuilder.Build(scene, achievements);
+        var gemStore = StoreSceneBuilder.Build(runtime);
         // The leaderboard comes before its clock and the quest screen before its clock: at start the climb of
         // the last match is looked at before the first tick turns time away into matches.
         var leaderboard = LeaderboardSceneBuilder.Build(scene);
         LeaderboardSceneBuilder.BuildCompleted(scene, leaderboard);
         var quests = DailyQuestSceneBuilder.Build(scene, DailyQuestTable.Shared);
-        var menu = MenuSceneBuilder.Build(scene, tournament, leaderboard, quests, remoteConfig);
+        var menu = MenuSceneBuilder.Build(scene, tournament, leaderboard, quests, gemStore, consent, remoteConfig);
+        MarketSceneBuilder.Build(scene, menu, gemStore.Object);
         quests.dailyQuestMenuBadge = menu.dailyQuestButton.Child(2);
         var questTimer = scene.FindOneIncludingInactive<DailyQuestTimerManager>()!;
         questTimer.menuIconTimerText = menu.dailyQuestButton.Child(1).GetInChildren<UiText>(includeInactive: true);
@@ -88,12 +91,6 @@ public static class GameSceneBuilder
         manager.dailyQuestScriptable = DailyQuestTable.Shared;
         manager.leagueToUnlockLeaderboard = MatchCoreSetup.LeagueToUnlockLeaderboard;
         manager.leagueToUnlockDailyQuest = MatchCoreSetup.LeagueToUnlockDailyQuest;
-    }
-
-    private static void AddServices(Scene scene)
-    {
-        scene.Create("Ads Manager").Add<AdsManager>();
-        scene.Create("Analytics Manager").Add<SendAnalyticsManager>();
     }
 
     private static FirebaseRemoteConfig AddRemoteConfig(Runtime runtime, GameOptions options)

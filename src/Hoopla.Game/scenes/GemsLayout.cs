@@ -38,7 +38,8 @@ public static class GemsLayout
     public static readonly Vector2 BalanceTextOffset = new(90, 0);
 
     public static readonly Vector2 ContinueSize = new(620, 140);
-    public static readonly Vector2 ContinueOffset = new(0, 160);
+    // Clear of the banner's strip at the foot of the screen.
+    public static readonly Vector2 ContinueOffset = new(0, 290);
     public const string ContinueCaption = "CONTINUE";
     public const float ContinueFont = 64f;
     public const float PulseSeconds = 0.25f;

@@ -98,24 +98,24 @@ public static class HudLayout
     public static readonly Rgba QuitColor = Rgba.Bytes(200, 70, 70);
 
     // End-of-match popups.
-    public static readonly Vector2 EndPanelSize = new(920, 1180);
+    public static readonly Vector2 EndPanelSize = new(920, 1300);
     public const float EndTitleFont = 120f;
     public const float EndTitleTop = -130f;
     public const string WinCaption = "YOU WIN!";
     public const string LoseCaption = "YOU LOSE";
     public const string DrawCaption = "DRAW";
-    public const float EndScoreTop = -330f;
+    public const float EndScoreTop = -320f;
     public const float EndScoreFont = 150f;
     public const float EndScoreSpacing = 190f;
-    public const float LeagueLineTop = -540f;
-    public const float LeaderboardLineTop = -650f;
+    public const float LeagueLineTop = -500f;
+    public const float LeaderboardLineTop = -590f;
     public static readonly Vector2 PointsLineSize = new(760, 90);
     public const float PointsLineFont = 58f;
     public const string LeagueLabel = "LEAGUE";
     public const string LeaderboardLabel = "LEADERBOARD";
-    public const float VideoButtonTop = -820f;
-    public const float MainButtonTop = -990f;
-    public const float TestButtonTop = -1110f;
+    public const float VideoButtonTop = -990f;
+    public const float MainButtonTop = -1140f;
+    public const float TestButtonTop = -1245f;
     public static readonly Vector2 ButtonSize = new(720, 130);
     public static readonly Vector2 SmallButtonSize = new(420, 80);
     public const float ButtonFont = 56f;
@@ -126,6 +126,23 @@ public static class HudLayout
     public const string PlayAgainCaption = "PLAY AGAIN";
     public const string MoreTimeTestCaption = "+30 SEC (TEST)";
     public const string MoreTimeTestName = "More Time Test";
+
+    // The end popups' league bar, the burst over a new step's icon and the caption under the row.
+    public static readonly Vector2 LeagueRowSize = new(780, 170);
+    public const float LeagueRowTop = -735f;
+    public static readonly LeagueBarLayout LeagueBar = new(
+        IconSize: new Vector2(170, 170), IconInset: 0f,
+        BarSize: new Vector2(560, 46), BarOffset: new Vector2(100, -30),
+        TextSize: new Vector2(560, 64), TextOffset: new Vector2(100, 34), TextFont: 50f, NameFont: 40f);
+    public const float NewIconPopSeconds = 0.45f;
+    public static readonly Vector2 LeagueBurstSize = new(520, 520);
+    public const string StarburstKind = "starburst";
+    public const float StarburstSeconds = 1.4f;
+    public static readonly Vector2 LeagueUnlockedSize = new(760, 90);
+    public const float LeagueUnlockedTop = -860f;
+    public const string LeagueUnlockedCaption = "NEW LEAGUE!";
+    public const float LeagueUnlockedFont = 68f;
+    public static readonly AnimationTrigger LeagueUnlockedPop = new("leagueUnlockedPop");
 
     // Colours.
     // Opaque, so nothing drawn on the canvases beneath shows through the clock.

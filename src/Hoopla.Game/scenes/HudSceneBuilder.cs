@@ -3,6 +3,7 @@ using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Presentation;
+using Hoopla.Game.Progression;
 using Hoopla.Game.Tutorial;
 using Hoopla.Platform;
 using static Hoopla.Game.Scenes.UiParts;
@@ -123,9 +124,11 @@ public static class HudSceneBuilder
         (popup.playerScoreText, popup.opponentScoreText) = Scores(scene, panel);
         popup.leaguePointsText = PointsLine(scene, panel, "League Line", HudLayout.LeagueLineTop, HudLayout.LeagueLabel);
         popup.leaderboardPointsText = PointsLine(scene, panel, "Leaderboard Line", HudLayout.LeaderboardLineTop, HudLayout.LeaderboardLabel);
+        popup.progressionBarManager = LeagueRow(scene, panel);
         popup.getMoreGems = PanelButton(scene, "Get More Gems", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForGemsCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
-        Keys(PanelButton(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch), ControlRole.Default);
+        popup.progressionBarManager.continueButton = Keys(PanelButton(scene, "Continue", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.ContinueCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch), ControlRole.Default);
         popup.scoredPointParticle = Particles(scene, root, HudLayout.GoldColor);
+        MenuSceneBuilder.GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset);
     }
 
     private static void BuildLosePopup(Scene scene, DebugSwitch debug)
@@ -137,8 +140,11 @@ public static class HudSceneBuilder
         (popup.playerScoreText, popup.opponentScoreText) = Scores(scene, panel);
         popup.leaguePointsText = PointsLine(scene, panel, "League Line", HudLayout.LeagueLineTop, HudLayout.LeagueLabel);
         popup.leaderboardPointsText = PointsLine(scene, panel, "Leaderboard Line", HudLayout.LeaderboardLineTop, HudLayout.LeaderboardLabel);
+        popup.progressionBarManager = LeagueRow(scene, panel);
         popup.getmoreTimeButton = PanelButton(scene, "Get More Time", panel, HudLayout.VideoButtonTop, HudLayout.ButtonSize, HudLayout.WatchForTimeCaption, HudLayout.ButtonFont, HudLayout.VideoButtonColor, popup.ShowRewardedVideo);
-        Keys(PanelButton(scene, "Play Again", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.PlayAgainCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch), ControlRole.Default);
+        popup.progressionBarManager.continueButton = Keys(PanelButton(scene, "Play Again", panel, HudLayout.MainButtonTop, HudLayout.ButtonSize, HudLayout.PlayAgainCaption, HudLayout.ButtonFont, HudLayout.MainButtonColor, popup.RestartMatch), ControlRole.Default);
+        popup.progressionBarManager.animationEnded = popup.TryToShowRewardVideoButton;
+        MenuSceneBuilder.GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset);
         if (!debug.Available) return;
         var test = PanelButton(scene, HudLayout.MoreTimeTestName, panel, HudLayout.TestButtonTop, HudLayout.SmallButtonSize, HudLayout.MoreTimeTestCaption, HudLayout.SmallButtonFont, HudLayout.TestButtonColor, popup.GetMoreTimeTestButton);
         test.SetActive(debug.Shown);
@@ -182,6 +188,35 @@ public static class HudSceneBuilder
         var label = Text(scene, "Label", row, Center, HudLayout.PauseRowSize - new Vector2(80, 0), Vector2.Zero, caption, HudLayout.PauseFont, Rgba.White);
         label.Align = TextAlign.Left;
         return Picture(scene, "Icon", row, new Vector2(1f, 0.5f), MenuLayout.SwitchOn.Size, new Vector2(-90, 0), MenuLayout.SwitchOn.Sprite!, MenuLayout.SwitchOn.Color);
+    }
+
+    /// <summary>
+    /// The end popups' league bar: the step's icon (which pops in when a promotion brings a new one), the bar and
+    /// its texts, a burst of stars over the icon and the new-league caption under the row, both hidden until a promotion.
+    /// </summary>
+    private static ProgressionBarManager LeagueRow(Scene scene, SceneObject panel)
+    {
+        var row = Group(scene, "League Row", panel, Top, HudLayout.LeagueRowSize, new Vector2(0, HudLayout.LeagueRowTop));
+        var bar = LeagueBarBuilder.Build(scene, row, HudLayout.LeagueBar);
+        var icon = bar.leagueIconContainer;
+        bar.leagueIconAnimator = icon.Add<AnimationParameters>();
+        Motions(icon, bar.leagueIconAnimator).On(ProgressionBarManager.NewLeagueIcon, UiMotionKind.PopIn, HudLayout.NewIconPopSeconds);
+
+        var burst = Group(scene, "League Burst", row, new Vector2(0f, 0.5f), HudLayout.LeagueBurstSize, icon.Get<UiRect>()!.Position);
+        var effect = burst.Add<ParticleEffect>();
+        effect.Kind = HudLayout.StarburstKind;
+        effect.Color = HudLayout.GoldColor;
+        effect.Looping = false;
+        effect.Duration = HudLayout.StarburstSeconds;
+        burst.SetActive(false);
+        bar.leagueUnlockedParticle = burst;
+
+        var caption = Text(scene, "League Unlocked", panel, Top, HudLayout.LeagueUnlockedSize, new Vector2(0, HudLayout.LeagueUnlockedTop), HudLayout.LeagueUnlockedCaption, HudLayout.LeagueUnlockedFont, HudLayout.GoldColor);
+        Motions(caption.Object).playWhenShown = HudLayout.LeagueUnlockedPop;
+        caption.Object.Get<UiMotion>()!.On(HudLayout.LeagueUnlockedPop, UiMotionKind.PopIn, HudLayout.NewIconPopSeconds);
+        caption.Object.SetActive(false);
+        bar.leagueUnlockedText = caption;
+        return bar;
     }
 
     private static SceneObject EndPanel(Scene scene, SceneObject root, string title, Rgba titleColor)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Hoopla.Game.Progression;
 using Hoopla.Platform;
@@ -14,9 +13,14 @@ public static class MenuLayout
     public const int MenuSortOrder = 20;
     public const int SettingsSortOrder = 25;
 
-    /// <summary>Points that complete each of the 21 league steps; a win brings 15, a loss 1.</summary>
+    /// <summary>
+    /// Points that complete each of the 21 league steps; a win brings 15, a loss 1, so a player who wins two
+    /// matches in three earns about 10 a match. The first step takes about 8 matches (an evening), each step a
+    /// match and a half more than the one before, the 19th about 35 (three evenings): the last step is reached
+    /// after about 430 matches. The last entry is the target of the last step, whose bar then stays full.
+    /// </summary>
     public static readonly int[] LeagueThresholds =
-        [30, 35, 40, 45, 50, 55, 60, 70, 80, 90, 100, 110, 120, 135, 150, 165, 180, 200, 225, 250, 300];
+        [85, 95, 110, 125, 140, 155, 170, 185, 200, 215, 230, 245, 260, 275, 290, 305, 320, 330, 345, 360, 380];
 
     // Logos and cups under them.
     public static readonly Vector2 LogoSize = new(960, 190);
@@ -31,13 +35,10 @@ public static class MenuLayout
     // The league bar.
     public static readonly Vector2 LeagueBarSize = new(780, 130);
     public static readonly Vector2 LeagueBarOffset = new(0, -480);
-    public static readonly Vector2 LeagueIconSize = new(120, 120);
-    public static readonly Vector2 BarSize = new(540, 40);
-    public static readonly Vector2 BarOffset = new(60, -22);
-    public static readonly Vector2 ProgressTextSize = new(540, 60);
-    public static readonly Vector2 ProgressTextOffset = new(60, 28);
-    public const float ProgressFont = 44f;
-    public const float LeagueNumberFont = 40f;
+    public static readonly LeagueBarLayout LeagueBar = new(
+        IconSize: new Vector2(120, 120), IconInset: 20f,
+        BarSize: new Vector2(540, 40), BarOffset: new Vector2(60, -22),
+        TextSize: new Vector2(540, 60), TextOffset: new Vector2(60, 28), TextFont: 44f, NameFont: 36f);
 
     // Gems counter and settings button in the top corners.
     public static readonly Vector2 GemsCounterSize = new(270, 96);
@@ -83,12 +84,13 @@ public static class MenuLayout
 
     // The start control at the foot of the screen.
     public static readonly Vector2 StartSize = new(560, 140);
-    public static readonly Vector2 StartOffset = new(0, 120);
+    // Clear of the banner's strip at the foot of the screen.
+    public static readonly Vector2 StartOffset = new(0, 290);
     public const string StartCaption = "PLAY";
     public const float StartFont = 76f;
 
     // Settings panel: it pops up in the middle and shrinks away again, hidden while closed.
-    public static readonly Vector2 SettingsPanelSize = new(820, 760);
+    public static readonly Vector2 SettingsPanelSize = new(820, 940);
     public static readonly Vector2 SettingsPanelOffset = new(0, 80);
     public const float SettingsPopSeconds = 0.22f;
     public static readonly Vector2 CloseButtonSize = new(420, 120);
@@ -96,9 +98,11 @@ public static class MenuLayout
     public static readonly Vector2 SettingsRowSize = new(660, 150);
     public const float SoundRowTop = -230f;
     public const float HapticRowTop = -410f;
-    public const float CloseButtonTop = -620f;
+    public const float PrivacyRowTop = -590f;
+    public const float CloseButtonTop = -800f;
     public const string SoundCaption = "SOUND";
     public const string HapticCaption = "VIBRATION";
+    public const string PrivacyCaption = "PRIVACY";
     public const string CloseCaption = "CLOSE";
     public const float SettingsFont = 56f;
     public static readonly Picture SwitchOn = new("circle", Rgba.Bytes(80, 205, 110), new Vector2(96, 96));
@@ -109,6 +113,9 @@ public static class MenuLayout
     public const string CupSprite = "cup";
     public const string LockSprite = "lock";
     public const string BadgeSprite = "badge";
+
+    /// <summary>The picture of each league step is this prefix and the step's number ("league/0" ... "league/20").</summary>
+    public const string LeagueSpritePrefix = "league/";
     public const string CircleSprite = "circle";
     public static readonly Rgba PanelColor = Rgba.Bytes(24, 30, 64, 225);
     public static readonly Rgba SettingsPanelColor = Rgba.Bytes(24, 30, 64);
@@ -126,40 +133,10 @@ public static class MenuLayout
     public static readonly Picture StartViolet = new(null, Rgba.Bytes(150, 70, 230), StartSize);
     public static readonly Rgba GemsRushColor = Rgba.Bytes(190, 120, 255);
 
-    /// <summary>What a lock opened at league step <paramref name="step"/> says: the league's name at its first step, else the step's number as the league badge shows it.</summary>
-    public static string ReachLeagueCaption(int step)
-    {
-        foreach (var league in Enum.GetValues<LeagueName>())
-        {
-            if ((int)league == step) return "REACH " + LeagueTitle(league) + "\nLEAGUE";
-        }
-        return "REACH LEAGUE\n" + (step + 1).ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>A league's name in capitals and words ("GRAND DUNKER").</summary>
-    public static string LeagueTitle(LeagueName league)
-    {
-        var name = league.ToString();
-        var words = new System.Text.StringBuilder(name.Length + 4);
-        foreach (var c in name)
-        {
-            if (char.IsUpper(c) && words.Length > 0) words.Append(' ');
-            words.Append(char.ToUpperInvariant(c));
-        }
-        return words.ToString();
-    }
-
-    /// <summary>The colour of each league, by the league's first step.</summary>
-    public static Rgba LeagueColor(int step) => step switch
-    {
-        < (int)LeagueName.silver => Rgba.Bytes(205, 127, 50),
-        < (int)LeagueName.gold => Rgba.Bytes(200, 206, 216),
-        < (int)LeagueName.platinum => Rgba.Bytes(255, 206, 64),
-        < (int)LeagueName.crystal => Rgba.Bytes(120, 220, 230),
-        < (int)LeagueName.diamond => Rgba.Bytes(150, 190, 255),
-        < (int)LeagueName.dunker => Rgba.Bytes(120, 240, 255),
-        < (int)LeagueName.grandDunker => Rgba.Bytes(255, 120, 60),
-        < (int)LeagueName.masterDunker => Rgba.Bytes(240, 70, 90),
-        _ => Rgba.Bytes(200, 90, 255),
-    };
+    /// <summary>
+    /// What a lock opened at league step <paramref name="step"/> says: the league's name at its first step
+    /// ("REACH SILVER / LEAGUE"), else the step's title as the league bar shows it ("REACH / BRONZE II").
+    /// </summary>
+    public static string ReachLeagueCaption(int step) =>
+        Enum.IsDefined((LeagueName)step) ? "REACH " + LeagueNames.Name(step) + "\nLEAGUE" : "REACH\n" + LeagueNames.StepTitle(step);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Hoopla.Game.Economy;
 using Hoopla.Game.Presentation;
@@ -12,14 +11,15 @@ namespace Hoopla.Game.Scenes;
 /// <summary>Lays out the main menu over the court and the settings panel.</summary>
 public static class MenuSceneBuilder
 {
-    public static MenuManager Build(Scene scene, TournamentCanvas tournament, LeaderboardManager leaderboard, DailyQuestCanvas quests, FirebaseRemoteConfig? remoteConfig = null)
+    public static MenuManager Build(Scene scene, TournamentCanvas tournament, LeaderboardManager leaderboard, DailyQuestCanvas quests, GemsMarketPopup gemStore,
+        GDRP_Consent_UI consent, FirebaseRemoteConfig? remoteConfig = null)
     {
         var root = Canvas(scene, "Main Menu", MenuLayout.MenuSortOrder);
         // The menu has the screen (nothing under it takes the pointer or the keys) but leaves the court clear to see.
         Overlay(root, Rgba.Clear);
         var menu = root.Add<MenuManager>();
         menu.leagueThresolds = (int[])MenuLayout.LeagueThresholds.Clone();
-        menu.leaguesPrefabs = LeagueIcons();
+        menu.leaguesPrefabs = LeagueBarBuilder.LeagueIcons(menu.leagueThresolds.Length);
 
         menu.MainLogo = Text(scene, "Main Logo", root, Top, MenuLayout.LogoSize, MenuLayout.LogoOffset, MenuLayout.MainLogoCaption, MenuLayout.LogoFont, Rgba.White).Object;
         var rushLogo = Text(scene, "Gems Rush Logo", root, Top, MenuLayout.LogoSize, MenuLayout.LogoOffset, MenuLayout.GemsRushLogoCaption, MenuLayout.LogoFont, MenuLayout.GemsRushColor);
@@ -27,11 +27,15 @@ public static class MenuSceneBuilder
         menu.GemsRushLogo = rushLogo.Object;
         menu.cupsIconSlots = [CupSlot(scene, root, -1), CupSlot(scene, root, +1)];
         menu.progressionBarManager = LeagueBar(scene, root, menu);
-        GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset);
+        StoreOpener(scene, GemsCounter(scene, root, new Vector2(1f, 1f), MenuLayout.GemsCounterOffset).Object, gemStore);
 
-        var settings = BuildSettings(scene);
+        var settings = BuildSettings(scene, consent);
         Button(scene, "Settings Button", root, new Vector2(0f, 1f), MenuLayout.SettingsButtonSize, MenuLayout.SettingsButtonOffset,
-            MenuLayout.SettingsCaption, MenuLayout.SmallFont, MenuLayout.ButtonColor, settings.ShowHideSettings);
+            MenuLayout.SettingsCaption, MenuLayout.SmallFont, MenuLayout.ButtonColor, () =>
+            {
+                consent.TryToShowPrivacyButton();
+                settings.ShowHideSettings();
+            });
 
         menu.torunamentButton = Entry(scene, root, "Tournament", -1, MenuLayout.UpperEntryAnchorY, MenuLayout.CupSprite, MenuLayout.GoldColor, MenuLayout.TournamentCaption,
             MenuLayout.TournamentLockCaption, tournament.MenuTournamentButton);
@@ -83,43 +87,20 @@ public static class MenuSceneBuilder
         return cup;
     }
 
+    /// <summary>The menu's gem counter opens the gem store; a "+" on it says so.</summary>
+    private static void StoreOpener(Scene scene, SceneObject counter, GemsMarketPopup gemStore)
+    {
+        counter.Add<UiButton>().OnClick(gemStore.OpenPopup);
+        var plus = Picture(scene, "Plus", counter, new Vector2(1f, 0.5f), StoreLayout.PlusSize, StoreLayout.PlusOffset, MenuLayout.CircleSprite, MenuLayout.GemsColor).Object;
+        Text(scene, "Plus Sign", plus, Center, StoreLayout.PlusSize, Vector2.Zero, StoreLayout.PlusCaption, MenuLayout.SmallFont, Rgba.White);
+    }
+
     private static ProgressionBarManager LeagueBar(Scene scene, SceneObject root, MenuManager menu)
     {
         var bar = Panel(scene, "League Bar", root, Top, MenuLayout.LeagueBarSize, MenuLayout.LeagueBarOffset, MenuLayout.PanelColor);
-        var manager = bar.Add<ProgressionBarManager>();
+        var manager = LeagueBarBuilder.Build(scene, bar, MenuLayout.LeagueBar);
         manager.menuManager = menu;
-        manager.leagueIconContainer = Group(scene, "League Icon", bar, new Vector2(0f, 0.5f), MenuLayout.LeagueIconSize, new Vector2(MenuLayout.LeagueIconSize.X * 0.5f + 20, 0));
-        var back = Panel(scene, "Bar Back", bar, Center, MenuLayout.BarSize, MenuLayout.BarOffset, MenuLayout.BarBackColor);
-        var fill = scene.Create("Bar Fill", back);
-        // Scaled from its left edge, so a part filled grows from the left.
-        var fillRect = fill.Add<UiRect>().Place(new Vector2(0f, 0.5f), MenuLayout.BarSize, pivot: new Vector2(0f, 0.5f));
-        fill.Add<UiImage>().Color = MenuLayout.BarFillColor;
-        manager.leagueProgressionBar = fillRect;
-        manager.leagueProgressionText = Text(scene, "Progress Text", bar, Center, MenuLayout.ProgressTextSize, MenuLayout.ProgressTextOffset, "0/0", MenuLayout.ProgressFont, Rgba.White);
         return manager;
-    }
-
-    /// <summary>One icon per league step: the league's badge with the step's number.</summary>
-    private static Template[] LeagueIcons()
-    {
-        var icons = new Template[MenuLayout.LeagueThresholds.Length];
-        for (var i = 0; i < icons.Length; i++)
-        {
-            var step = i;
-            icons[i] = new Template("League Icon " + step, (runtime, parent) =>
-            {
-                var scene = runtime.Scene;
-                var icon = scene.Create("League " + step, parent);
-                icon.Add<UiRect>().Stretch();
-                var image = icon.Add<UiImage>();
-                image.Sprite = MenuLayout.BadgeSprite;
-                image.Color = MenuLayout.LeagueColor(step);
-                Text(scene, "Step", icon, new Vector2(0.5f, 0.42f), MenuLayout.LeagueIconSize, Vector2.Zero,
-                    (step + 1).ToString(CultureInfo.InvariantCulture), MenuLayout.LeagueNumberFont, Rgba.White);
-                return icon;
-            });
-        }
-        return icons;
     }
 
     /// <summary>
@@ -150,14 +131,16 @@ public static class MenuSceneBuilder
         return button;
     }
 
-    private static void Badge(Scene scene, SceneObject button)
+    /// <summary>An entry's new-news badge in its top right corner, hidden until there is news.</summary>
+    internal static SceneObject Badge(Scene scene, SceneObject button)
     {
         var badge = Picture(scene, "Badge", button, new Vector2(1f, 1f), MenuLayout.BadgeSize, MenuLayout.BadgeOffset, MenuLayout.CircleSprite, MenuLayout.BadgeColor).Object;
         Text(scene, "Mark", badge, Center, MenuLayout.BadgeSize, Vector2.Zero, MenuLayout.BadgeCaption, MenuLayout.SmallFont, Rgba.White);
         badge.SetActive(false);
+        return badge;
     }
 
-    private static SettingsManager BuildSettings(Scene scene)
+    private static SettingsManager BuildSettings(Scene scene, GDRP_Consent_UI consent)
     {
         var root = Canvas(scene, "Settings", MenuLayout.SettingsSortOrder);
         var settings = root.Add<SettingsManager>();
@@ -182,6 +165,11 @@ public static class MenuSceneBuilder
 
         settings.soundIcon = SwitchRow(scene, panel, "Sound", MenuLayout.SoundRowTop, MenuLayout.SoundCaption, settings.EnableDisableSound);
         settings.hapticIcon = SwitchRow(scene, panel, "Vibration", MenuLayout.HapticRowTop, MenuLayout.HapticCaption, settings.EnableDisableHaptic);
+        var privacy = Panel(scene, "Privacy Row", panel, Top, MenuLayout.SettingsRowSize, new Vector2(0, MenuLayout.PrivacyRowTop), MenuLayout.ButtonColor);
+        privacy.Add<UiButton>().OnClick(consent.OpenPrivacySettings);
+        Text(scene, "Label", privacy, Center, MenuLayout.SettingsRowSize, Vector2.Zero, MenuLayout.PrivacyCaption, MenuLayout.SettingsFont, Rgba.White);
+        privacy.SetActive(false);
+        consent.privacyButton = privacy;
         settings.soundIconOn = settings.hapticIconOn = MenuLayout.SwitchOn;
         settings.soundIconOff = settings.hapticIconOff = MenuLayout.SwitchOff;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hoopla.Game.Actors;
+using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Scenes;
@@ -94,8 +96,8 @@ public static class PlayerRig
         return root;
     }
 
-    /// <summary>Sets the rig's tuning and layers on the player that drives it.</summary>
-    public static void Configure(GenericPlayer player)
+    /// <summary>Sets the rig's tuning and layers on the player that drives it, and what dresses it.</summary>
+    public static void Configure(GenericPlayer player, WhichTeamHasBall team, PlayerNumber number)
     {
         player.knockForce = PlayerRigLayout.KnockForce;
         player.knockTime = PlayerRigLayout.KnockTime;
@@ -103,5 +105,13 @@ public static class PlayerRig
         player.bodyLayer = o.Layer;
         player.knockbackLayer = CourtLayers.Of(o.Runtime, CourtLayers.Knockback);
         if (o.ChildCount > DustChild) player.cloudsParticle = o.Child(DustChild).Get<ParticleEffect>();
+
+        var apparel = o.Add<PlayerApparelManager>();
+        apparel.isPlayer = player is PlayerController;
+        apparel.myTeam = team;
+        apparel.playerNumber = number;
+        apparel.playerMeshContainer = o.Child(FigureChild);
+        apparel.animator = o.Get<AnimationParameters>();
+        apparel.setRightHand = hand => player.rightHand = hand;
     }
 }

@@ -58,7 +58,8 @@ public static class TournamentLayout
 
     // Controls at the foot of the screen.
     public static readonly Vector2 ButtonSize = new(620, 140);
-    public static readonly Vector2 ButtonOffset = new(0, 130);
+    // Clear of the banner's strip at the foot of the screen.
+    public static readonly Vector2 ButtonOffset = new(0, 255);
     public const string ContinueCaption = "CONTINUE";
     public const string CloseCaption = "CLOSE";
     public const float ButtonFont = 64f;

@@ -12,7 +12,8 @@ public static class TutorialLayout
     /// <summary>Over the HUD, under the menu and the popups; above everything once the tutorial is done.</summary>
     public const int SortOrder = 15;
 
-    public const int CompletedSortOrder = 60;
+    /// <summary>Above the tournament, the gems rush and the unlocked-item banner.</summary>
+    public const int CompletedSortOrder = 65;
 
     // Pictures the window draws by name.
     public const string HandSprite = "hint-hand";

@@ -111,6 +111,25 @@ internal static class UiParts
         return button;
     }
 
+    /// <summary>
+    /// Makes a button show a "loading" state: while <paramref name="loading"/> is on, its face takes
+    /// <paramref name="loadingColor"/>, <paramref name="waiting"/> replaces <paramref name="ready"/>, and it takes no taps.
+    /// </summary>
+    public static LoadingLook Loading(SceneObject button, AnimationBool loading, SceneObject ready, SceneObject waiting, Rgba readyColor, Rgba loadingColor)
+    {
+        waiting.SetActive(false);
+        var look = button.Add<LoadingLook>();
+        look.animator = button.Get<AnimationParameters>() ?? button.Add<AnimationParameters>();
+        look.parameter = loading;
+        look.button = button.Get<UiButton>();
+        look.face = button.Get<UiImage>();
+        look.readyColor = readyColor;
+        look.loadingColor = loadingColor;
+        look.readyCaption = ready;
+        look.loadingCaption = waiting;
+        return look;
+    }
+
     /// <summary>Animation parameters on the object and the motions they play.</summary>
     public static UiMotion Motions(SceneObject o, AnimationParameters? animator = null)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Hoopla.Game.Actors;
 using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
+using Hoopla.Game.Economy;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
 using Hoopla.Platform;
@@ -282,8 +283,9 @@ public class TutorialManager : Behaviour
         AgentController? agent = null;
         if (enemyPrefab != null)
         {
-            // It wears the look the scene gives every opponent: players have no apparel of their own to dress in.
+            // It wears the next opponents' skin, as the match's opponents will.
             agent = Runtime.Scene.Instantiate(enemyPrefab).Get<AgentController>();
+            if (agent != null && matchCreationManager != null) agent.Get<PlayerApparelManager>()?.SetupCurrentSkin(matchCreationManager);
             if (agent != null) SetupAgentPosition(agent);
         }
         tackleAgent = agent;

@@ -72,6 +72,9 @@ public sealed class Runtime : IDisposable
     /// <summary>The device's locale; null where the platform offers no locale facility.</summary>
     public LocaleInfo? Locale { get; set; } = LocaleInfo.FromSystem();
 
+    /// <summary>The outside facilities the game talks to: adverts, purchases, analytics, the browser.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Scene-wide shadow settings the window draws with.</summary>
     public ShadowSettings Shadows { get; } = new();
 
@@ -116,7 +119,7 @@ public sealed class Runtime : IDisposable
         var unscaled = Math.Clamp(realSeconds, 0f, t.MaximumDeltaTime);
         t.UnscaledDeltaTime = unscaled;
         t.UnscaledTime += unscaled;
-        var dt = unscaled * t.TimeScale;
+        var dt = unscaled * t.EffectiveTimeScale;
 
         // 1
         InputDriver?.Drive(Input);

@@ -115,6 +115,9 @@ public sealed class DataFolder
         FolderSync.Flush(Path);
     }
 
+    /// <summary>Opens the file for adding at its end, creating it when missing; each write goes straight to the file.</summary>
+    public Stream OpenAppend(string name) => new FileStream(FilePath(name), FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 1);
+
     public void Delete(string name)
     {
         var p = FilePath(name);

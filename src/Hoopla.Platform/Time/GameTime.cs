@@ -26,6 +26,21 @@ public sealed class GameTime
     }
 
     private float _timeScale = 1f;
+    private int _holds;
+
+    /// <summary>
+    /// Something that covers the whole game (a full-screen advert) holds game time still, whatever the time
+    /// scale says; each <see cref="Hold"/> is undone by one <see cref="Release"/>.
+    /// </summary>
+    public void Hold() => _holds++;
+
+    public void Release() => _holds = Math.Max(0, _holds - 1);
+
+    /// <summary>Whether game time stands still for a hold.</summary>
+    public bool IsHeld => _holds > 0;
+
+    /// <summary>The time scale that applies now: 0 while held.</summary>
+    public float EffectiveTimeScale => _holds > 0 ? 0f : _timeScale;
 
     /// <summary>Frames per second the game asks for. Hosts pace themselves: the headless host runs its fixed frame, the window its own rate (60 unless told).</summary>
     public int TargetFrameRate { get; set; } = 30;

@@ -24,7 +24,12 @@ public sealed class RoutineLoop : IEnumerator
     private IEnumerator? _body;
     private bool _inRun;
 
-    public RoutineLoop(Func<IEnumerator> make) => _make = make;
+    /// <summary>The body is made here, when its behaviour is made with the scene, so that its first run in play allocates nothing.</summary>
+    public RoutineLoop(Func<IEnumerator> make)
+    {
+        _make = make;
+        _body = make();
+    }
 
     /// <summary>Starts a run: this loop when it is free, otherwise a loop of its own for this run.</summary>
     public IEnumerator Start()

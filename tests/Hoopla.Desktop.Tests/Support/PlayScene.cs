@@ -6,6 +6,7 @@ using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
 namespace Hoopla.Desktop.Tests.Support;
@@ -33,8 +34,17 @@ public static class PlayScene
         Point,
         Tournament,
 
-        /// <summary>The match is lost at the whistle: the lose popup with its buttons.</summary>
+        /// <summary>The match is lost at the whistle: the lose popup with its buttons, its league bar stepping once.</summary>
         Lose,
+
+        /// <summary>The match is won at the whistle inside a league step: the win popup with its bar filling.</summary>
+        Win,
+
+        /// <summary>A win that completes <see cref="PromotionStep"/>: the bar fills, the next league's emblem comes with a burst of stars.</summary>
+        Promotion,
+
+        /// <summary>The promotion, then on through the popup and the tournament to the next match's menu.</summary>
+        MenuAfterPromotion,
 
         /// <summary>Play, then the game scene loads again halfway, as it does between matches.</summary>
         Reload,
@@ -51,6 +61,15 @@ public static class PlayScene
         /// <summary>The menu, with the settings opened and closed again; no match starts.</summary>
         Menu,
     }
+
+    /// <summary>The league step the promotion starts from (silver III), 5 points short of its target, so the win leads into gold.</summary>
+    public const int PromotionStep = 5;
+
+    public const int PointsShort = 5;
+
+    /// <summary>The step and points the win and loss moments start from.</summary>
+    public const int WinStep = 2;
+    public const int WinPoints = 40;
 
     /// <summary>When set, the frame on which the program writes every UI element it draws ("ui CANVAS NAME X Y W H", pixels from the top left).</summary>
     public static long LayoutFrame { get; set; } = -1;
@@ -78,6 +97,10 @@ public static class PlayScene
     {
         private long _startedAt = -1;
         private bool _done;
+        private bool _onToTheMenu;
+        private bool _frozen;
+        private bool _menuReported;
+        private double _sawMomentAt = -1;
 
         public Moment Moment { get; set; }
 
@@ -136,6 +159,21 @@ public static class PlayScene
                 Report(frame);
                 return;
             }
+            if (_onToTheMenu)
+            {
+                GoOnToTheMenu();
+                return;
+            }
+            if (_done && Moment is Moment.Win or Moment.Lose or Moment.Promotion)
+            {
+                if (!_frozen) HoldTheBar();
+                return;
+            }
+            if (Moment == Moment.MenuAfterPromotion && _startedAt == long.MaxValue)
+            {
+                ReportTheMenuBar();
+                return;
+            }
             var menu = FindOne<MenuManager>();
             if (_startedAt < 0 && frame >= StartFrame && menu != null && (frame < ReloadFrame || frame > ReloadFrame + 30))
             {
@@ -145,6 +183,7 @@ public static class PlayScene
                     FindOne<TournamentCanvas>()?.MenuTournamentButton();
                     return;
                 }
+                SetUpLeague();
                 menu.StartMatch();
             }
             if (_startedAt < 0 || Moment == Moment.Tournament) return;
@@ -191,11 +230,16 @@ public static class PlayScene
                     }
                     break;
                 case Moment.Lose:
+                case Moment.Win:
+                case Moment.Promotion:
+                case Moment.MenuAfterPromotion:
                     _done = true;
                     var match = FindOne<MatchManager>();
                     if (match == null) return;
-                    match.opponentScore += 1;
+                    if (Moment == Moment.Lose) match.opponentScore += 1;
+                    else match.playerScore += 1;
                     HudManager.OnTimeIsUp.Raise();
+                    _onToTheMenu = Moment == Moment.MenuAfterPromotion;
                     break;
                 case Moment.Point:
                     _done = true;
@@ -207,6 +251,102 @@ public static class PlayScene
                         ball.rb.Velocity = Vector3.Zero;
                     }
                     break;
+            }
+        }
+
+        /// <summary>The league moments start from a step and points of their own.</summary>
+        private void SetUpLeague()
+        {
+            var data = SaveLoadManager.Instance?.GetPlayerData();
+            var menu = FindOne<MenuManager>();
+            if (data == null || menu == null) return;
+            switch (Moment)
+            {
+                case Moment.Win:
+                case Moment.Lose:
+                    data.currentPlayerLeague = WinStep;
+                    data.currentLeagueProgression = WinPoints;
+                    break;
+                case Moment.Promotion:
+                case Moment.MenuAfterPromotion:
+                    data.currentPlayerLeague = PromotionStep;
+                    data.currentLeagueProgression = menu.leagueThresolds[PromotionStep] - PointsShort;
+                    // A player this far up answered the privacy question long ago: the next scene's menu shows bare.
+                    Runtime.Preferences.Set(HouseAdvertClient.ConsentKey, (int)AdvertConsentStatus.Consented);
+                    break;
+            }
+        }
+
+        /// <summary>
+        /// Stops the game's clock at the league bar's moment, so the shot shows it whatever the window's frame rate:
+        /// the win's bar halfway through its count, the loss's single step, the promotion just after the new emblem came.
+        /// Then writes where the bar's parts are ("rect NAME LEFT TOP RIGHT BOTTOM", pixels from the top left) and its texts.
+        /// </summary>
+        private void HoldTheBar()
+        {
+            var bar = Moment == Moment.Lose ? FindOne<LoseMatchPopupManager>()?.progressionBarManager : FindOne<WinMatchPopupManager>()?.progressionBarManager;
+            var menu = FindOne<MenuManager>();
+            if (bar == null || menu == null) return;
+            var text = bar.leagueProgressionText.Text;
+            var icon = bar.leagueIconContainer.ChildCount > 0 ? bar.leagueIconContainer.Child(0).Name : "";
+            var seen = Moment switch
+            {
+                Moment.Win => text == (WinPoints + 7) + "/" + menu.leagueThresolds[WinStep],
+                Moment.Lose => text == (WinPoints + 1) + "/" + menu.leagueThresolds[WinStep],
+                _ => icon == "League " + (PromotionStep + 1),
+            };
+            if (seen && _sawMomentAt < 0) _sawMomentAt = Time.Time;
+            // A promotion is held a little after the emblem comes, with the burst opening round it.
+            var hold = Moment == Moment.Promotion ? 0.3 : 0.0;
+            if (_sawMomentAt < 0 || Time.Time < _sawMomentAt + hold) return;
+            _frozen = true;
+            Runtime.Time.TimeScale = 0f;
+            WriteRect("icon", bar.leagueIconContainer.Get<UiRect>()!);
+            WriteRect("back", bar.leagueProgressionBar.Object.Parent!.Get<UiRect>()!);
+            WriteRect("fill", bar.leagueProgressionBar);
+            WriteRect("caption", bar.leagueUnlockedText!.Object.Get<UiRect>()!);
+            WriteRect("burst", bar.leagueUnlockedParticle!.Get<UiRect>()!);
+            WriteRect("continue", bar.continueButton!.Get<UiRect>()!);
+            Console.WriteLine("text " + text);
+            Console.WriteLine("continue " + (bar.continueButton.ActiveInHierarchy ? "shown" : "hidden"));
+        }
+
+        /// <summary>Once the next match's menu shows: where its league bar's icon and fill are, and its texts.</summary>
+        private void ReportTheMenuBar()
+        {
+            var bar = FindOne<MenuManager>()?.progressionBarManager;
+            if (_menuReported || bar == null || bar.leagueIconContainer.ChildCount == 0) return;
+            _menuReported = true;
+            WriteRect("icon", bar.leagueIconContainer.Get<UiRect>()!);
+            WriteRect("back", bar.leagueProgressionBar.Object.Parent!.Get<UiRect>()!);
+            WriteRect("fill", bar.leagueProgressionBar);
+            Console.WriteLine("text " + bar.leagueProgressionText.Text);
+            Console.WriteLine("name " + bar.leagueNameText!.Text);
+        }
+
+        private void WriteRect(string name, UiRect rect)
+        {
+            var a = rect.Area;
+            var topLeft = Runtime.Ui.CanvasToScreen(new Vector2(a.X, a.Y + a.Height));
+            var bottomRight = Runtime.Ui.CanvasToScreen(new Vector2(a.X + a.Width, a.Y));
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"rect {name} {topLeft.X:0.0} {topLeft.Y:0.0} {bottomRight.X:0.0} {bottomRight.Y:0.0}"));
+        }
+
+        /// <summary>As a person would once the popup lets them: continue, then continue from the tournament to the next match's menu.</summary>
+        private void GoOnToTheMenu()
+        {
+            var win = FindOne<WinMatchPopupManager>();
+            var tournament = FindOne<TournamentCanvas>();
+            if (win != null && win.canvas.Enabled && win.progressionBarManager?.continueButton?.ActiveSelf == true)
+            {
+                win.RestartMatch();
+            }
+            else if (tournament != null && tournament.canvas.Enabled && tournament.tapToContinueButton.ActiveSelf)
+            {
+                _onToTheMenu = false;
+                _startedAt = long.MaxValue;
+                tournament.RestartMatch();
             }
         }
 

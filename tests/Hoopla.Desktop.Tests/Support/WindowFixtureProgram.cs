@@ -3,8 +3,9 @@ using Hoopla.Platform;
 namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
-/// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|figures|figures-back|figures-close|face-cheers|face-unhappy|play|dunk|tackle|point|tournament|lose|reload|demo|handover|pause|menu|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug|climb|completed|quests|menu-badges] [--width W --height H] [--fps N] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>.
+/// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/>, <see cref="LeagueIconsScene"/> or <see cref="FigureScene"/> in the real window:
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|leagues|figures|figures-back|figures-close|face-cheers|face-unhappy|play|dunk|tackle|point|tournament|lose|win|promotion|menu-after-promotion|reload|demo|handover|pause|menu|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug|climb|completed|quests|menu-badges|market-MOMENT|apparel-gallery|services-MOMENT] [--width W --height H] [--fps N] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>,
+/// where MOMENT is one of <see cref="MarketScene.Moment"/> or <see cref="ServicesScene.Moment"/> in lower case (market-skins, services-banner, ...).
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -47,6 +48,7 @@ public static class WindowFixtureProgram
         switch (sceneName)
         {
             case "gallery": GalleryScene.Build(runtime); break;
+            case "leagues": LeagueIconsScene.Build(runtime); break;
             case "figures": FigureScene.Build(runtime); break;
             case "figures-back": FigureScene.Build(runtime, fromBehind: true); break;
             case "figures-close": FigureScene.Build(runtime, close: true); break;
@@ -58,6 +60,9 @@ public static class WindowFixtureProgram
             case "point": PlayScene.Build(runtime, PlayScene.Moment.Point); break;
             case "tournament": PlayScene.Build(runtime, PlayScene.Moment.Tournament); break;
             case "lose": PlayScene.Build(runtime, PlayScene.Moment.Lose); break;
+            case "win": PlayScene.Build(runtime, PlayScene.Moment.Win); break;
+            case "promotion": PlayScene.Build(runtime, PlayScene.Moment.Promotion); break;
+            case "menu-after-promotion": PlayScene.Build(runtime, PlayScene.Moment.MenuAfterPromotion); break;
             case "reload": PlayScene.Build(runtime, PlayScene.Moment.Reload); break;
             case "demo": PlayScene.Build(runtime, PlayScene.Moment.Demo); break;
             case "handover": PlayScene.Build(runtime, PlayScene.Moment.Handover); break;
@@ -72,7 +77,14 @@ public static class WindowFixtureProgram
             case "completed": MetaScene.Build(runtime, MetaScene.Moment.Completed); break;
             case "quests": MetaScene.Build(runtime, MetaScene.Moment.Quests); break;
             case "menu-badges": MetaScene.Build(runtime, MetaScene.Moment.MenuBadges); break;
-            default: FixtureScene.Build(runtime); break;
+            case "apparel-gallery": ApparelGalleryScene.Build(runtime); break;
+            case var market when market.StartsWith("market-", StringComparison.Ordinal):
+                MarketScene.Build(runtime, Enum.Parse<MarketScene.Moment>(market["market-".Length..], ignoreCase: true));
+                break;
+            default:
+                if (ServicesMoment(sceneName) is { } moment) ServicesScene.Build(runtime, moment);
+                else FixtureScene.Build(runtime);
+                break;
         }
         var host = new DesktopHost(runtime, new DesktopOptions
         {
@@ -83,10 +95,16 @@ public static class WindowFixtureProgram
             Frames = frames,
             FramesPerSecond = fps,
         });
-        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "lose" or "reload" or "demo" or "handover" or "pause" or "menu" or "debug" or "climb" or "completed" or "quests" or "menu-badges" || sceneName.StartsWith("tutorial-", StringComparison.Ordinal))
+        if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "lose" or "win" or "promotion" or "menu-after-promotion" or "reload" or "demo"
+            or "handover" or "pause" or "menu" or "debug" or "climb" or "completed" or "quests" or "menu-badges" || sceneName.StartsWith("tutorial-", StringComparison.Ordinal)
+            || ServicesMoment(sceneName) != null || sceneName.StartsWith("market-", StringComparison.Ordinal))
         {
             Hoopla.Desktop.Models.GameModels.Register(host.Models);
         }
         return host.Run();
     }
+
+    private static ServicesScene.Moment? ServicesMoment(string sceneName) =>
+        sceneName.StartsWith("services-", StringComparison.Ordinal)
+        && Enum.TryParse<ServicesScene.Moment>(sceneName["services-".Length..], ignoreCase: true, out var m) ? m : null;
 }

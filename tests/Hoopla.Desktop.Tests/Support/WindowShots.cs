@@ -13,9 +13,9 @@ public sealed class WindowShots : IDisposable
     private readonly Lazy<PngImage> _gallery;
     private readonly Lazy<(PngImage, string)> _play;
     private readonly Lazy<PngImage> _figures;
+    private readonly Dictionary<string, (PngImage, string)> _scenes = new();
     private readonly Lazy<PngImage> _tutorial;
     private readonly Lazy<PngImage> _debug;
-    private readonly Dictionary<MetaScene.Moment, (PngImage, string)> _meta = new();
 
     public WindowShots()
     {
@@ -76,6 +76,14 @@ public sealed class WindowShots : IDisposable
         }
     }
 
+    /// <summary>The window's picture of a moment of <see cref="ServicesScene"/>, on its best frame.</summary>
+    public PngImage Services(ServicesScene.Moment moment) => Scene(ServicesName(moment), ServicesScene.ShotFrame(moment)).Image;
+
+    /// <summary>Where a shot of <see cref="Services"/> was saved.</summary>
+    public string ServicesPath(ServicesScene.Moment moment) => Path.Combine(Folder, ServicesName(moment) + ".png");
+
+    private static string ServicesName(ServicesScene.Moment moment) => "services-" + moment.ToString().ToLowerInvariant();
+
     /// <summary>The frame of the tutorial shot: the throw stage's hint shows and the picture is held still.</summary>
     public const int TutorialFrame = 90;
 
@@ -112,18 +120,26 @@ public sealed class WindowShots : IDisposable
         }
     }
 
+    /// <summary>Frame <paramref name="frames"/> of the test program's scene <paramref name="name"/> (see <see cref="WindowFixtureProgram"/>), and what it wrote; taken once.</summary>
+    public (PngImage Image, string Output) Scene(string name, int frames)
+    {
+        WindowRun.RequireDisplay();
+        lock (_scenes)
+        {
+            if (!_scenes.TryGetValue(name, out var shot))
+            {
+                shot = ShootWithOutput(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), name, frames, ["--scene", name]);
+                _scenes[name] = shot;
+            }
+            return shot;
+        }
+    }
+
     /// <summary>The window's picture of a screen between matches (<see cref="MetaScene"/>), and what the program wrote about its parts.</summary>
     public (PngImage Image, string Output) Meta(MetaScene.Moment moment)
     {
-        WindowRun.RequireDisplay();
-        lock (_meta)
-        {
-            if (_meta.TryGetValue(moment, out var shot)) return shot;
-            var name = moment.ToString().ToLowerInvariant() switch { "menubadges" => "menu-badges", var n => n };
-            shot = ShootWithOutput(WindowRun.BesideTests("Hoopla.Desktop.Tests.dll"), name, MetaScene.ShotFrame(moment), ["--scene", name]);
-            _meta[moment] = shot;
-            return shot;
-        }
+        var name = moment.ToString().ToLowerInvariant() switch { "menubadges" => "menu-badges", var n => n };
+        return Scene(name, MetaScene.ShotFrame(moment));
     }
 
     private PngImage Shoot(string assembly, string name, int frames, string[] extra) => ShootWithOutput(assembly, name, frames, extra).Image;

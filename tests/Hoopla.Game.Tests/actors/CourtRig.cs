@@ -112,7 +112,7 @@ public sealed class CourtRig : IDisposable
             var points = entry.Side == Side.Enemy ? CourtLayout.EnemySpawnPoints : CourtLayout.MateSpawnPoints;
             player.knockbackSpawnPositions.AddRange(points);
         }
-        PlayerRig.Configure(player);
+        PlayerRig.Configure(player, entry.Side == Side.Enemy ? WhichTeamHasBall.teamEnemy : WhichTeamHasBall.teamPlayer, PlayerNumber.uno);
         return player;
     }
 

@@ -172,4 +172,35 @@ public class AutopilotTests
             h.Until(() => counter.Started == 2, "the next match to start", HeadlessHost.FramesPerSecond * 3);
         }
     }
+
+    [Fact]
+    public void AfterAMatchItWaitsForEachContinueControlToShow_AndTapsItAMomentLater()
+    {
+        using var counter = new Counter();
+        var h = GameHarness.InGame();
+        using (h)
+        {
+            Autopilot.Attach(h.Runtime, continueOn: true);
+            h.Until(() => counter.Started == 1, "the autopilot to press start", HeadlessHost.FramesPerSecond * 3);
+            var continueControl = GameHarness.Part(h.Find<WinMatchPopupManager>().Object, "Continue");
+            var taps = new List<(double T, string Control)>();
+            h.Runtime.Ui.Clicked += b => taps.Add((h.Runtime.Time.Time, b.Object.Name));
+            BasketController.OnPointScored.Raise(BasketOwner.playerTeam);
+            HudManager.OnTimeIsUp.Raise();
+
+            var shownAt = double.NaN;
+            var loads = h.Runtime.Scenes.LoadCount;
+            h.Until(() =>
+            {
+                if (double.IsNaN(shownAt) && !continueControl.IsDestroyed && continueControl.ActiveInHierarchy) shownAt = h.Runtime.Time.Time;
+                return h.Runtime.Scenes.LoadCount > loads;
+            }, "the autopilot to go on to the next match", HeadlessHost.FramesPerSecond * 20);
+
+            var onPopup = taps.Single(t => t.Control == "Continue" && t.T < shownAt + 1.5);
+            Assert.False(double.IsNaN(shownAt));
+            Assert.InRange(onPopup.T - shownAt, Autopilot.TapDelay - 0.01, Autopilot.TapDelay + 0.15);
+            // Then the tournament screen's own continue control.
+            Assert.Equal(2, taps.Count(t => t.Control == "Continue"));
+        }
+    }
 }

@@ -234,9 +234,12 @@ public class MatchCreationManagerTests
     [InlineData(3, 0, 4, 0, 5)]
     [InlineData(4, 0, 5, 0, 0)]
     [InlineData(1, 0, 2, 0, 2)]
-    // A special opponent skin of the user's colour gives way to the next skin, compared no further.
+    // A special opponent skin of the user's colour gives way to the next skin of another colour; past the last
+    // comes the default skin, in a team colour that is not the user's either.
     [InlineData(1, 2, 0, 3, 0)]
-    [InlineData(2, 1, 0, 2, 0)]
+    [InlineData(1, 1, 0, 3, 0)]
+    [InlineData(4, 4, 5, 0, 0)]
+    [InlineData(2, 1, 0, 3, 0)]
     [InlineData(3, 3, 0, 4, 0)]
     [InlineData(4, 4, 0, 0, 0)]
     [InlineData(1, 3, 3, 3, 3)]

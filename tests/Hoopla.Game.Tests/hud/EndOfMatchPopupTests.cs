@@ -40,7 +40,10 @@ public class EndOfMatchPopupTests
         Assert.Equal(("0", "2"), (lose.playerScoreText.Text, lose.opponentScoreText.Text));
         Assert.Equal("+1 PT", lose.leaguePointsText.Text);
         Assert.Equal("+1 PT", lose.leaderboardPointsText.Text);
+        // The video is looked for once the league bar has filled.
+        AdvertScript.LoseBarDone(h);
         Assert.False(lose.getmoreTimeButton.ActiveSelf);
+        Assert.Contains(h.LogLines, l => l.Text == "rewarded video not ready");
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using Hoopla.Game.Hud;
 using Hoopla.Game.Presentation;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
+using Hoopla.Game.Services;
 
 namespace Hoopla.Game.Tests;
 
@@ -16,10 +17,20 @@ public class OffscreenBallIndicatorTests
     private const float Half = 120f / 1.7f;
 
     /// <summary>The game scene with the camera held still at a place of the test's choosing, looking along +z.</summary>
-    private static (GameHarness H, OffscreenBallIndicator Icon, SceneObject Ball, ViewCamera Camera) InPlay(bool noAds = false, Vector3? cameraAt = null)
+    private static (GameHarness H, OffscreenBallIndicator Icon, SceneObject Ball, ViewCamera Camera) InPlay(Strip strip = Strip.NoAdvertYet, Vector3? cameraAt = null)
     {
         var h = GameHarness.InGame();
-        SaveLoadManager.Instance!.GetPlayerData().isNoAdsActivated = noAds;
+        var data = SaveLoadManager.Instance!.GetPlayerData();
+        data.isNoAdsActivated = strip == Strip.NoAdsOwned;
+        if (strip != Strip.NoAdvertYet)
+        {
+            // A player past the first advert, whose banner has arrived and shows.
+            data.currentLevel = 3;
+            data.isAdsLoadedFirstTime = true;
+            h.Adverts!.Mode = ScriptedAdvertClient.Loads.Succeed;
+            h.Adverts.Consent = AdvertConsentStatus.Consented;
+            h.Adverts.Initialise();
+        }
         var follow = h.Find<ThirdPersonCamera>();
         follow.Enabled = false;
         follow.Object.Position = cameraAt ?? Vector3.Zero;
@@ -76,15 +87,26 @@ public class OffscreenBallIndicatorTests
         Assert.Equal(side * (540f - Half), icon.rectTransform.Position.X, 2);
     }
 
+    /// <summary>Whether a banner is there to keep clear of.</summary>
+    public enum Strip
+    {
+        NoAdvertYet,
+        BannerShown,
+        NoAdsOwned,
+    }
+
     [Theory]
-    [InlineData(true, false, Half - Canvas / 2f)]
-    [InlineData(true, true, Canvas / 2f - Half)]
-    [InlineData(false, false, Half - Canvas / 2.55f)]
-    [InlineData(false, true, Canvas / 2.55f - Half)]
-    public void VerticalRange_ReachesTheBottomOnlyWithoutAdverts(bool noAds, bool ballAbove, float expectedY)
+    [InlineData(Strip.NoAdsOwned, false, Half - Canvas / 2f)]
+    [InlineData(Strip.NoAdsOwned, true, Canvas / 2f - Half)]
+    [InlineData(Strip.NoAdvertYet, false, Half - Canvas / 2f)]
+    [InlineData(Strip.BannerShown, false, Half - Canvas / 2.55f)]
+    [InlineData(Strip.BannerShown, true, Canvas / 2.55f - Half)]
+    public void VerticalRange_KeepsClearOfTheBannerOnlyWhileOneShows(Strip strip, bool ballAbove, float expectedY)
     {
         // Looking level from high up, the court lies below the view; from below it, above.
-        var (h, icon, ball, _) = InPlay(noAds, new Vector3(0, ballAbove ? -10 : 10, 0));
+        var (h, icon, ball, _) = InPlay(strip, new Vector3(0, ballAbove ? -10 : 10, 0));
+        if (strip == Strip.BannerShown) Assert.True(h.Adverts!.BannerVisible, "the banner shows");
+        if (strip == Strip.NoAdsOwned) Assert.False(h.Adverts!.BannerVisible, "no banner with the no-ads product");
         using var _h = h;
         ball.Position = new Vector3(0, 0, 5);
         h.Frames(1);

@@ -47,13 +47,14 @@ public class MatchLedgerTests
         Assert.Equal((3, 1), (Data.tournamentData.singleStageDatas[3].playerScore, Data.tournamentData.singleStageDatas[3].opponentScore));
     }
 
+    /// <param name="fromNewTarget">Whether <paramref name="expectedPoints"/> counts from the target of the step reached.</param>
     [Theory]
-    [InlineData(0, -10, true, 1, 5)]
-    [InlineData(0, -1, false, 1, 0)]
-    [InlineData(4, -50, true, 4, 15)]
-    [InlineData(20, 0, true, 20, 300)]
-    [InlineData(20, -5, true, 20, 300)]
-    public void LeaguePointsPromoteOnceCarryingTheSurplus_TheTopBarStaysFull(int league, int fromTarget, bool won, int expectedLeague, int expectedPoints)
+    [InlineData(0, -10, true, 1, 5, false)]
+    [InlineData(0, -1, false, 1, 0, false)]
+    [InlineData(4, -20, true, 4, -5, true)]
+    [InlineData(20, 0, true, 20, 0, true)]
+    [InlineData(20, -5, true, 20, 0, true)]
+    public void LeaguePointsPromoteOnceCarryingTheSurplus_TheTopBarStaysFull(int league, int fromTarget, bool won, int expectedLeague, int expectedPoints, bool fromNewTarget)
     {
         using var h = With(d =>
         {
@@ -64,6 +65,7 @@ public class MatchLedgerTests
 
         Play(won ? 1 : 0, won ? 0 : 1);
 
+        if (fromNewTarget) expectedPoints += Thresholds[expectedLeague];
         Assert.Equal((expectedLeague, expectedPoints), (Data.currentPlayerLeague, Data.currentLeagueProgression));
         Assert.Equal(6, Data.currentLevel);
         var ledger = h.Find<MatchLedger>();

@@ -146,9 +146,12 @@ public class MenuManagerTests
         var bar = h.Find<MenuManager>().progressionBarManager!;
         h.Frames(1);
 
-        Assert.Equal("20/50", bar.leagueProgressionText.Text);
-        Assert.Equal(20f / 50f, bar.leagueProgressionBar.Object.LocalScale.X, 4);
+        var target = MenuLayout.LeagueThresholds[4];
+        Assert.Equal("20/" + target, bar.leagueProgressionText.Text);
+        Assert.Equal(20f / target, bar.leagueProgressionBar.Object.LocalScale.X, 4);
+        Assert.Equal("SILVER II", bar.leagueNameText!.Text);
         var icon = Assert.Single(bar.leagueIconContainer.Children);
         Assert.Equal("League 4", icon.Name);
+        Assert.Equal(MenuLayout.LeagueSpritePrefix + "4", icon.Get<UiImage>()!.Sprite);
     }
 }

@@ -217,8 +217,15 @@ public class SaveLoadManagerTests
         var data = SaveLoadManager.Instance!.GetPlayerData();
 
         Assert.Equal(new SingleStageData[4], data.tournamentData.singleStageDatas);
-        Assert.Empty(data.playerMarket.marketUnlockedDict);
-        Assert.Equal([true, false, false], data.playerMarket.isMarketSectionBadgeActive);
+        // Nothing survives of the lost ownership: only what the statistics earn again at the market's start, marked new.
+        Assert.All(data.playerMarket.marketUnlockedDict, kv =>
+        {
+            Assert.True(kv.Value, kv.Key);
+            Assert.Contains(kv.Key, ApparelCatalogue.Shared.skins.Concat<MarketItemData>(ApparelCatalogue.Shared.balls).Concat(ApparelCatalogue.Shared.caps)
+                .Where(i => i.unlockMode == UnlockMode.achievement).Select(i => i.keyName));
+        });
+        Assert.Equal(3, data.playerMarket.isMarketSectionBadgeActive.Length);
+        Assert.True(data.playerMarket.isMarketSectionBadgeActive[0]);
         Assert.Equal((ApparelCatalogue.Shared.balls[3].keyName, 3), (data.playerMarket.currentBallKey, data.playerMarket.currentBallIndex));
         Assert.Equal(("DefaultCap", 0), (data.playerMarket.currentCapKey, data.playerMarket.currentCapIndex));
         Assert.DoesNotContain(null, data.playerLeaderboard.genericPlayerInfo!);
@@ -378,8 +385,27 @@ public class SaveLoadManagerTests
             data.playerMarket.currentOpponentSkinIndex = actual.playerMarket.currentOpponentSkinIndex;
             data.playerMarket.currentOpponentSkinKey = actual.playerMarket.currentOpponentSkinKey;
             data.playerMarket.specialOpponentSkinIndex = actual.playerMarket.specialOpponentSkinIndex;
+            EarnedByStatistics(data);
         }
         return expected;
+    }
+
+    /// <summary>At its start the market owns, marked new, every item whose statistic has reached its target, and lights the badges.</summary>
+    private static void EarnedByStatistics(PlayerData data)
+    {
+        var market = data.playerMarket;
+        if (market.marketUnlockedDict == null) return;
+        foreach (var section in new[] { MarketSection.skin, MarketSection.ball, MarketSection.cap })
+        {
+            foreach (var item in ApparelCatalogue.Shared.ItemsOf(section))
+            {
+                if (item.unlockMode != UnlockMode.achievement || market.marketUnlockedDict.ContainsKey(item.keyName)) continue;
+                if (AchievementsManager.Statistic(data, item.achievementType) < item.price) continue;
+                market.marketUnlockedDict[item.keyName] = true;
+                market.isMarketBadgeActive = true;
+                market.isMarketSectionBadgeActive[(int)section] = true;
+            }
+        }
     }
 
     /// <summary>A graph after the game's own load steps, with both reset keys present.</summary>

@@ -34,14 +34,16 @@ public class TournamentCanvasTests
 
     private static SingleTournamentStage Row(TournamentCanvas screen, int k) => screen.stagesContainers[k].Get<SingleTournamentStage>()!;
 
-    /// <summary>Wins the match and taps the win popup's continue, as the user does.</summary>
+    /// <summary>Wins the match and taps the win popup's continue once the league bar lets it show, as the user does.</summary>
     private static void WinAndContinue(GameHarness h, int player = 2, int opponent = 1)
     {
         MatchScript.StartMatch();
         for (var i = 0; i < player; i++) MatchScript.Point(BasketOwner.playerTeam);
         for (var i = 0; i < opponent; i++) MatchScript.Point(BasketOwner.opponentTeam);
         HudManager.OnTimeIsUp.Raise();
-        h.Tap(GameHarness.Part(h.Find<WinMatchPopupManager>().Object, "Continue"));
+        var control = GameHarness.Part(h.Find<WinMatchPopupManager>().Object, "Continue");
+        h.Until(() => control.ActiveInHierarchy, "the win popup's continue control", HeadlessHost.FramesPerSecond * 5);
+        h.Tap(control);
     }
 
     [Theory]

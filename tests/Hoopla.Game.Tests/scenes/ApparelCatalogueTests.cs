@@ -108,6 +108,24 @@ public class ApparelCatalogueTests
     }
 
     [Fact]
+    public void LeagueItemsAskForANamedStepOfTheLadder_AndWinItemsForFewerWinsThanTheClimbBrings()
+    {
+        var ladder = MenuLayout.LeagueThresholds;
+        foreach (var item in AllItems.Where(i => i.unlockMode == UnlockMode.achievement && i.achievementType == AchievementType.legaRaggiunta))
+        {
+            Assert.InRange(item.price, 1, ladder.Length - 1);
+            // So the market's goal names the league ("REACH GOLD LEAGUE") rather than a bare number.
+            Assert.True(Enum.IsDefined((LeagueName)item.price), $"{item.keyName} asks for step {item.price}, which has no name");
+        }
+        // Two wins in three bring 31 points every three matches; the climb to the last step takes that many wins.
+        var climb = ladder.Take(ladder.Length - 1).Sum() * 3 / 31;
+        foreach (var item in AllItems.Where(i => i.unlockMode == UnlockMode.achievement && i.achievementType == AchievementType.partiteVinte))
+        {
+            Assert.True(item.price <= climb * 2 / 3, $"{item.keyName} asks for {item.price} wins");
+        }
+    }
+
+    [Fact]
     public void SkinModelsHoldTheHandTheHeadAndTheOutfitWhereTheApparelLooksForThem()
     {
         using var runtime = new Runtime(new RuntimeOptions { PersistPreferences = false, Log = new Log { ToStandardError = false } });
@@ -118,17 +136,30 @@ public class ApparelCatalogueTests
             var armature = model.Child(ApparelCatalogue.ArmatureChild);
             var head = armature.Child(0).Child(0).Child(0).Child(0).Child(ApparelCatalogue.HeadChild);
 
-            Assert.Equal("Right Hand", armature.Child(ApparelCatalogue.RightHandChild).Name);
+            var hand = armature.Child(ApparelCatalogue.RightHandChild);
+            Assert.Equal("Right Hand", hand.Name);
             Assert.Equal("Head", head.Name);
             Assert.Equal(0, head.ChildCount);
-            var outfit = model.Child(ApparelCatalogue.OutfitChild).Get<Visual>();
-            Assert.NotNull(outfit);
-            Assert.Equal(ApparelCatalogue.OutfitModel, outfit.Model);
+            // The outfit dresses the figure the player has; a second figure or shapes of its own would stand in it.
+            var look = model.Child(ApparelCatalogue.OutfitChild).Get<FigureLook>();
+            Assert.NotNull(look);
+            Assert.Same(hand, look.RightHand);
+            Assert.Equal(skin.design.shirt, look.Shirt);
+            var visuals = new List<Visual>();
+            model.GetAllInChildren(visuals, includeInactive: true);
+            Assert.Empty(visuals);
         }
 
-        foreach (var item in Catalogue.balls.Concat<MarketItemData>(Catalogue.caps))
+        foreach (var ball in Catalogue.balls)
         {
-            Assert.NotNull(runtime.Scene.Instantiate(item.prefab!).Get<Visual>());
+            var model = runtime.Scene.Instantiate(ball.prefab!);
+            Assert.Equal(ApparelCatalogue.BallModelName, model.Get<Visual>()!.Model);
+            Assert.Same(ball.design, model.Get<BallLook>()!.design);
+        }
+
+        foreach (var cap in Catalogue.caps)
+        {
+            Assert.Same(cap.design, runtime.Scene.Instantiate(cap.prefab!).Get<WornCap>()!.design);
         }
     }
 }

@@ -120,4 +120,34 @@ public class CareerRunTests
         // Nine matches and a reward screen: ten scenes after the first.
         Assert.Equal(loadsAtStart + 9, h.Runtime.Scenes.LoadCount);
     }
+    [Fact]
+    public void WithTheHouseAdverts_TheShopOpensOnceTheFirstAdvertHasCome_AndTheAdvertsFollow()
+    {
+        using var h = GameHarness.InGame(houseAdverts: true);
+        var career = new CareerScript(h);
+        Data.currentLevel = 1;
+        h.ReloadGameScene();
+        Assert.True(h.Find<MenuManager>().shopButton.Child(0).ActiveSelf, "locked for a new player");
+
+        career.WinMatch();
+        career.TapAndLoad(career.ContinueThroughTheTournament().tapToContinueButton);
+
+        // The first advert came during the first match: the gate opens with the second match's scene.
+        Assert.True(Data.isAdsLoadedFirstTime);
+        Assert.False(h.Find<MenuManager>().shopButton.Child(0).ActiveSelf, "the shop is open");
+        var consent = h.Find<Hoopla.Game.Services.GDRP_Consent_UI>();
+        Assert.True(consent.IsShown);
+        h.Tap(GameHarness.Part(consent.Object, "Allow"));
+        var client = (Hoopla.Game.Services.HouseAdvertClient)h.Runtime.Services.Get<Hoopla.Game.Services.IAdvertClient>()!;
+        h.Until(() => client.IsBannerShown(ServicesSetup.BannerAdUnit), "the banner", 30 * 3);
+
+        career.WinMatch();
+        career.TapAndLoad(career.ContinueThroughTheTournament().tapToContinueButton);
+        Assert.True(client.InterstitialShown, "a new tournament match opens with an interstitial");
+        h.Until(() => client.InterstitialClosable, "the close control", 30 * 4);
+        h.Tap(client.interstitial.closeButton!);
+        career.WinMatch();
+        Assert.True(h.Find<MenuManager>().shopButton.Child(0) is { ActiveSelf: false });
+        AssertOnlyLiveListeners("after three matches with adverts");
+    }
 }

@@ -3,6 +3,7 @@ using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Services;
 
 namespace Hoopla.Game.Tests;
 
@@ -129,23 +130,35 @@ internal sealed class CareerScript(GameHarness h)
         Log.Add($"won {match.playerScore}-{match.opponentScore}");
     }
 
-    /// <summary>Taps the win popup's continue and then the tournament screen's, which loads the next match.</summary>
+    /// <summary>Taps the win popup's continue once its league bar has filled and the control shows; the tournament screen follows.</summary>
     public TournamentCanvas ContinueThroughTheTournament()
     {
         var win = H.Find<WinMatchPopupManager>();
         Assert.True(win.canvas.Enabled, "the win popup shows");
-        H.Tap(GameHarness.Part(win.Object, "Continue"));
+        var control = GameHarness.Part(win.Object, "Continue");
+        H.Until(() => control.ActiveInHierarchy, "the win popup's continue control", HeadlessHost.FramesPerSecond * 5);
+        PutOffReview();
+        H.Tap(control);
         var tournament = H.Find<TournamentCanvas>();
         Assert.True(tournament.canvas.Enabled, "the tournament screen shows");
         return tournament;
     }
 
+    /// <summary>Taps a control once it shows (the end popups hold theirs back while the league bar fills), then waits for the next game scene.</summary>
     public void TapAndLoad(SceneObject control)
     {
         var loads = H.Runtime.Scenes.LoadCount;
+        H.Until(() => control.ActiveInHierarchy, control.Name + " to show", HeadlessHost.FramesPerSecond * 5);
+        PutOffReview();
         H.Tap(control);
         H.Until(() => H.Runtime.Scenes.LoadCount > loads, "the next game scene");
         H.Frames(1);
+    }
+
+    /// <summary>A promotion asks for a review over the end popup: the rate dialog is put off for later, as a person in the middle of a career may.</summary>
+    public void PutOffReview()
+    {
+        if (RequestReview.Instance is { IsShown: true } review) H.Tap(GameHarness.Part(review.Object, "Later"));
     }
 
     private BasketController Basket(BasketOwner side)

@@ -89,15 +89,23 @@ public class KeyControlsTests
         Assert.Equal(1, taps.Raised);
     }
 
+    /// <summary>Waits for an end popup's continue control, which shows once the league bar has filled.</summary>
+    private static void UntilItsContinueShows(GameHarness h, ProgressionBarManager bar) =>
+        h.Until(() => bar.continueButton!.ActiveInHierarchy, "the popup's continue control", HeadlessHost.FramesPerSecond * 5);
+
     [Fact]
-    public void WinPopup_ContinuesOnEnterToTheTournament_WhoseContinueLoadsTheNextMatch()
+    public void WinPopup_ContinuesOnEnterToTheTournament_OnceTheLeagueBarHasFilled_AndTheTournamentsContinueLoadsTheNextMatch()
     {
         using var h = GameHarness.InGame();
         MatchScript.PlayTo(h, 2, 0);
         var tournament = h.Find<TournamentCanvas>();
+        var win = h.Find<WinMatchPopupManager>();
         Press(h, UiKeys.Escape);
-        Assert.True(h.Find<WinMatchPopupManager>().canvas.Enabled);
+        Press(h, UiKeys.Enter);
+        Assert.True(win.canvas.Enabled);
+        Assert.False(tournament.canvas.Enabled);
 
+        UntilItsContinueShows(h, win.progressionBarManager!);
         Press(h, UiKeys.Enter);
         Assert.True(tournament.canvas.Enabled);
         Assert.False(h.Find<WinMatchPopupManager>().canvas.Enabled);
@@ -108,13 +116,17 @@ public class KeyControlsTests
     }
 
     [Fact]
-    public void LosePopup_PlaysAgainOnEnter()
+    public void LosePopup_PlaysAgainOnEnter_OnceTheLeagueBarHasFilled()
     {
         using var h = GameHarness.InGame();
         MatchScript.PlayTo(h, 0, 1);
-        Assert.True(h.Find<LoseMatchPopupManager>().canvas.Enabled);
+        var lose = h.Find<LoseMatchPopupManager>();
+        Assert.True(lose.canvas.Enabled);
         var loads = h.Runtime.Scenes.LoadCount;
+        Press(h, UiKeys.Enter);
+        Assert.Equal(loads, h.Runtime.Scenes.LoadCount);
 
+        UntilItsContinueShows(h, lose.progressionBarManager!);
         Press(h, UiKeys.Enter);
 
         h.Until(() => h.Runtime.Scenes.LoadCount > loads, "the game scene anew");

@@ -1,3 +1,5 @@
+using Hoopla.Game.Hud;
+using Hoopla.Game.Scenes;
 using Hoopla.Game.Services;
 
 namespace Hoopla.Game.Tests;
@@ -35,6 +37,26 @@ public class DeviceCountryTests
         h.Runtime.Locale = new LocaleInfo(country);
         var index = DeviceCountry.GetCountryIndex(h.Runtime);
         Assert.Equal("US", DeviceCountry.countryCodes[index]);
+    }
+
+    [Theory]
+    [InlineData("UnDef")]
+    [InlineData("XK")]
+    [InlineData("")]
+    public void TheFallback_IsTheUnitedStatesPlaceInTheTable_215_Not219(string code)
+    {
+        Assert.Equal(215, DeviceCountry.IndexOf(code));
+        Assert.Equal("US", DeviceCountry.countryCodes[215]);
+        Assert.Equal("VE", DeviceCountry.countryCodes[219]);
+    }
+
+    [Fact]
+    public void AnUnknownCountry_ShowsTheAmericanFlagOnTheHud()
+    {
+        using var h = new GameHarness();
+        h.Runtime.Locale = new LocaleInfo("XK");
+        h.Launch();
+        Assert.Equal(HudLayout.FlagSpritePrefix + "US", h.Find<HudManager>().playerFlag.Sprite);
     }
 
     [Fact]

@@ -43,6 +43,8 @@ public class TutorialManagerTests
         Assert.Equal([AiSceneBuilder.TutorialOpponentName], agentsLeft.Select(a => a.Object.Name));
         Assert.False(rig.Hud.Object.Child(0).ActiveSelf);
         Assert.Equal((1, false, true), (Data.currentLevel, Data.tutorialEnabled, SaveLoadManager.Instance!.lastMatchWon));
+        // The save is written off the game thread; the file is read once it is on disk.
+        SaveLoadManager.Instance!.WaitForSaves();
         var saved = folder.ReadSave();
         Assert.Equal((1, false), (saved.currentLevel, saved.tutorialEnabled));
         Assert.False(h.Find<JoystickCanvasManager>().canvas!.Enabled);
