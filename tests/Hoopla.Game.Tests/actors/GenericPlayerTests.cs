@@ -156,7 +156,7 @@ public class GenericPlayerTests
         var hoopZ = -CourtLayout.HoopDistanceFromCenter;
 
         // In from mid-court toward the basket the opponents attack.
-        enemy.Object.Position = new Vector3(0f, Height, hoopZ + CourtLayout.CantShootZ * CourtLayout.ShootZoneScale);
+        enemy.Object.Position = new Vector3(0f, Height, hoopZ + CourtLayout.ShootZonesOut + CourtLayout.CantShootZ * CourtLayout.ShootZoneScale);
         rig.Frames(2);
         Assert.False(ai.couldShoot);
         enemy.Object.Position = new Vector3(0f, Height, hoopZ + 15f);
@@ -168,7 +168,7 @@ public class GenericPlayerTests
         enemy.Object.Position = new Vector3(0f, Height, hoopZ + 6f);
         rig.Frames(2);
         Assert.False(ai.shouldDunk);
-        enemy.Object.Position = new Vector3(0f, Height, hoopZ + CourtLayout.CantShootZ * CourtLayout.ShootZoneScale);
+        enemy.Object.Position = new Vector3(0f, Height, hoopZ + CourtLayout.ShootZonesOut + CourtLayout.CantShootZ * CourtLayout.ShootZoneScale);
         rig.Frames(2);
         Assert.False(ai.couldShoot);
     }
