@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
@@ -16,13 +17,13 @@ public class MatchSimulationTests
 
     /// <param name="returningPlayer">Most tests are about the matches: they play as someone past the first-run tutorial.</param>
     private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null, bool returningPlayer = true,
-        long away = 0, DateTimeOffset? start = null)
+        long away = 0, DateTimeOffset? start = null, AutopilotSkill skill = AutopilotSkill.average)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
         var code = MatchSimulation.Run(new MatchSimulationOptions
         {
-            Matches = matches, Seed = seed, Difficulty = difficulty, DataDir = dataDir, ReturningPlayer = returningPlayer, AwaySeconds = away, StartTime = start,
+            Matches = matches, Seed = seed, Difficulty = difficulty, DataDir = dataDir, ReturningPlayer = returningPlayer, AwaySeconds = away, StartTime = start, Skill = skill,
         }, output, errors);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return (code, lines, errors.ToString());
@@ -46,6 +47,33 @@ public class MatchSimulationTests
         Assert.Equal(first.Lines.Select(WithoutWallTime), second.Lines.Select(WithoutWallTime));
         // Each match plays on a seed of its own.
         Assert.NotEqual(Played(first.Lines[0]), Played(first.Lines[1]));
+    }
+
+    [Theory]
+    [InlineData(77, "ultraHard1", AutopilotSkill.average)]
+    [InlineData(77, "ultraHard1", AutopilotSkill.expert)]
+    [InlineData(5, "medium1", AutopilotSkill.novice)]
+    public void TheSameSeedReplaysInOneProcess_WhateverRanBefore(int seed, string difficulty, AutopilotSkill skill)
+    {
+        var first = Simulate(2, seed, difficulty, skill: skill);
+        // Other runs between the two, at other difficulties and skills, leave nothing behind that changes the replay.
+        Simulate(2, seed + 100, "easy1", skill: AutopilotSkill.expert);
+        using (var h = GameHarness.InGame(seed: 3)) h.Seconds(20);
+        var again = Simulate(2, seed, difficulty, skill: skill);
+        var third = Simulate(2, seed, difficulty, skill: skill);
+
+        Assert.Equal(0, first.Code);
+        Assert.Equal(first.Lines.Select(WithoutWallTime), again.Lines.Select(WithoutWallTime));
+        Assert.Equal(first.Lines.Select(WithoutWallTime), third.Lines.Select(WithoutWallTime));
+    }
+
+    [Fact]
+    public void ASkilledAutopilotScoresMoreThanANovice_AgainstTheSameTeamOnTheSameSeeds()
+    {
+        int Points(AutopilotSkill skill) => MatchesOf(Simulate(12, 300, "medium1", skill: skill)).Sum(m => m.GetProperty("playerScore").GetInt32());
+        var novice = Points(AutopilotSkill.novice);
+        var expert = Points(AutopilotSkill.expert);
+        Assert.True(expert > novice * 1.15, $"expert scored {expert}, novice {novice}");
     }
 
     [Fact]
