@@ -143,8 +143,30 @@ public class GenericPlayerTests
         Assert.Equal(GenericPlayerState.idle, enemy.GetCurrentState());
         Assert.True(rig.Ball.rb!.Velocity.Length() > 5f);
         Assert.False(ai.isAgentActive);
-        rig.Seconds(0.5f);
+        // Launched at 0.1 s, back on half a second later.
+        rig.Seconds(0.36f);
+        Assert.False(ai.isAgentActive);
+        rig.Seconds(0.1f);
         Assert.True(ai.isAgentActive);
+    }
+
+    [Fact]
+    public void AThrowStartsWithAHopOfFiveOnTheThrowersBody()
+    {
+        using var rig = Rig();
+        var user = rig.User;
+        rig.GiveBall(user);
+        var body = user.GetRigidbody()!;
+        // Free to rise, so the hop shows as it is given.
+        body.LockPositionY = false;
+        body.UseGravity = false;
+        body.Velocity = Vector3.Zero;
+        body.Mass = 2f;
+
+        user.ThrowBall(rig.Basket(BasketOwner.playerTeam).basketPosition);
+        rig.Frames(1);
+
+        Assert.Equal(5f / 2f, body.Velocity.Y, 2);
     }
 
     [Fact]
