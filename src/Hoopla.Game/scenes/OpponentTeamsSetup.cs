@@ -60,10 +60,10 @@ public static class OpponentTeamsSetup
     /// Past about a half the opponents keep the ball long enough to shoot often; the harder teams differ more in how
     /// well they aim (<see cref="OnTarget"/>) than in how they run.
     /// </summary>
-    public static readonly float[] Strength = [0.3f, 0.5f, 0.65f, 0.7f, 0.75f, 0.77f, 0.87f, 0.93f, 1f];
+    public static readonly float[] Strength = [0.3f, 0.5f, 0.65f, 0.74f, 0.78f, 0.8f, 0.85f, 0.92f, 1f];
 
     /// <summary>Share of each team's aiming points that sit on the hoop, easy1 first; the rest meet the rim.</summary>
-    public static readonly float[] OnTarget = [0.35f, 0.4f, 0.5f, 0.58f, 0.58f, 0.66f, 0.82f, 0.9f, 1f];
+    public static readonly float[] OnTarget = [0.35f, 0.4f, 0.5f, 0.62f, 0.66f, 0.66f, 0.74f, 0.84f, 1f];
 
     /// <summary>Aiming points of every team, shared between on and off the hoop by its <see cref="OnTarget"/>.</summary>
     public const int Aims = 12;
