@@ -107,6 +107,7 @@ public class HudManager : Behaviour
     {
         timerActivated = true;
         timer = seconds;
+        PrepareClockTexts(seconds);
         canvas.Enabled = true;
         // The running-out look belongs to the last seconds of the old count, not to the new one.
         timerAnimator.SetBool(TimeIsRunningOut, false);
@@ -123,7 +124,15 @@ public class HudManager : Behaviour
     public void ResetTimer()
     {
         timer = matchManager != null ? matchManager.matchDuration : 0f;
+        PrepareClockTexts(timer);
         UpdateTimerText();
+    }
+
+    /// <summary>Every clock text a count from <paramref name="seconds"/> down shows, made before it runs.</summary>
+    private static void PrepareClockTexts(float seconds)
+    {
+        var last = Math.Min((int)MathF.Ceiling(seconds), ClockTexts.Length - 1);
+        for (var i = 0; i <= last; i++) ClockText(i);
     }
 
     public void EnableHUD()
