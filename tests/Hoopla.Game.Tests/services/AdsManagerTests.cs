@@ -2,6 +2,7 @@ using Hoopla.Game.Core;
 using Hoopla.Game.Economy;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Progression.SaveFile;
 using Hoopla.Game.Services;
 using static Hoopla.Game.Tests.AdvertScript;
 
@@ -167,6 +168,28 @@ public class AdsManagerTests
         Assert.Equal(before + paid, Data.gemsCounter);
         Assert.False(Ads.RewardedVideoWatched);
         Assert.True(h.Adverts.VideoReady, "the next video is asked for when one closes");
+    }
+
+    [Theory]
+    [InlineData(RewardedVideoType.gems10, AdsManager.SmallGemsReward)]
+    [InlineData(RewardedVideoType.gems150, AdsManager.BigGemsReward)]
+    public void GemsPaidForAVideo_AreInTheSaveFileAtOnce(RewardedVideoType kind, int paid)
+    {
+        using var h = WithAdverts();
+        SaveLoadManager.Instance!.SaveGame();
+        var before = SavedGems(h);
+
+        Ads.ShowRewardedVideo(kind);
+        h.Adverts!.FinishVideo(watched: true);
+
+        Assert.Equal(before + paid, SavedGems(h));
+    }
+
+    private static int SavedGems(GameHarness h)
+    {
+        SaveLoadManager.Instance!.WaitForSaves();
+        Assert.Equal(SaveFileReader.Outcome.Loaded, SaveFileReader.Read(h.Runtime.Data, out var saved, out _));
+        return saved!.gemsCounter;
     }
 
     [Fact]
