@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
@@ -311,7 +310,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
             case UnlockMode.gems:
                 var price = item.price;
                 var label = buyButton.ChildCount > 0 ? buyButton.Child(0).Get<UiText>() : null;
-                if (label != null) label.Text = price.ToString(CultureInfo.InvariantCulture);
+                if (label != null) label.Text = NumberText.Of(price);
                 buyButton.Get<UiButton>()?.OnClick(() => OnBuyButton(section, index, price));
                 buyButton.SetActive(true);
                 break;
@@ -371,17 +370,17 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
         var progress = AchievementsManager.Statistic(data, achievementType);
         var goal = achievementType switch
         {
-            AchievementType.tiri => "SCORE " + Number(target) + " THROWS",
-            AchievementType.dunk => "DUNK " + Number(target) + " TIMES",
-            AchievementType.partiteVinte => "WIN " + Number(target) + " GAMES",
-            AchievementType.torneiVinti => "WIN " + Number(target) + " CUPS",
+            AchievementType.tiri => "SCORE " + NumberText.Of(target) + " THROWS",
+            AchievementType.dunk => "DUNK " + NumberText.Of(target) + " TIMES",
+            AchievementType.partiteVinte => "WIN " + NumberText.Of(target) + " GAMES",
+            AchievementType.torneiVinti => "WIN " + NumberText.Of(target) + " CUPS",
             AchievementType.legaRaggiunta => LeagueNames.Goal(target),
             _ => null,
         };
         if (goal == null) return;
         achievementBarFill.Object.LocalScale = new Vector3((float)progress / target, 1f, 0f);
         achievementText.Text = goal;
-        achievementBarFillText.Text = achievementType == AchievementType.legaRaggiunta ? "" : Number(progress) + "/" + Number(target);
+        achievementBarFillText.Text = achievementType == AchievementType.legaRaggiunta ? "" : NumberText.Of(progress) + "/" + NumberText.Of(target);
     }
 
     public void TryToShowRewardVideoButton()
@@ -562,7 +561,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
         {
             text.Text = item.unlockMode switch
             {
-                UnlockMode.gems => Number(item.price),
+                UnlockMode.gems => NumberText.Of(item.price),
                 UnlockMode.watchAd => "VIDEO",
                 _ => "GOAL",
             };
@@ -618,7 +617,6 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
         if ((int)section < market.isMarketSectionBadgeActive.Length) market.isMarketSectionBadgeActive[(int)section] = value;
     }
 
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static PlayerData? Data => SaveLoadManager.Instance?.GetPlayerData();
 
