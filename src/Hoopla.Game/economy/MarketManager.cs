@@ -190,18 +190,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
             {
                 button.ClearClicks();
                 var index = i;
-                switch (marketSection)
-                {
-                    case MarketSection.skin:
-                        button.OnClick(() => OnSkinItemButton(index));
-                        break;
-                    case MarketSection.ball:
-                        button.OnClick(() => OnBallItemButton(index));
-                        break;
-                    default:
-                        button.OnClick(() => OnCapItemButton(index));
-                        break;
-                }
+                button.OnClick(() => OnItemButton(marketSection, index));
             }
             SetupPriceTag(cell, item);
             if (market.marketUnlockedDict.TryGetValue(item.keyName, out var isNew))
