@@ -26,12 +26,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
 
     public static readonly AnimationTrigger ShowMarketTrigger = new("showMarket");
     public static readonly AnimationTrigger HideMarketTrigger = new("hideMarket");
-    public static readonly AnimationBool LoadingParameter = new("loading");
     public static readonly AnimationBool BallRotatingParameter = new("ballRotating");
-    public const float PollSeconds = 0.5f;
-    public const string VideoReadyLog = "rewarded video ready";
-    public const string VideoNotReadyLog = "rewarded video not ready";
-    public const string PollRoutine = "CheckRewaredVideoReadyCo";
 
     /// <summary>The user's player turns this far (degrees about the vertical) to show off a look.</summary>
     public const float PlayerMarketYaw = -30f;
@@ -266,7 +261,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
         var item = Item(section, index);
         if (market == null || item == null) return;
         if (index == currentSelectedItemIndex[(int)section]) return;
-        StopRoutine(PollRoutine);
+        StopRoutine(VideoOffer.PollRoutine);
         switch (section)
         {
             case MarketSection.skin:
@@ -374,39 +369,17 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
 
     public void TryToShowRewardVideoButton()
     {
-        watchAdsButton.SetActive(true);
-        var loading = watchAdsButton.Get<AnimationParameters>();
-        if (AdsManager.Instance?.IsRewardedVideoReady() == true)
-        {
-            Runtime.Log.Info(VideoReadyLog);
-            loading?.SetBool(LoadingParameter, false);
-            return;
-        }
-        loading?.SetBool(LoadingParameter, true);
-        Runtime.Log.Info(VideoNotReadyLog);
-        StopRoutine(PollRoutine);
-        StartRoutine(PollRoutine, CheckRewaredVideoReadyCo());
+        if (!VideoOffer.Show(watchAdsButton, watchAdsButton.Get<AnimationParameters>(), Runtime.Log)) return;
+        StopRoutine(VideoOffer.PollRoutine);
+        StartRoutine(VideoOffer.PollRoutine, CheckRewaredVideoReadyCo());
     }
 
-    private IEnumerator CheckRewaredVideoReadyCo()
-    {
-        var loading = watchAdsButton.Get<AnimationParameters>();
-        while (true)
-        {
-            yield return Wait.Seconds(PollSeconds);
-            if (AdsManager.Instance?.IsRewardedVideoReady() == true)
-            {
-                loading?.SetBool(LoadingParameter, false);
-                yield break;
-            }
-            loading?.SetBool(LoadingParameter, true);
-        }
-    }
+    private IEnumerator CheckRewaredVideoReadyCo() => VideoOffer.WaitForVideo(watchAdsButton.Get<AnimationParameters>());
 
     /// <summary>The watch-video control.</summary>
     public void ShowRewardedVideo()
     {
-        StopRoutine(PollRoutine);
+        StopRoutine(VideoOffer.PollRoutine);
         watchAdsButton.SetActive(false);
         AdsManager.Instance?.ShowRewardedVideo(RewardedVideoType.characterUnlocked);
     }
@@ -421,7 +394,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
         TabBadge(chosen)?.SetActive(false);
         var market = Market;
         if (market != null) SetSectionBadgeFlag(market, chosen, false);
-        StopRoutine(PollRoutine);
+        StopRoutine(VideoOffer.PollRoutine);
         RestoreEquippedLook();
         if (market != null)
         {
@@ -452,7 +425,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
         menuAnimator?.SetTrigger(HideMarketTrigger);
         if (canvas != null) canvas.Enabled = false;
         if (menuManager?.canvas != null) menuManager.canvas.Enabled = true;
-        StopRoutine(PollRoutine);
+        StopRoutine(VideoOffer.PollRoutine);
         cameraOnMarket?.Invoke(false);
         ballAnimator?.SetBool(BallRotatingParameter, false);
         showcaseBall?.Invoke(false);

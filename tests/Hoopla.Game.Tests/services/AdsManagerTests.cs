@@ -214,7 +214,7 @@ public class AdsManagerTests
         h.Frames(1);
         Assert.False(popup.get150Gems.Get<Platform.UiButton>()!.Interactable);
         client.Deliver();
-        h.Seconds(GemsMarketPopup.PollSeconds + 0.05f);
+        h.Seconds(VideoOffer.PollSeconds + 0.05f);
         Assert.False(popup.VideoLoading);
         Assert.True(popup.get150Gems.Get<Platform.UiButton>()!.Interactable);
     }
