@@ -110,6 +110,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
 
     public int currentProductIndex;
 
+    private readonly List<string> _earned = new();
     private MarketSection _shownSection = MarketSection.skin;
     private bool _open;
 
@@ -145,18 +146,9 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
     public void CheckUnlockedMarketItemsByAchievements(MarketSection marketSection)
     {
         var data = Data;
-        var market = data?.playerMarket;
-        if (data == null || market == null || apparelScriptable == null) return;
-        market.marketUnlockedDict ??= new();
-        foreach (var item in apparelScriptable.ItemsOf(marketSection))
-        {
-            if (item.unlockMode != UnlockMode.achievement) continue;
-            if (AchievementsManager.Statistic(data, item.achievementType) < item.price) continue;
-            if (market.marketUnlockedDict.ContainsKey(item.keyName)) continue;
-            market.marketUnlockedDict[item.keyName] = true;
-            market.isMarketBadgeActive = true;
-            SetSectionBadgeFlag(market, marketSection, true);
-        }
+        if (data?.playerMarket == null || apparelScriptable == null) return;
+        _earned.Clear();
+        AchievementsManager.EarnReachedItems(data, apparelScriptable, marketSection, null, _earned);
     }
 
     /// <summary>Fills a section's grid with one cell per item, in catalogue order.</summary>
