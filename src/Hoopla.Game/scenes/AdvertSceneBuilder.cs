@@ -64,6 +64,7 @@ public static class AdvertSceneBuilder
         card.Add<UiButton>().OnClick(client.ClickInterstitial);
         var ring = Picture(scene, "Countdown", card, new Vector2(1f, 1f), AdvertLayout.CountdownSize, AdvertLayout.CountdownOffset, "ring", AdvertLayout.LineColor).Object;
         view.countdown = Text(scene, "Seconds", ring, Center, AdvertLayout.CountdownSize, Vector2.Zero, "", AdvertLayout.CountdownFont, Rgba.White);
+        view.countdownFace = ring;
         var close = Keys(Button(scene, "Close Advert", card, new Vector2(1f, 1f), AdvertLayout.CloseSize, AdvertLayout.CloseOffset,
             AdvertLayout.CloseCaption, AdvertLayout.CloseFont, AdvertLayout.CloseColor, client.CloseInterstitial), ControlRole.Default | ControlRole.Cancel);
         close.SetActive(false);

@@ -49,8 +49,11 @@ public class HouseAdvertClientTests
         Assert.Equal("1", client.interstitial.countdown.Text);
         Assert.Equal(clock, hud.timer);
         Assert.Equal(gameTime, h.Runtime.Time.Time);
+        var countdown = GameHarness.Part(client.interstitial.root, "Countdown");
+        Assert.True(countdown.ActiveInHierarchy);
         h.Seconds(0.15f);
         Assert.True(client.InterstitialClosable);
+        Assert.False(countdown.ActiveInHierarchy, "the countdown's ring still shows behind the close control");
 
         h.Tap(client.interstitial.closeButton!);
         Assert.False(client.InterstitialShown);
