@@ -299,7 +299,7 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Every usable control within reach, topmost canvas first, each canvas in its own order.</summary>
+    /// <summary>Every usable control within reach that takes the focus, topmost canvas first, each canvas in its own order.</summary>
     private List<UiButton> ReachableButtons()
     {
         _buttons.Clear();
@@ -311,7 +311,8 @@ public sealed class UiSystem
             canvases[i].Object.GetAllInChildren(_treeButtons);
             for (var j = 0; j < _treeButtons.Count; j++)
             {
-                if (_treeButtons[j].Usable && _treeButtons[j].Get<UiRect>() != null) _buttons.Add(_treeButtons[j]);
+                var b = _treeButtons[j];
+                if (b.Usable && b.TakesFocus && b.Get<UiRect>() != null) _buttons.Add(b);
             }
         }
         return _buttons;

@@ -139,6 +139,24 @@ public class HouseAdvertClientTests
     }
 
     [Fact]
+    public void Tab_GoesToTheScreensControls_NotToTheBanner()
+    {
+        using var h = HouseAdverts();
+        var client = Client(h);
+        h.Seconds(new ServicesSettings().AdsLoadSeconds + 0.1f);
+        Assert.True(client.IsBannerShown(ServicesSetup.BannerAdUnit));
+        var banner = client.banner.root.Child(0).Get<UiButton>();
+
+        for (var i = 0; i < 12; i++)
+        {
+            h.Runtime.Input.Press(UiKeys.Tab);
+            h.Frames(1);
+            Assert.NotNull(h.Runtime.Ui.Focused);
+            Assert.NotSame(banner, h.Runtime.Ui.Focused);
+        }
+    }
+
+    [Fact]
     public void AdvertsSetToFail_NeverArrive_AndTheGateStaysShut()
     {
         using var h = HouseAdverts(settings: new ServicesSettings { AdsFail = true });

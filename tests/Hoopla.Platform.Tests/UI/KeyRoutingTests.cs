@@ -142,6 +142,35 @@ public class KeyRoutingTests
     }
 
     [Fact]
+    public void ControlsThatTakeNoFocus_AreSkippedByTabAndTheArrows_ButStillAnswerThePointer()
+    {
+        using var s = new Screen();
+        var popup = s.Canvas("popup", 10);
+        popup.Add<UiOverlay>();
+        var play = s.Button(popup, "play", Vector2.Zero, ControlRole.Default);
+        var video = s.Button(popup, "video", new Vector2(0, 200));
+        var banner = s.Button(s.Canvas("banner", 20), "banner", new Vector2(0, -400));
+        banner.TakesFocus = false;
+        s.T.Frame();
+
+        s.Press(UiKeys.Tab);
+        Assert.Same(play, s.T.Runtime.Ui.Focused);
+        s.Press(UiKeys.Tab);
+        Assert.Same(video, s.T.Runtime.Ui.Focused);
+        s.Press(UiKeys.Tab);
+        Assert.Same(play, s.T.Runtime.Ui.Focused);
+        s.Press(UiKeys.Down);
+        Assert.Same(play, s.T.Runtime.Ui.Focused);
+
+        var at = s.T.Runtime.Ui.CanvasToScreen(banner.Get<UiRect>()!.Area.Center);
+        s.T.Runtime.Input.SetPointer(true, at);
+        s.T.Frame();
+        s.T.Runtime.Input.SetPointer(false, at);
+        s.T.Frame();
+        Assert.Equal(["banner"], s.Clicks);
+    }
+
+    [Fact]
     public void Arrows_MoveTheFocusTowardTheirSide_OnlyWhileAnOverlayHasTheScreen()
     {
         using var s = new Screen();
