@@ -328,6 +328,18 @@ public sealed class UiSystem
         return at >= 0 && at >= ReachableFrom;
     }
 
+    /// <summary>Gives <paramref name="button"/> the focus and scrolls any list it lies in so that it shows.</summary>
+    private void Focus(UiButton? button)
+    {
+        Focused = button;
+        var rect = button?.Get<UiRect>();
+        if (rect == null) return;
+        for (var o = button!.Object.Parent; o != null; o = o.Parent)
+        {
+            if (o.Get<ScrollView>() is { IsLive: true } view) view.Reveal(rect.Area);
+        }
+    }
+
     /// <summary>Tab order: the next (or previous) control within reach, round and round.</summary>
     private void MoveFocus(int step)
     {
@@ -338,8 +350,7 @@ public sealed class UiSystem
             return;
         }
         var at = Focused == null ? -1 : list.IndexOf(Focused);
-        if (at < 0) Focused = step > 0 ? list[0] : list[^1];
-        else Focused = list[(at + step + list.Count) % list.Count];
+        Focus(at < 0 ? (step > 0 ? list[0] : list[^1]) : list[(at + step + list.Count) % list.Count]);
     }
 
     /// <summary>The arrows: the nearest control that lies that way from the focused one, favouring those straight ahead.</summary>
@@ -348,7 +359,7 @@ public sealed class UiSystem
         var list = ReachableButtons();
         if (Focused == null || !list.Contains(Focused))
         {
-            Focused = ControlWithRole(ControlRole.Default) ?? (list.Count > 0 ? list[0] : null);
+            Focus(ControlWithRole(ControlRole.Default) ?? (list.Count > 0 ? list[0] : null));
             return;
         }
         var from = Focused.Get<UiRect>()!.Area.Center;
@@ -368,6 +379,6 @@ public sealed class UiSystem
                 best = b;
             }
         }
-        if (best != null) Focused = best;
+        if (best != null) Focus(best);
     }
 }
