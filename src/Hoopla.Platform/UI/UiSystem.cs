@@ -310,7 +310,7 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Every usable control within reach, topmost canvas first, each canvas in its own order.</summary>
+    /// <summary>Every usable control within reach that takes the focus, topmost canvas first, each canvas in its own order.</summary>
     private List<UiButton> ReachableButtons()
     {
         _buttons.Clear();
@@ -322,7 +322,8 @@ public sealed class UiSystem
             canvases[i].Object.GetAllInChildren(_treeButtons);
             for (var j = 0; j < _treeButtons.Count; j++)
             {
-                if (_treeButtons[j].Usable && _treeButtons[j].Get<UiRect>() != null) _buttons.Add(_treeButtons[j]);
+                var b = _treeButtons[j];
+                if (b.Usable && b.TakesFocus && b.Get<UiRect>() != null) _buttons.Add(b);
             }
         }
         return _buttons;
@@ -338,6 +339,18 @@ public sealed class UiSystem
         return at >= 0 && at >= ReachableFrom;
     }
 
+    /// <summary>Gives <paramref name="button"/> the focus and scrolls any list it lies in so that it shows.</summary>
+    private void Focus(UiButton? button)
+    {
+        Focused = button;
+        var rect = button?.Get<UiRect>();
+        if (rect == null) return;
+        for (var o = button!.Object.Parent; o != null; o = o.Parent)
+        {
+            if (o.Get<ScrollView>() is { IsLive: true } view) view.Reveal(rect.Area);
+        }
+    }
+
     /// <summary>Tab order: the next (or previous) control within reach, round and round.</summary>
     private void MoveFocus(int step)
     {
@@ -348,8 +361,7 @@ public sealed class UiSystem
             return;
         }
         var at = Focused == null ? -1 : list.IndexOf(Focused);
-        if (at < 0) Focused = step > 0 ? list[0] : list[^1];
-        else Focused = list[(at + step + list.Count) % list.Count];
+        Focus(at < 0 ? (step > 0 ? list[0] : list[^1]) : list[(at + step + list.Count) % list.Count]);
     }
 
     /// <summary>The arrows: the nearest control that lies that way from the focused one, favouring those straight ahead.</summary>
@@ -358,7 +370,7 @@ public sealed class UiSystem
         var list = ReachableButtons();
         if (Focused == null || !list.Contains(Focused))
         {
-            Focused = ControlWithRole(ControlRole.Default) ?? (list.Count > 0 ? list[0] : null);
+            Focus(ControlWithRole(ControlRole.Default) ?? (list.Count > 0 ? list[0] : null));
             return;
         }
         var from = Focused.Get<UiRect>()!.Area.Center;
@@ -378,6 +390,6 @@ public sealed class UiSystem
                 best = b;
             }
         }
-        if (best != null) Focused = best;
+        if (best != null) Focus(best);
     }
 }
