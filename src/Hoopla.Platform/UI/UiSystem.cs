@@ -21,6 +21,7 @@ public sealed class UiSystem
     private readonly List<ScreenLabel> _labels = new();
     private readonly List<UiButton> _buttons = new();
     private readonly List<UiButton> _treeButtons = new();
+    private readonly List<ScrollView> _treeLists = new();
     private IPointerHandler? _captured;
     private Behaviour? _capturedBehaviour;
     private Vector2 _pressPosition;
@@ -391,5 +392,24 @@ public sealed class UiSystem
             }
         }
         if (best != null) Focus(best);
+        // Nothing to focus that way: up and down scroll the list on screen, as the wheel does, so a list of
+        // rows that take no focus (the leaderboard) can still be read from the keys.
+        else if (direction.X == 0f) ListWithinReach()?.ScrollBy(-direction.Y * ScrollView.WheelStep);
+    }
+
+    /// <summary>The live list on the topmost canvas within reach that has one.</summary>
+    private ScrollView? ListWithinReach()
+    {
+        var canvases = SortedCanvases();
+        for (var i = canvases.Count - 1; i >= ReachableFrom; i--)
+        {
+            _treeLists.Clear();
+            canvases[i].Object.GetAllInChildren(_treeLists);
+            foreach (var view in _treeLists)
+            {
+                if (view.IsLive) return view;
+            }
+        }
+        return null;
     }
 }

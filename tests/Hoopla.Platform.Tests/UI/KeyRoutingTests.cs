@@ -239,6 +239,37 @@ public class KeyRoutingTests
     }
 
     [Fact]
+    public void UpAndDown_ScrollAListWhoseRowsTakeNoFocus_WhenNoControlLiesThatWay()
+    {
+        using var s = new Screen();
+        var c = s.Canvas("screen", 0);
+        c.Add<UiOverlay>();
+        var close = s.Button(c, "close", new Vector2(0, -400), ControlRole.Default);
+        var viewObject = s.T.Scene.Create("list", c);
+        viewObject.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(300, 250), Vector2.Zero);
+        var view = viewObject.Add<ScrollView>();
+        s.T.Scene.Create("rows", viewObject).Add<UiRect>();
+        view.ContentHeight = 1000;
+        view.Apply();
+        s.T.Frame();
+
+        s.Press(UiKeys.Down);
+        Assert.Same(close, s.T.Runtime.Ui.Focused);
+        Assert.Equal(0f, view.NormalizedPosition);
+        s.Press(UiKeys.Down);
+        s.Press(UiKeys.Down);
+        var down = view.NormalizedPosition;
+        Assert.True(down > 0f, "Down did not scroll the list on");
+        s.Press(UiKeys.Up);
+        Assert.True(view.NormalizedPosition < down, "Up did not scroll the list back");
+        Assert.Same(close, s.T.Runtime.Ui.Focused);
+        // Sideways keys never scroll.
+        var before = view.NormalizedPosition;
+        s.Press(UiKeys.Left);
+        Assert.Equal(before, view.NormalizedPosition);
+    }
+
+    [Fact]
     public void FocusedControl_ThatGoesAway_LosesTheFocus()
     {
         using var s = new Screen();
