@@ -38,11 +38,11 @@ public sealed class UiMotion : Behaviour
     /// <summary>A trigger set each time the element is shown, so it greets the user with its motion.</summary>
     public AnimationTrigger? playWhenShown;
 
+    /// <summary>Runs on real time, for a motion that must end even while the game's time stands still behind a dialog.</summary>
+    public bool unscaledTime;
+
     /// <summary>The motion that runs now, or null.</summary>
     public AnimationTrigger? Playing => _running?.Trigger;
-
-    /// <summary>Plays on unscaled time: a motion that must end even while the game is frozen under a dialog.</summary>
-    public bool unscaledTime;
 
     /// <summary>Plays <paramref name="kind"/> for <paramref name="seconds"/> whenever <paramref name="trigger"/> is set.</summary>
     public UiMotion On(AnimationTrigger trigger, UiMotionKind kind, float seconds, int repeats = 1, Vector2 slideTarget = default, Action? finished = null)

@@ -19,7 +19,7 @@ public static class StartSceneBuilder
         root.Add<AnimationParameters>();
         var loader = root.Add<LoadGameScene>();
         var fade = root.Add<UiMotion>().On(LoadGameScene.FadeOut, UiMotionKind.FadeOut, StartLayout.FadeSeconds, finished: loader.UnloadScene);
-        // A dialog that freezes the game as the menu opens (the privacy question) shows once the loader is gone.
+        // The consent dialog may stop the game's time as the first scene starts; the loading screen must still leave.
         fade.unscaledTime = true;
 
         // The loader reads its text from its second child.

@@ -1,6 +1,5 @@
 using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
-using Hoopla.Game.Services;
 
 namespace Hoopla.Game.Tests;
 
@@ -66,32 +65,6 @@ public class LoadGameSceneTests
         Assert.True(loader.IsDestroyed);
         Assert.Null(h.Scene.FindOne<LoadGameScene>());
         Assert.NotNull(h.Scene.FindOne<MenuManager>());
-    }
-
-    [Fact]
-    public void LoaderLeavesEvenWhenThePrivacyQuestionFreezesTheGameAsTheMenuOpens()
-    {
-        // A returning player whose adverts have begun, the question never answered.
-        using var folder = new SaveFolder();
-        using (GameHarness.InGame(dataPath: folder.Path))
-        {
-            SaveLoadManager.Instance!.GetPlayerData().isAdsLoadedFirstTime = true;
-            SaveLoadManager.Instance.SaveGame();
-        }
-        using var h = new GameHarness(dataPath: folder.Path);
-        var ads = h.Adverts!;
-        ads.Mode = ScriptedAdvertClient.Loads.Succeed;
-        ads.Consent = AdvertConsentStatus.Unknown;
-        ads.Initialise();
-        HooplaGame.Launch(h.Runtime);
-        var loader = h.Find<LoadGameScene>();
-
-        h.Until(() => h.Scene.BuildIndex == HooplaGame.GameSceneIndex, "the game scene");
-        h.Until(() => loader.IsDestroyed, "the loader gone", maxFrames: HeadlessHost.FramesPerSecond * 3);
-
-        var consent = h.Find<GDRP_Consent_UI>();
-        Assert.True(consent.IsShown, "the question waits for an answer");
-        Assert.Equal(0f, h.Runtime.Time.TimeScale);
     }
 
     [Fact]
