@@ -33,6 +33,24 @@ public sealed class ThirdPersonCamera : Behaviour
     public Vector3 opponentBasketPosition;
     public Vector3 currentVelocity;
 
+    /// <summary>
+    /// In play the camera goes back no farther than this z, over the near baseline rather than above the stands behind
+    /// it, and tilts down to keep the player in view instead. Negative infinity: no limit.
+    /// </summary>
+    public float nearLimitZ = float.NegativeInfinity;
+
+    /// <summary>How far down the lower half of the view the player's centre may go before the camera tilts down, 0..1.</summary>
+    public float lowestPlayer = 0.55f;
+
+    /// <summary>
+    /// In play the centre of the view falls on the floor no farther than this z, so near the far baseline the
+    /// camera looks down at the court rather than over it at the crowd. Positive infinity: no limit.
+    /// </summary>
+    public float farLookZ = float.PositiveInfinity;
+
+    /// <summary>The steepest the camera tilts down for either limit, in degrees.</summary>
+    public float maxPitch = 70f;
+
     private readonly List<BasketController> _baskets = new();
 
     protected override void OnCreated()
@@ -90,8 +108,14 @@ public sealed class ThirdPersonCamera : Behaviour
         {
             case CameraFocus.onPlayerDefault:
                 if (player == null) return;
-                Smooth(player.Position + new Vector3(0, 2, 0), new Vector3(0, 0, -d), angleY, angleX, Orientation.FromEuler(angleY, 0, 0), dt);
-                break;
+                {
+                    var anchor = player.Position + new Vector3(0, 2, 0);
+                    var goal = Goal(anchor, new Vector3(0, 0, -d), angleY, angleX);
+                    var framed = PlayFraming(goal, player.Position, angleY, nearLimitZ, farLookZ, HalfFieldOfView(), lowestPlayer, maxPitch, out var pitch);
+                    camTransform.Rotation = Orientation.FromEuler(pitch, 0, 0);
+                    camTransform.Position = Motion.SmoothDamp(camTransform.Position, framed, ref currentVelocity, 5f * TunedFrameSeconds, dt);
+                    break;
+                }
             case CameraFocus.onPlayerInFront:
                 if (player == null) return;
                 Smooth(player.Position, new Vector3(0, 0, -(d - 7)), 25, 180, LookingBack(), dt);
@@ -122,6 +146,36 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>Where a framing puts the camera: the anchor plus the offset turned by pitch and yaw.</summary>
     public static Vector3 Goal(Vector3 anchor, Vector3 offset, float pitch, float yaw) =>
         anchor + Vector3.Transform(offset, Orientation.FromEuler(pitch, yaw, 0));
+
+    /// <summary>
+    /// The play framing near the baselines, for a camera looking along +z: the goal stays at or beyond
+    /// <paramref name="nearZ"/>, and the pitch is raised (up to <paramref name="limit"/>) just enough that the player
+    /// stays in the upper <paramref name="lowest"/> of the lower half of the view and that the centre of the view meets
+    /// the floor no farther than <paramref name="farZ"/>. Away from the baselines it is the goal and pitch given.
+    /// </summary>
+    public static Vector3 PlayFraming(Vector3 goal, Vector3 target, float pitch, float nearZ, float farZ, float halfFieldOfView, float lowest, float limit, out float framedPitch)
+    {
+        var camera = goal with { Z = MathF.Max(goal.Z, nearZ) };
+        var needed = pitch;
+        var below = camera.Y - target.Y;
+        var ahead = target.Z - camera.Z;
+        if (below > 0f)
+        {
+            // The player sits this far under the straight-ahead line; the view may put it this far under its centre.
+            var under = ahead <= 1e-3f ? 90f : MathF.Atan2(below, ahead) * Orientation.Rad2Deg;
+            var room = MathF.Atan(lowest * MathF.Tan(halfFieldOfView * Orientation.Deg2Rad)) * Orientation.Rad2Deg;
+            needed = MathF.Max(needed, under - room);
+        }
+        if (!float.IsPositiveInfinity(farZ) && camera.Y > 0f)
+        {
+            var toFar = farZ - camera.Z;
+            needed = MathF.Max(needed, toFar <= 1e-3f ? 90f : MathF.Atan2(camera.Y, toFar) * Orientation.Rad2Deg);
+        }
+        framedPitch = Math.Clamp(needed, pitch, MathF.Max(pitch, limit));
+        return camera;
+    }
+
+    private float HalfFieldOfView() => 0.5f * (Get<ViewCamera>()?.FieldOfView ?? 60f);
 
     private Quaternion LookingBack() => Orientation.FromEuler(15, 180, Orientation.ToEuler(camTransform.Rotation).Z);
 
