@@ -21,7 +21,8 @@ public static class PresentationSceneBuilder
         follow.angleY = PresentationSetup.CameraAngleY;
         follow.nearLimitZ = PresentationSetup.CameraNearLimitZ;
         follow.lowestPlayer = PresentationSetup.CameraLowestPlayer;
-        follow.farLookZ = PresentationSetup.CameraFarLookZ;
+        follow.farBaselineZ = CourtLayout.HalfLength;
+        follow.crowdShare = PresentationSetup.CameraCrowdShare;
         follow.maxPitch = PresentationSetup.CameraMaxPitch;
         mainCamera.Add<CameraShake>();
         // After the camera and its shake: it looks along the lines of sight of the frame's final view.

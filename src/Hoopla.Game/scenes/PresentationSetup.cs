@@ -16,12 +16,13 @@ public static class PresentationSetup
     public const float CameraNearLimitZ = -(CourtLayout.HalfLength + CourtLayout.WallThickness * 0.5f);
 
     /// <summary>How far down the lower half of the view the player may go near the own baseline before the camera tilts down.</summary>
-    public const float CameraLowestPlayer = 0.55f;
+    public const float CameraLowestPlayer = 0.65f;
 
-    /// <summary>Where the centre of the play view may fall at most: a little short of the far hoop, so the baseline sits high on the screen.</summary>
-    public const float CameraFarLookZ = CourtLayout.HoopDistanceFromCenter - 1.5f;
+    /// <summary>In play at most this much of the view lies above the far baseline: the wall, the stands and the crowd.</summary>
+    public const float CameraCrowdShare = 1f / 3f;
 
-    public const float CameraMaxPitch = 65f;
+    /// <summary>The steepest tilt: with half the 60-degree view below the centre, the lowest line looks straight down, never back under the camera.</summary>
+    public const float CameraMaxPitch = 90f - CameraFieldOfView / 2f;
 
     // What stands between the camera and the user's player or the ball fades to this much of itself.
     public const float OccludedOpacity = 0.28f;
