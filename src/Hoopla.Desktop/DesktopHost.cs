@@ -28,6 +28,8 @@ public sealed class DesktopHost
     private GameSounds? _gameSounds;
     private WindowPlacement? _placement;
     private readonly (bool Down, Vector2 At)[] _buttonEvents = new (bool, Vector2)[MouseButtonEvents.Capacity];
+    private readonly KeyTaps _taps = new();
+    private static readonly Func<int> NextKeyPress = Raylib.GetKeyPressed;
 
     public DesktopHost(Runtime runtime, DesktopOptions options)
     {
@@ -113,7 +115,7 @@ public sealed class DesktopHost
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             FollowWindow();
             ReadInput(frame == 1);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (Pressed(KeyboardKey.F11)) ToggleFullscreen();
             // A screenshot or timing run steps a steady frame time, so frame N shows the same moment on any machine.
             var seconds = shotFrame > 0 || timing ? 1f / fps : Raylib.GetFrameTime();
             _runtime.Frame(seconds);
@@ -212,20 +214,20 @@ public sealed class DesktopHost
         input.ScrollDelta = wheel;
         if (held || Raylib.IsMouseButtonPressed(MouseButton.Right) || wheel != 0f) active = true;
 
-        while (Raylib.GetKeyPressed() != 0) active = true;
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.Press(UiKeys.Escape);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.Press(UiKeys.Enter);
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) input.Press(UiKeys.Space);
-        if (Pressed(KeyboardKey.Tab))
+        if (_taps.Drain(NextKeyPress) > 0) active = true;
+        if (Pressed(KeyboardKey.Escape)) input.Press(UiKeys.Escape);
+        if (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter)) input.Press(UiKeys.Enter);
+        if (Pressed(KeyboardKey.Space)) input.Press(UiKeys.Space);
+        if (Pressed(KeyboardKey.Tab) || Repeated(KeyboardKey.Tab))
         {
             var back = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
             input.Press(back ? UiKeys.BackTab : UiKeys.Tab);
         }
-        if (Pressed(KeyboardKey.Up)) input.Press(UiKeys.Up);
-        if (Pressed(KeyboardKey.Down)) input.Press(UiKeys.Down);
-        if (Pressed(KeyboardKey.Left)) input.Press(UiKeys.Left);
-        if (Pressed(KeyboardKey.Right)) input.Press(UiKeys.Right);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) input.Press("F3");
+        if (Pressed(KeyboardKey.Up) || Repeated(KeyboardKey.Up)) input.Press(UiKeys.Up);
+        if (Pressed(KeyboardKey.Down) || Repeated(KeyboardKey.Down)) input.Press(UiKeys.Down);
+        if (Pressed(KeyboardKey.Left) || Repeated(KeyboardKey.Left)) input.Press(UiKeys.Left);
+        if (Pressed(KeyboardKey.Right) || Repeated(KeyboardKey.Right)) input.Press(UiKeys.Right);
+        if (Pressed(KeyboardKey.F3)) input.Press("F3");
 
         var keys = new Vector2(
             Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A),
@@ -259,7 +261,10 @@ public sealed class DesktopHost
     }
 
     /// <summary>Pressed this frame, or repeating while held down.</summary>
-    private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+    /// <summary>Went down since the last frame, held or already let go.</summary>
+    private bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || _taps.Tapped(key);
+
+    private static bool Repeated(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key);
 
     private static float Axis(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
 

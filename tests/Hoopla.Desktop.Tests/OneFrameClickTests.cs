@@ -5,8 +5,8 @@ using Xunit;
 namespace Hoopla.Desktop.Tests;
 
 /// <summary>
-/// A click whose press and release reach the window between two frames, as a scripted click or a quick touchpad tap
-/// does, still presses the control under it.
+/// A click or a key whose press and release reach the window between two frames, as a scripted click or key, a quick
+/// touchpad tap or a quick key tap does, still counts.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class OneFrameClickTests
@@ -36,18 +36,41 @@ public sealed class OneFrameClickTests
     [Fact]
     public void ScriptedClickOnSettings_OpensThePanel()
     {
+        // xdotool presses and lifts within a few milliseconds.
+        var image = RunAndShoot("one-frame-click", [], window => Xdotool("mousemove", "--window", window, "72", "35", "click", "1"));
+        var panel = SettingsPanelPixels(image);
+        Assert.True(panel > PanelFloor(image), $"Only {panel} panel pixels in the middle: the click was lost.");
+    }
+
+    [Fact]
+    public void ScriptedKeyTapOnOpenSettings_ClosesThePanel()
+    {
+        // The pointer over the window gives it the keys (no window manager); the tap is down and up in a few microseconds.
+        var image = RunAndShoot("one-frame-key", ["--open", "settings"], window =>
+        {
+            Xdotool("mousemove", "--window", window, "270", "700");
+            Xdotool("key", "--delay", "0", "Escape");
+        });
+        var panel = SettingsPanelPixels(image);
+        Assert.True(panel < PanelFloor(image) / 3, $"{panel} panel pixels still in the middle: the Escape tap was lost.");
+    }
+
+    /// <summary>Starts the menu in a window, lets it come up, acts on the window, and returns frame 420.</summary>
+    private PngImage RunAndShoot(string name, string[] extra, Action<string> act)
+    {
         WindowRun.RequireDisplay();
-        var png = Path.Combine(_shots.Folder, "one-frame-click.png");
+        var png = Path.Combine(_shots.Folder, name + ".png");
         var start = new ProcessStartInfo(WindowRun.DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { WindowRun.BesideTests("Hoopla.Desktop.dll"), "--width", "540", "--height", "960", "--screenshot", png, "--frames", "420", "--data-dir", Path.Combine(_shots.Folder, "one-frame-click") })
+        foreach (var a in new[] { WindowRun.BesideTests("Hoopla.Desktop.dll"), "--width", "540", "--height", "960", "--screenshot", png, "--frames", "420", "--data-dir", Path.Combine(_shots.Folder, name) })
         {
             start.ArgumentList.Add(a);
         }
+        foreach (var a in extra) start.ArgumentList.Add(a);
         using var game = Process.Start(start)!;
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, _) => { };
@@ -62,9 +85,9 @@ public sealed class OneFrameClickTests
                 window = Xdotool("search", "--name", "^Hoopla$").Split('\n')[0];
             }
             Assert.False(string.IsNullOrEmpty(window), "The game's window did not appear.");
-            // Let the menu come up, then one click on SETTINGS: xdotool presses and lifts within a few milliseconds.
+            // Let the menu come up first.
             Thread.Sleep(2500);
-            Xdotool("mousemove", "--window", window, "72", "35", "click", "1");
+            act(window);
             Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "The game did not finish.");
         }
         finally
@@ -72,10 +95,13 @@ public sealed class OneFrameClickTests
             if (!game.HasExited) game.Kill(entireProcessTree: true);
         }
         Assert.Equal(0, game.ExitCode);
-        var image = PngImage.Load(png);
-        // The settings panel's deep blue fills the middle of the window.
-        var panel = Pixels.Count(image, image.Width * 0.2f, image.Height * 0.45f, image.Width * 0.8f, image.Height * 0.6f,
-            p => Math.Abs(p.R - 24) < 14 && Math.Abs(p.G - 30) < 14 && Math.Abs(p.B - 64) < 16);
-        Assert.True(panel > 0.3f * image.Width * 0.6f * image.Height * 0.15f, $"Only {panel} panel pixels in the middle: the click was lost.");
+        return PngImage.Load(png);
     }
+
+    /// <summary>The settings panel's deep blue in the middle of the window.</summary>
+    private static int SettingsPanelPixels(PngImage image) =>
+        Pixels.Count(image, image.Width * 0.2f, image.Height * 0.45f, image.Width * 0.8f, image.Height * 0.6f,
+            p => Math.Abs(p.R - 24) < 14 && Math.Abs(p.G - 30) < 14 && Math.Abs(p.B - 64) < 16);
+
+    private static float PanelFloor(PngImage image) => 0.3f * image.Width * 0.6f * image.Height * 0.15f;
 }

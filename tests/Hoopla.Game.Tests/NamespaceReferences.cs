@@ -165,9 +165,9 @@ internal sealed class NamespaceReferences
             case FunctionPointerType pointer:
                 NoteSignature(pointer);
                 return;
-            case TypeSpecification specification:
+            case TypeSpecification composite:
                 // Arrays, by-reference and pointer types name their element.
-                Note(specification.ElementType);
+                Note(composite.ElementType);
                 return;
         }
         if (type.Scope != _module) return;

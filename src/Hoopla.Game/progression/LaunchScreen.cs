@@ -1,4 +1,5 @@
 using Hoopla.Game.Economy;
+using Hoopla.Game.Services;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Progression;
@@ -39,6 +40,8 @@ public class LaunchScreen : Behaviour
         switch (screen)
         {
             case Settings:
+                // The settings button decides on the privacy row before the panel opens.
+                FindOne<GDRP_Consent_UI>()?.TryToShowPrivacyButton();
                 FindOne<SettingsManager>()?.ShowHideSettings();
                 break;
             case Tournament:

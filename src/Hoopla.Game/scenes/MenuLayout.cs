@@ -45,6 +45,9 @@ public static class MenuLayout
     public static readonly Vector2 GemsCounterOffset = new(-165, -70);
     public static readonly Vector2 GemIconSize = new(70, 70);
     public const float GemsFont = 52f;
+    /// <summary>The count's room: from beside the gem icon to the counter's right edge; a long count shrinks to fit it.</summary>
+    public static readonly Vector2 GemsTextSize = new(166, 96);
+    public static readonly Vector2 GemsTextOffset = new(38, 0);
     public static readonly Vector2 GemsBadgeSize = new(150, 70);
     public static readonly Vector2 GemsBadgeOffset = new(0, -80);
     public static readonly Vector2 SettingsButtonSize = new(230, 96);

@@ -71,7 +71,7 @@ public static class MenuSceneBuilder
     {
         var counter = Panel(scene, "Gems Counter", parent, anchor, MenuLayout.GemsCounterSize, offset, MenuLayout.DarkColor);
         // The counter reads its text from child 0 and its badge from child 1.
-        Text(scene, "Gems Text", counter, Center, MenuLayout.GemsCounterSize, new Vector2(35, 0), "0", MenuLayout.GemsFont, Rgba.White);
+        Text(scene, "Gems Text", counter, Center, MenuLayout.GemsTextSize, MenuLayout.GemsTextOffset, "0", MenuLayout.GemsFont, Rgba.White);
         var badge = Panel(scene, "Gems Obtained", counter, new Vector2(0.5f, 0f), MenuLayout.GemsBadgeSize, MenuLayout.GemsBadgeOffset, MenuLayout.BadgeColor);
         Text(scene, "Gems Obtained Text", badge, Center, MenuLayout.GemsBadgeSize, Vector2.Zero, "", MenuLayout.SmallFont, Rgba.White);
         Picture(scene, "Gem Icon", counter, new Vector2(0f, 0.5f), MenuLayout.GemIconSize, new Vector2(MenuLayout.GemIconSize.X * 0.7f, 0), MenuLayout.GemSprite, MenuLayout.GemsColor);
@@ -91,6 +91,7 @@ public static class MenuSceneBuilder
     private static void StoreOpener(Scene scene, SceneObject counter, GemsMarketPopup gemStore)
     {
         counter.Add<UiButton>().OnClick(gemStore.OpenPopup);
+        counter.Child(0).Get<UiRect>()!.Place(Center, StoreLayout.GemsTextBesidePlusSize, StoreLayout.GemsTextBesidePlusOffset);
         var plus = Picture(scene, "Plus", counter, new Vector2(1f, 0.5f), StoreLayout.PlusSize, StoreLayout.PlusOffset, MenuLayout.CircleSprite, MenuLayout.GemsColor).Object;
         Text(scene, "Plus Sign", plus, Center, StoreLayout.PlusSize, Vector2.Zero, StoreLayout.PlusCaption, MenuLayout.SmallFont, Rgba.White);
     }

@@ -49,6 +49,9 @@ public static class StoreLayout
     public static readonly Vector2 PlusSize = new(56, 56);
     public static readonly Vector2 PlusOffset = new(-8, 0);
     public const string PlusCaption = "+";
+    /// <summary>The menu counter's count, kept clear of the "+".</summary>
+    public static readonly Vector2 GemsTextBesidePlusSize = new(132, 96);
+    public static readonly Vector2 GemsTextBesidePlusOffset = new(21, 0);
 
     // The purchase popup.
     public static readonly Vector2 PopupSize = new(820, 520);

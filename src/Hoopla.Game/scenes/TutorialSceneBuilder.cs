@@ -66,8 +66,8 @@ public static class TutorialSceneBuilder
         Text(scene, "Title", panel, Top, TutorialLayout.CompletedTitleSize, new Vector2(0, TutorialLayout.CompletedTitleTop), TutorialLayout.CompletedTitle, TutorialLayout.CompletedTitleFont, TutorialLayout.TitleColor);
         Text(scene, "Body", panel, Top, TutorialLayout.CompletedBodySize, new Vector2(0, TutorialLayout.CompletedBodyTop), TutorialLayout.CompletedBody, TutorialLayout.CompletedBodyFont, Rgba.White);
         // Named as the other controls that lead on to the next match.
-        Button(scene, "Continue", panel, Top, TutorialLayout.CompletedButtonSize, new Vector2(0, TutorialLayout.CompletedButtonTop),
-            TutorialLayout.CompletedButtonCaption, TutorialLayout.CompletedButtonFont, TutorialLayout.ButtonColor, tutorial.ReloadScene);
+        Keys(Button(scene, "Continue", panel, Top, TutorialLayout.CompletedButtonSize, new Vector2(0, TutorialLayout.CompletedButtonTop),
+            TutorialLayout.CompletedButtonCaption, TutorialLayout.CompletedButtonFont, TutorialLayout.ButtonColor, tutorial.ReloadScene), ControlRole.Default);
         completed.SetActive(false);
         return completed;
     }

@@ -272,6 +272,7 @@ public sealed class HouseAdvertClient : Behaviour, IAdvertClient
         _videoSecondsShown = -1;
         if (video.progress != null) video.progress.FillAmount = 0f;
         if (video.closeCaption != null) video.closeCaption.Text = skipCaption;
+        SetVideoCloseRole(ControlRole.Cancel);
         ShowFullScreen(video);
         RunVideo(_videoStartedAt);
     }
@@ -290,7 +291,14 @@ public sealed class HouseAdvertClient : Behaviour, IAdvertClient
         VideosWatched++;
         if (video.countdown != null) video.countdown.Text = rewardEarnedCaption;
         if (video.closeCaption != null) video.closeCaption.Text = closeCaption;
+        SetVideoCloseRole(ControlRole.Default | ControlRole.Cancel);
         RewardedVideoRewarded?.Invoke(_videoUnit, RewardLabel, 1f);
+    }
+
+    // Space and Enter only close a video that has paid: a player pressing on from the last screen must not skip it.
+    private void SetVideoCloseRole(ControlRole role)
+    {
+        if (video.closeButton?.Get<UiButton>() is { } button) button.Role = role;
     }
 
     /// <summary>The video's close control: before the end it skips the video and pays nothing.</summary>

@@ -92,4 +92,20 @@ public class GemsCounterUITests
         Assert.Equal("0", counter.gemsText.Text);
         Assert.False(counter.gemsContainer.ActiveSelf);
     }
+
+    [Fact]
+    public void MenuCounter_CountKeepsClearOfTheGemIconAndTheStorePlus()
+    {
+        using var h = GameHarness.InGame();
+        var counter = h.Find<MenuManager>().Object.FindChild("Gems Counter")!;
+        var panel = counter.Get<UiRect>()!.Area;
+        var text = counter.Get<GemsCounterUI>()!.gemsText.Get<UiRect>()!.Area;
+        var icon = counter.FindChild("Gem Icon")!.Get<UiRect>()!.Area;
+        var plus = counter.FindChild("Plus")!.Get<UiRect>()!.Area;
+
+        // A long count shrinks to its room, so the room itself must stay clear of both.
+        Assert.True(text.X >= icon.Max.X, $"The count starts at {text.X}, inside the gem icon (to {icon.Max.X}).");
+        Assert.True(text.Max.X <= plus.X, $"The count runs to {text.Max.X}, under the store's + (from {plus.X}).");
+        Assert.True(text.Max.X <= panel.Max.X, $"The count runs to {text.Max.X}, past the counter (to {panel.Max.X}).");
+    }
 }

@@ -96,6 +96,31 @@ public class HouseAdvertClientTests
         Assert.Equal(1, client.VideosWatched);
     }
 
+    [Theory]
+    [InlineData(UiKeys.Enter)]
+    [InlineData(UiKeys.Space)]
+    public void ARewardedVideo_IgnoresSpaceAndEnterWhileItRuns_AndClosesOnThemOnceWatched(string key)
+    {
+        using var h = HouseAdverts();
+        var client = Client(h);
+        var gems = h.Find<GemsManager>();
+        var before = gems.gemsCounter;
+
+        Ads.ShowRewardedVideo(RewardedVideoType.gems10);
+        h.Seconds(1f);
+        h.Runtime.Input.Press(key);
+        h.Frames(1);
+        Assert.True(client.VideoShown, "a key that is not Escape skipped the video");
+
+        h.Seconds(ServicesSetup.VideoSeconds);
+        Assert.Equal(AdvertLayout.CloseCaption, client.video.closeCaption!.Text);
+        h.Runtime.Input.Press(key);
+        h.Frames(1);
+        Assert.False(client.VideoShown, "the watched video's CLOSE did not answer the key");
+        h.Seconds(3f);
+        Assert.Equal(before + AdsManager.SmallGemsReward, gems.gemsCounter);
+    }
+
     [Fact]
     public void TheBanner_ComesOnceTheGateIsOpen_AtTheFootOfTheScreen()
     {

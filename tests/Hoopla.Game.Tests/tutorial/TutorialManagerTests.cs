@@ -6,6 +6,7 @@ using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
 using Hoopla.Game.Tutorial;
+using Hoopla.Platform;
 using static Hoopla.Game.Tutorial.TutorialManager.TutorialState;
 
 namespace Hoopla.Game.Tests;
@@ -65,6 +66,26 @@ public class TutorialManagerTests
         Assert.Equal(3, agentsLeft.Count);
         Assert.Equal(1, Data.currentLevel);
         Assert.False(SaveLoadManager.Instance.tutorialCompleted);
+    }
+
+    [Theory]
+    [InlineData(UiKeys.Space)]
+    [InlineData(UiKeys.Enter)]
+    public void TheCompletionPanel_LeadsOnToTheFirstMatchOnSpaceOrEnter(string key)
+    {
+        using var rig = new TutorialRig();
+        var h = rig.Harness;
+        var pilot = Autopilot.Attach(h.Runtime);
+        h.Until(() => rig.Tutorial.tutorialCompleted.ActiveSelf, "the completion panel", 30 * 120);
+        pilot.Object.Destroy();
+        h.Frames(1);
+        var loads = h.Runtime.Scenes.LoadCount;
+
+        h.Runtime.Input.Press(key);
+        h.Frames(2);
+
+        Assert.True(h.Runtime.Scenes.LoadCount > loads, "the key did not lead on from the completion panel");
+        Assert.True(h.Find<HudManager>().timerActivated);
     }
 
     [Fact]
