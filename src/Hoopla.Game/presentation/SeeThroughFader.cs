@@ -9,7 +9,7 @@ namespace Hoopla.Game.Presentation;
 /// Keeps the user's player and the ball in sight: each frame, once the camera has been placed, whatever stands on a
 /// line from the camera to them (a post, a backboard, another player) fades to <see cref="occludedOpacity"/>, and
 /// back once it no longer does. Where the user's own body hides the ball or the aiming arrow, those are drawn through
-/// it as a silhouette. The window only draws the amounts this writes on the visuals.
+/// it as a silhouette (the arrow while the user carries the ball and aims). The window only draws the amounts this writes on the visuals.
 /// </summary>
 public sealed class SeeThroughFader : Behaviour
 {
@@ -105,7 +105,8 @@ public sealed class SeeThroughFader : Behaviour
         }
         if (arrow != null)
         {
-            var hidden = arrow.IsActiveAndEnabled && HiddenByBody(eye, arrow.Object.Position, body, 0.1f);
+            // Only aiming needs the arrow: without the ball it stays where the body leaves it.
+            var hidden = holder == player && arrow.IsActiveAndEnabled && HiddenByBody(eye, arrow.Object.Position, body, 0.1f);
             arrow.ShowThrough = Toward(arrow.ShowThrough, hidden ? arrowShowThrough : 0f, arrowShowThrough, hidden, dt);
         }
     }

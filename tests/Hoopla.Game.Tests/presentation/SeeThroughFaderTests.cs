@@ -130,7 +130,7 @@ public class SeeThroughFaderTests
     }
 
     [Fact]
-    public void TheCarriedBall_AndTheAimArrow_ShowThroughThePlayersBody_TheBallNoLongerOnceItLiesInTheOpen()
+    public void TheCarriedBall_AndTheAimArrow_ShowThroughThePlayersBody_NeitherOnceTheBallLiesInTheOpen()
     {
         using var court = new Court();
         var at = new Vector3(0.5f, 1.34f, 9f);
@@ -153,6 +153,8 @@ public class SeeThroughFaderTests
         court.Player.LeaveBall();
         court.Hold(at, 30, new Vector3(-4f, 0.25f, 14f), court.ParkTheOthers);
         foreach (var v in ball) Assert.True(v.ShowThrough == 0f, $"the ball in the open still shows through at {v.ShowThrough:0.00}");
+        // Behind the legs still, but with nothing to aim it is no longer drawn over the body.
+        Assert.True(arrow.ShowThrough == 0f, $"the arrow without the ball still shows through at {arrow.ShowThrough:0.00}");
     }
 
     public static TheoryData<string, Vector3, Vector3, bool> Segments => new()
