@@ -50,11 +50,8 @@ public class PlayFramingTests
     [MemberData(nameof(NearEnd))]
     public void AtTheNearBaseline_TheCameraStaysOverTheCourt_WithThePlayerInView(float x, float z)
     {
-        var at = new Vector3(x, 1.34f, z);
-        using var h = HeldAt(at);
-        var view = h.Runtime.MainCamera!;
-        AssertInView(view, at + new Vector3(0, 1.3f, 0), "the head");
-        AssertInView(view, at - new Vector3(0, 1.3f, 0), "the feet");
+        using var h = HeldAt(new Vector3(x, 1.34f, z));
+        var view = ViewOfThePlayer(h);
         // Over the court, with even the lowest line of the view looking ahead, no row of the stands behind comes into it.
         Assert.True(view.Object.Position.Z >= NearWall, $"the camera stands at z {view.Object.Position.Z}, over the stands");
         var (_, direction) = view.ViewportRay(new Vector2(0.5f, 0f));
@@ -72,11 +69,8 @@ public class PlayFramingTests
     [MemberData(nameof(FarEnd))]
     public void AtTheFarBaseline_MostOfTheViewIsCourt_WithThePlayerInView(float x, float z)
     {
-        var at = new Vector3(x, 1.34f, z);
-        using var h = HeldAt(at);
-        var view = h.Runtime.MainCamera!;
-        AssertInView(view, at + new Vector3(0, 1.3f, 0), "the head");
-        AssertInView(view, at - new Vector3(0, 1.3f, 0), "the feet");
+        using var h = HeldAt(new Vector3(x, 1.34f, z));
+        var view = ViewOfThePlayer(h);
         if (MathF.Abs(x) < 2f) AssertInView(view, new Vector3(0, 3.8f, 22.5f), "the far hoop");
         // What lies above the far baseline on screen is the wall, the stands and the crowd: at most a third of the view.
         var baseline = view.WorldToViewport(new Vector3(x, 0f, Baseline));
@@ -98,6 +92,16 @@ public class PlayFramingTests
         var camera = h.Runtime.MainCamera!.Object;
         Assert.True(Vector3.Distance(mid + new Vector3(0, 7, -8.66f), camera.Position) < 0.05f, $"camera at {camera.Position}");
         Assert.True(Vector3.Distance(new Vector3(0, -0.5f, 0.866f), camera.Forward) < 0.002f, $"looking along {camera.Forward}");
+    }
+
+    /// <summary>The match camera's view, once it has been checked to show the user's player from head to feet.</summary>
+    private static ViewCamera ViewOfThePlayer(GameHarness h)
+    {
+        var view = h.Runtime.MainCamera!;
+        var at = h.Find<PlayerController>().Object.Position;
+        AssertInView(view, at + new Vector3(0, 1.3f, 0), "the head");
+        AssertInView(view, at - new Vector3(0, 1.3f, 0), "the feet");
+        return view;
     }
 
     private static void AssertInView(ViewCamera view, Vector3 point, string what)
