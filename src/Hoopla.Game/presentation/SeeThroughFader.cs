@@ -45,6 +45,9 @@ public sealed class SeeThroughFader : Behaviour
     private readonly float[] _margins = new float[3];
     private int _lines;
 
+    private const int PlayerSearchFrames = 15;
+    private long _nextPlayerSearch;
+
     /// <summary>Adds pieces that fade together when any of them stands in the way (a post and its arm, the panes of a backboard).</summary>
     public void AddOccluder(params Visual[] parts)
     {
@@ -79,12 +82,17 @@ public sealed class SeeThroughFader : Behaviour
             Fade(group, blocked, dt);
         }
 
-        _players.Clear();
-        Runtime.Scene.FindAll(_players);
+        // Players come and go only with matches: a search of the whole scene now and then finds them.
+        if (Time.FrameCount >= _nextPlayerSearch)
+        {
+            _nextPlayerSearch = Time.FrameCount + PlayerSearchFrames;
+            _players.Clear();
+            Runtime.Scene.FindAll(_players);
+        }
         var holder = ballController?.GetBallHolderPlayer();
         foreach (var other in _players)
         {
-            if (other == player) continue;
+            if (other == player || other.IsDestroyed) continue;
             var o = other.Object;
             // The one holding the ball is where the ball is, not in the way of it.
             var lines = other == holder ? _lines - (ball != null ? 1 : 0) : _lines;
@@ -93,7 +101,6 @@ public sealed class SeeThroughFader : Behaviour
             o.GetAllInChildren(_scratch);
             Fade(_scratch, blocked, dt);
         }
-        _players.Clear();
 
         if (ball != null)
         {
