@@ -35,8 +35,10 @@ public sealed class SeeThroughFader : Behaviour
     public BallController? ballController;
     public Visual? arrow;
 
-    // Fixed pieces of the court that may stand in the way; each group fades as one.
+    // Fixed pieces of the court that may stand in the way; each group fades as one. A ball round its first piece
+    // holds all of them, so a group far from every line of sight costs one distance.
     private readonly List<Visual[]> _groups = new();
+    private readonly List<float> _reach = new();
     private readonly List<GenericPlayer> _players = new();
     private readonly List<Visual> _scratch = new();
 
@@ -51,7 +53,16 @@ public sealed class SeeThroughFader : Behaviour
     /// <summary>Adds pieces that fade together when any of them stands in the way (a post and its arm, the panes of a backboard).</summary>
     public void AddOccluder(params Visual[] parts)
     {
-        if (parts.Length > 0) _groups.Add(parts);
+        if (parts.Length == 0) return;
+        _groups.Add(parts);
+        var centre = parts[0].Object.Position;
+        var reach = 0f;
+        foreach (var v in parts)
+        {
+            var (middle, extent) = WorldBox(v);
+            reach = MathF.Max(reach, Vector3.Distance(centre, middle) + extent.Length());
+        }
+        _reach.Add(reach);
     }
 
     protected override void OnStart()
@@ -75,10 +86,14 @@ public sealed class SeeThroughFader : Behaviour
         AddLine(body + new Vector3(0f, -0.6f, 0f), sightMargin);
         if (ball != null) AddLine(ball.Position, ballRadius);
 
-        foreach (var group in _groups)
+        for (var g = 0; g < _groups.Count; g++)
         {
+            var group = _groups[g];
             var blocked = false;
-            for (var i = 0; i < group.Length && !blocked; i++) blocked = Blocks(group[i], eye);
+            if (NearAnyLine(eye, group[0].Object.Position, _reach[g]))
+            {
+                for (var i = 0; i < group.Length && !blocked; i++) blocked = Blocks(group[i], eye);
+            }
             Fade(group, blocked, dt);
         }
 
@@ -128,16 +143,36 @@ public sealed class SeeThroughFader : Behaviour
     private bool Blocks(Visual v, Vector3 eye)
     {
         if (!v.IsActiveAndEnabled) return false;
+        var (centre, extent) = WorldBox(v);
+        return BlocksAny(eye, centre, extent, _lines);
+    }
+
+    /// <summary>The centre and half extents, in the world's axes, of the box round a turned piece.</summary>
+    private static (Vector3 Centre, Vector3 Extent) WorldBox(Visual v)
+    {
         var o = v.Object;
         var m = Matrix4x4.CreateTranslation(v.Offset) * Matrix4x4.CreateScale(o.LossyScale) * Matrix4x4.CreateFromQuaternion(o.Rotation)
             * Matrix4x4.CreateTranslation(o.Position);
         var half = v.Size * 0.5f;
-        // The box round the turned piece, in the world's axes.
         var extent = new Vector3(
             MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
             MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
             MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
-        return BlocksAny(eye, m.Translation, extent, _lines);
+        return (m.Translation, extent);
+    }
+
+    /// <summary>Whether any line of sight passes within <paramref name="radius"/> (and its margin) of <paramref name="centre"/>.</summary>
+    private bool NearAnyLine(Vector3 eye, Vector3 centre, float radius)
+    {
+        for (var i = 0; i < _lines; i++)
+        {
+            var d = _ends[i] - eye;
+            var lengthSquared = d.LengthSquared();
+            var t = lengthSquared < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(centre - eye, d) / lengthSquared, 0f, 1f);
+            var reach = radius + _margins[i];
+            if (Vector3.DistanceSquared(eye + d * t, centre) <= reach * reach) return true;
+        }
+        return false;
     }
 
     private bool BlocksAny(Vector3 eye, Vector3 centre, Vector3 extent, int lines)
