@@ -4,6 +4,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
 using Hoopla.Game;
+using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
@@ -45,6 +46,12 @@ internal sealed class CommandLine
         HelpName = "NAME",
         Description = $"with --simulate: play every match against this team ({string.Join(", ", Enum.GetNames<OpponentDifficulty>())})",
         CustomParser = ReadDifficulty,
+    });
+    public static readonly Option<AutopilotSkill?> Skill = Add(new Option<AutopilotSkill?>("--autopilot-skill")
+    {
+        HelpName = "LEVEL",
+        Description = $"with --simulate or --demo: how well the computer plays your side ({string.Join(", ", Enum.GetNames<AutopilotSkill>())}; default {AutopilotSkill.average} for --simulate, {AutopilotSkill.expert} for --demo)",
+        CustomParser = ReadSkill,
     });
     public static readonly Option<bool> Json = Flag("--json", "print simulation results as JSON lines");
     public static readonly Option<bool> DumpSave = Flag("--dump-save", "print the save as JSON, as the game reads it at start, and exit (writes nothing)");
@@ -108,11 +115,15 @@ internal sealed class CommandLine
     public int ShowHelp(TextWriter output) => _result.Invoke(new InvocationConfiguration { Output = output });
 
     /// <summary>What the simulation plays, from the options that shape it; <paramref name="stop"/> ends it early.</summary>
+    /// <summary>How well the demo's autopilot plays: at its best unless told otherwise.</summary>
+    public AutopilotSkill DemoSkill() => Get(Skill) ?? AutopilotSkill.expert;
+
     public MatchSimulationOptions Simulation(StopSignals? stop = null) => new()
     {
         Matches = Get(Simulate),
         Seed = Get(Seed) ?? 1,
         Difficulty = Get(Difficulty)?.ToString(),
+        Skill = Get(Skill) ?? AutopilotSkill.average,
         DataDir = Get(DataDir),
         AwaySeconds = Get(Away),
         StartTime = Get(StartTime),
@@ -149,6 +160,7 @@ internal sealed class CommandLine
         if (r.GetValue(Screenshot) != null && r.GetValue(Headless)) return "--screenshot needs the window; leave out --headless";
         if (r.GetValue(Consent) != null && r.GetValue(Simulate) == 0) return "--consent goes with --simulate: in the game the player answers the dialog";
         if ((r.GetValue(Away) > 0 || r.GetValue(StartTime) != null) && r.GetValue(Simulate) == 0) return "--away and --start-time go with --simulate";
+        if (r.GetValue(Skill) != null && r.GetValue(Simulate) == 0 && !r.GetValue(Demo)) return "--autopilot-skill goes with --simulate or --demo";
         return null;
     }
 
@@ -228,6 +240,15 @@ internal sealed class CommandLine
             return null;
         }
         return Enum.Parse<OpponentDifficulty>(text);
+    }
+
+    private static AutopilotSkill? ReadSkill(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+        // Spelt exactly, and a name, not a number.
+        if (Enum.TryParse<AutopilotSkill>(text, ignoreCase: false, out var skill) && Enum.IsDefined(skill) && !int.TryParse(text, out _)) return skill;
+        r.AddError($"{NameOf(r)} needs one of {string.Join(", ", Enum.GetNames<AutopilotSkill>())}, not '{text}'");
+        return null;
     }
 
     private const string Grant = "grant";

@@ -66,6 +66,6 @@ internal static class GameLaunch
         runtime.Services.Set(line.Get(CommandLine.AdsFail) ? services with { AdsFail = true } : services);
         HooplaGame.Launch(runtime, line.Game());
         if (line.Get(CommandLine.Open) is { } screen) LaunchScreen.Attach(runtime, screen);
-        if (line.Get(CommandLine.Demo)) AttractModeBuilder.Start(runtime);
+        if (line.Get(CommandLine.Demo)) AttractModeBuilder.Start(runtime, line.DemoSkill());
     }
 }

@@ -18,6 +18,11 @@ public sealed class MatchRecord
     public MatchStatus Result { get; set; } = MatchStatus.running;
     public bool Overtime { get; set; }
     public int Throws { get; set; }
+
+    /// <summary>Throws by each side: the opponents', and the user's side (the user's player and the mate).</summary>
+    public int OpponentThrows { get; set; }
+    public int PlayerThrows { get; set; }
+
     public int Dunks { get; set; }
     public int Tackles { get; set; }
     public int Steals { get; set; }

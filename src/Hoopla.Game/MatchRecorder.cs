@@ -72,6 +72,8 @@ public sealed class MatchRecorder : IDisposable
             {
                 case GenericPlayerState.throwing:
                     _record.Throws++;
+                    if (side == (int)BasketOwner.opponentTeam) _record.OpponentThrows++;
+                    else _record.PlayerThrows++;
                     _lastShot[side] = Throw;
                     _shotSinceTake = true;
                     break;

@@ -111,7 +111,7 @@ public static class MatchSimulation
         // The save arrives with the first game scene; a chosen difficulty needs it, so that scene is laid out again.
         if (difficulty != null) runtime.Scenes.LoadImmediately(HooplaGame.GameSceneIndex);
         // Matches go on through the popups' and screens' continue controls, as a person's would.
-        Autopilot.Attach(runtime, continueOn: true, grantsConsent: options.GrantsConsent);
+        Autopilot.Attach(runtime, continueOn: true, grantsConsent: options.GrantsConsent, skill: AutopilotSetup.For(options.Skill));
 
         using var rewards = new RewardTally(runtime);
         using var line = new JsonLineWriter();
@@ -252,6 +252,8 @@ public static class MatchSimulation
         line.Number("videosWatched", r.VideosWatched);
         line.Number("itemsOwned", r.ItemsOwned);
         line.Number("gemsSpent", r.GemsSpent);
+        line.Number("opponentThrows", r.OpponentThrows);
+        line.Number("playerThrows", r.PlayerThrows);
         line.End(output);
     }
 

@@ -1,3 +1,4 @@
+using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Platform;
 
@@ -16,6 +17,9 @@ public sealed class MatchSimulationOptions
 
     /// <summary>The chosen difficulty; null when the saved progression decides.</summary>
     public OpponentDifficulty? DifficultyValue => Difficulty == null ? null : Enum.Parse<OpponentDifficulty>(Difficulty, ignoreCase: false);
+
+    /// <summary>How well the computer at the user's controls plays.</summary>
+    public AutopilotSkill Skill { get; init; } = AutopilotSkill.average;
 
     /// <summary>The save folder to play on; null plays on a fresh temporary one and never touches the real save.</summary>
     public string? DataDir { get; init; }

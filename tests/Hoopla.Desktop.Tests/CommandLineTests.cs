@@ -1,3 +1,4 @@
+using Hoopla.Game.Ai;
 using Hoopla.Desktop.Tests.Support;
 using Xunit;
 
@@ -28,6 +29,9 @@ public class CommandLineTests
     [InlineData("--start-time needs an ISO 8601 time", "--start-time", "next tuesday")]
     [InlineData("--away and --start-time go with --simulate", "--away", "60")]
     [InlineData("--remote-config needs a value", "--remote-config")]
+    [InlineData("--autopilot-skill needs one of novice, average, expert, not 'Expert'", "--demo", "--autopilot-skill", "Expert")]
+    [InlineData("--autopilot-skill needs one of novice, average, expert, not '2'", "--demo", "--autopilot-skill", "2")]
+    [InlineData("--autopilot-skill goes with --simulate or --demo", "--autopilot-skill", "novice")]
     public void BadArguments_AreRefusedInOneLine(string error, params string[] args)
     {
         var line = CommandLine.Parse(args);
@@ -101,6 +105,19 @@ public class CommandLineTests
         var plain = CommandLine.Parse([]).Game();
         Assert.False(plain.Debug);
         Assert.Null(plain.RemoteConfigPath);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--json", "--simulate", "2" }, AutopilotSkill.average, AutopilotSkill.expert)]
+    [InlineData(new[] { "--headless", "--json", "--simulate", "2", "--autopilot-skill", "novice" }, AutopilotSkill.novice, AutopilotSkill.novice)]
+    [InlineData(new[] { "--demo" }, AutopilotSkill.average, AutopilotSkill.expert)]
+    [InlineData(new[] { "--demo", "--autopilot-skill", "average" }, AutopilotSkill.average, AutopilotSkill.average)]
+    public void TheAutopilotSkill_IsAverageForSimulationsAndExpertForTheDemo_UnlessChosen(string[] args, AutopilotSkill simulated, AutopilotSkill demo)
+    {
+        var c = CommandLine.Parse(args);
+        Assert.Null(c.Error);
+        Assert.Equal(simulated, c.Simulation().Skill);
+        Assert.Equal(demo, c.DemoSkill());
     }
 
     [Fact]

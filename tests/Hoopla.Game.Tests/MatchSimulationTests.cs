@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Hoopla.Game.Ai;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
 using Hoopla.Game.Scenes;
@@ -11,17 +12,18 @@ public class MatchSimulationTests
     private static readonly string[] MatchKeys =
         ["match", "seed", "difficulty", "playerScore", "opponentScore", "result", "overtime", "throws", "dunks", "tackles", "steals", "points", "simSeconds", "wallMs",
             "bonus", "league", "tournamentProgression", "gems", "cupsWon", "leaderboardRank", "questsClaimed", "gemsFromRewards", "questDaysClaimed", "leaderboardRewards",
-            "leagueProgression", "achievements", "adsShown", "videosWatched", "itemsOwned", "gemsSpent"];
+            "leagueProgression", "achievements", "adsShown", "videosWatched", "itemsOwned", "gemsSpent",
+            "opponentThrows", "playerThrows"];
 
     /// <param name="returningPlayer">Most tests are about the matches: they play as someone past the first-run tutorial.</param>
     private static (int Code, string[] Lines, string Errors) Simulate(int matches, int seed, string? difficulty = "easy1", string? dataDir = null, bool returningPlayer = true,
-        long away = 0, DateTimeOffset? start = null)
+        long away = 0, DateTimeOffset? start = null, AutopilotSkill skill = AutopilotSkill.average)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
         var code = MatchSimulation.Run(new MatchSimulationOptions
         {
-            Matches = matches, Seed = seed, Difficulty = difficulty, DataDir = dataDir, ReturningPlayer = returningPlayer, AwaySeconds = away, StartTime = start,
+            Matches = matches, Seed = seed, Difficulty = difficulty, DataDir = dataDir, ReturningPlayer = returningPlayer, AwaySeconds = away, StartTime = start, Skill = skill,
         }, output, errors);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return (code, lines, errors.ToString());
@@ -47,6 +49,33 @@ public class MatchSimulationTests
         Assert.NotEqual(Played(first.Lines[0]), Played(first.Lines[1]));
     }
 
+    [Theory]
+    [InlineData(77, "ultraHard1", AutopilotSkill.average)]
+    [InlineData(77, "ultraHard1", AutopilotSkill.expert)]
+    [InlineData(5, "medium1", AutopilotSkill.novice)]
+    public void TheSameSeedReplaysInOneProcess_WhateverRanBefore(int seed, string difficulty, AutopilotSkill skill)
+    {
+        var first = Simulate(2, seed, difficulty, skill: skill);
+        // Other runs between the two, at other difficulties and skills, leave nothing behind that changes the replay.
+        Simulate(2, seed + 100, "easy1", skill: AutopilotSkill.expert);
+        using (var h = GameHarness.InGame(seed: 3)) h.Seconds(20);
+        var again = Simulate(2, seed, difficulty, skill: skill);
+        var third = Simulate(2, seed, difficulty, skill: skill);
+
+        Assert.Equal(0, first.Code);
+        Assert.Equal(first.Lines.Select(WithoutWallTime), again.Lines.Select(WithoutWallTime));
+        Assert.Equal(first.Lines.Select(WithoutWallTime), third.Lines.Select(WithoutWallTime));
+    }
+
+    [Fact]
+    public void ASkilledAutopilotScoresMoreThanANovice_AgainstTheSameTeamOnTheSameSeeds()
+    {
+        int Points(AutopilotSkill skill) => MatchesOf(Simulate(12, 300, "medium1", skill: skill)).Sum(m => m.GetProperty("playerScore").GetInt32());
+        var novice = Points(AutopilotSkill.novice);
+        var expert = Points(AutopilotSkill.expert);
+        Assert.True(expert > novice * 1.15, $"expert scored {expert}, novice {novice}");
+    }
+
     [Fact]
     public void EachMatchLineHoldsItsResultAndPointsAndTheSummaryFollows()
     {
@@ -68,6 +97,8 @@ public class MatchSimulationTests
             Assert.Equal(player > opponent ? "win" : "lose", result);
             Assert.NotEqual(player, opponent);
             if (result == "win") wins++;
+            // Every throw is one side's.
+            Assert.Equal(m.GetProperty("throws").GetInt32(), m.GetProperty("opponentThrows").GetInt32() + m.GetProperty("playerThrows").GetInt32());
             var points = m.GetProperty("points").EnumerateArray().ToList();
             Assert.Equal(player + opponent, points.Count);
             Assert.Equal(player, points.Count(p => p.GetProperty("team").GetString() == "playerTeam"));
@@ -143,7 +174,9 @@ public class MatchSimulationTests
             OpponentScore = 10,
             Result = MatchStatus.lose,
             Overtime = true,
-            Throws = 0,
+            Throws = 5,
+            OpponentThrows = 4,
+            PlayerThrows = 1,
             Dunks = 2,
             Tackles = 1,
             Steals = 40,
@@ -182,14 +215,14 @@ public class MatchSimulationTests
         var nl = Environment.NewLine;
         Assert.Equal(
             "{\"match\":12,\"seed\":-7,\"difficulty\":\"say \\\"hi\\\" \\\\ tab\\u0009\\u0001 é ⛹ 🏀\",\"playerScore\":3,\"opponentScore\":10," +
-            "\"result\":\"lose\",\"overtime\":true,\"throws\":0,\"dunks\":2,\"tackles\":1,\"steals\":40," +
+            "\"result\":\"lose\",\"overtime\":true,\"throws\":5,\"dunks\":2,\"tackles\":1,\"steals\":40," +
             "\"points\":[{\"t\":0.12,\"team\":\"playerTeam\",\"kind\":\"throw\"},{\"t\":99,\"team\":\"opponentTeam\",\"kind\":\"dunk\"}]," +
             "\"simSeconds\":1234.57,\"wallMs\":0,\"bonus\":false,\"league\":20,\"tournamentProgression\":3,\"gems\":-2147483648,\"cupsWon\":2," +
-            "\"leaderboardRank\":5,\"questsClaimed\":0,\"gemsFromRewards\":0,\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"leagueProgression\":380,\"achievements\":2,\"adsShown\":3,\"videosWatched\":1,\"itemsOwned\":4,\"gemsSpent\":0}" + nl +
+            "\"leaderboardRank\":5,\"questsClaimed\":0,\"gemsFromRewards\":0,\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"leagueProgression\":380,\"achievements\":2,\"adsShown\":3,\"videosWatched\":1,\"itemsOwned\":4,\"gemsSpent\":0,\"opponentThrows\":4,\"playerThrows\":1}" + nl +
             "{\"match\":1,\"seed\":0,\"difficulty\":\"easy1\",\"playerScore\":0,\"opponentScore\":0,\"result\":\"win\",\"overtime\":false," +
             "\"throws\":0,\"dunks\":0,\"tackles\":0,\"steals\":0,\"points\":[],\"simSeconds\":0,\"wallMs\":3333333.3,\"bonus\":false," +
             "\"league\":0,\"tournamentProgression\":0,\"gems\":0,\"cupsWon\":0,\"leaderboardRank\":null,\"questsClaimed\":0,\"gemsFromRewards\":0," +
-            "\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"leagueProgression\":0,\"achievements\":0,\"adsShown\":0,\"videosWatched\":0,\"itemsOwned\":0,\"gemsSpent\":0}" + nl +
+            "\"questDaysClaimed\":0,\"leaderboardRewards\":0,\"leagueProgression\":0,\"achievements\":0,\"adsShown\":0,\"videosWatched\":0,\"itemsOwned\":0,\"gemsSpent\":0,\"opponentThrows\":0,\"playerThrows\":0}" + nl +
             "{\"summary\":true,\"matches\":20,\"winRate\":0.1235,\"realTimeFactor\":1000000000000000}" + nl,
             output.ToString());
     }

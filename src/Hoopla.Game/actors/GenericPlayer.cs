@@ -77,6 +77,12 @@ public abstract class GenericPlayer : Behaviour
     public float maxThrowAngle = 85f;
     public bool isPlayerDunking;
 
+    /// <summary>
+    /// Play is frozen around this player: set by the locks of a point and of the match end, cleared by the unlock.
+    /// A recovery, a landing or a throw that ends meanwhile leaves the player where and as the lock put it.
+    /// </summary>
+    public bool IsLocked { get; protected set; }
+
     private readonly List<SceneObject> _spawnScratch = new();
     private readonly List<BasketController> _basketScratch = new();
 
@@ -156,6 +162,8 @@ public abstract class GenericPlayer : Behaviour
 
     public void LeaveBall()
     {
+        // Frozen play keeps the lock's pose, and a locked player hits nothing.
+        if (IsLocked) return;
         CurrentState = GenericPlayerState.idle;
         SetHitboxActive(true);
     }
@@ -196,7 +204,7 @@ public abstract class GenericPlayer : Behaviour
             {
                 ball.rb.AddImpulse(EstimateThrowForce(target));
                 ball.rb.AddAngularImpulse(new Vector3(-1f, 0f, 0f));
-                CurrentState = GenericPlayerState.idle;
+                if (!IsLocked) CurrentState = GenericPlayerState.idle;
                 ball.NotifyBallLeft();
                 LeaveBall();
                 ball.SetBallHolderNull();
@@ -209,7 +217,7 @@ public abstract class GenericPlayer : Behaviour
 
             if (AI_Agent == null) goto end;
             yield return Wait.Seconds(AIThrowRecovery);
-            AI_Agent.SetAgentActive(true);
+            if (!IsLocked) AI_Agent.SetAgentActive(true);
         end:
             yield return RoutineLoop.EndOfRun;
         }
@@ -315,12 +323,12 @@ public abstract class GenericPlayer : Behaviour
                     rb.LockPositionY = true;
                 }
             }
-            AI_Agent?.SetAgentActive(true);
+            if (!IsLocked) AI_Agent?.SetAgentActive(true);
 
             yield return Wait.Seconds(0.2f);
             LeaveBall();
             SetHurtboxActive(true);
-            SetHitboxActive(true);
+            SetHitboxActive(!IsLocked);
 
             yield return Wait.Seconds(0.5f);
             isPlayerDunking = false;
@@ -415,26 +423,31 @@ public abstract class GenericPlayer : Behaviour
                     rb.IsKinematic = true;
                     rb.UseGravity = false;
                 }
-                ai.SetAgentActive(true);
+                // Frozen play (a point, the match end) keeps a fallen player where it lies, until the reset places it.
+                var locked = IsLocked;
+                if (!locked) ai.SetAgentActive(true);
                 if (isSuperKnockback)
                 {
-                    if (knockbackSpawnPositions.Count > 0)
+                    if (knockbackSpawnPositions.Count > 0 && !locked)
                     {
                         Object.Position = knockbackSpawnPositions[Runtime.Random.Range(0, knockbackSpawnPositions.Count)];
                     }
                     Object.Layer = bodyLayer;
                 }
-                else if (ai.playerRole == PlayerRole.defense && ai.patrolAreaController is { targetIsInRange: true } area)
+                else if (!locked && ai.playerRole == PlayerRole.defense && ai.patrolAreaController is { targetIsInRange: true } area)
                 {
                     area.isTriggered = true;
                 }
             }
 
-            CurrentState = GenericPlayerState.idle;
-            SetHitboxActive(true);
+            if (!IsLocked)
+            {
+                CurrentState = GenericPlayerState.idle;
+                SetHitboxActive(true);
+            }
             SetHurtboxActive(true);
 
-            if (isSuperKnockback && ai is { playerRole: PlayerRole.defense, patrolAreaController: { } patrol }) patrol.ResetTrigger();
+            if (isSuperKnockback && !IsLocked && ai is { playerRole: PlayerRole.defense, patrolAreaController: { } patrol }) patrol.ResetTrigger();
             yield return RoutineLoop.EndOfRun;
         }
     }
@@ -513,6 +526,13 @@ public abstract class GenericPlayer : Behaviour
     protected void SetHitboxActive(bool active) => hitbox?.SetActive(active);
 
     protected void SetHurtboxActive(bool active) => hurtbox?.SetActive(active);
+
+    /// <summary>What a reset gives back: a player that can be hit, and that hits unless play is frozen.</summary>
+    protected void RestoreContactVolumes()
+    {
+        SetHurtboxActive(true);
+        SetHitboxActive(!IsLocked);
+    }
 
     /// <summary>An AI body normally follows its navigation; knocked back it falls under physics.</summary>
     private void MakeLoose()

@@ -359,10 +359,14 @@ public class PlayerController : GenericPlayer
         {
             yield return Wait.Seconds(_knockSeconds);
             if (rb != null) rb.Velocity = Vector3.Zero;
-            lockPlayerMovement = false;
-            // Straight to idle, without the state-change effects: no animation flag is touched.
-            currentState = GenericPlayerState.idle;
-            SetHitboxActive(true);
+            // Frozen play (a point, the match end) keeps the player still and in the lock's pose.
+            if (!IsLocked)
+            {
+                lockPlayerMovement = false;
+                // Straight to idle, without the state-change effects: no animation flag is touched.
+                currentState = GenericPlayerState.idle;
+                SetHitboxActive(true);
+            }
             SetHurtboxActive(true);
             yield return RoutineLoop.EndOfRun;
         }
@@ -442,7 +446,19 @@ public class PlayerController : GenericPlayer
 
     public override void ResetGenericPlayer()
     {
+        // A reset ends whatever the player was in the middle of (a knockback, a dunk, a tackle),
+        // so none of them can move it, or leave it untouchable, after it stands on its spawn point.
+        StopAllRoutines();
         CurrentState = GenericPlayerState.idle;
+        lockPlayerMovement = IsLocked;
+        isPlayerDunking = false;
+        if (rb != null)
+        {
+            rb.UseGravity = true;
+            rb.LockPositionY = true;
+        }
+        superShieldParticle?.SetActive(false);
+        RestoreContactVolumes();
         SpawnPlayer();
         Object.Rotation = playerInitialRotation;
         if (rb != null) rb.Velocity = Vector3.Zero;
@@ -452,20 +468,25 @@ public class PlayerController : GenericPlayer
 
     public override void LockGenericPlayer(MatchManager matchManager)
     {
+        IsLocked = true;
         CurrentState = GenericPlayerState.idle;
         SetHitboxActive(false);
         lockPlayerMovement = true;
+        Halt();
     }
 
     public override void LockGenericPlayer(BasketOwner basketOwner)
     {
+        IsLocked = true;
         SetHitboxActive(false);
         lockPlayerMovement = true;
+        Halt();
         CurrentState = basketOwner == BasketOwner.playerTeam ? GenericPlayerState.exulting : GenericPlayerState.unhappy;
     }
 
     public override void UnlockGenericPlayer()
     {
+        IsLocked = false;
         CurrentState = GenericPlayerState.idle;
         SetHitboxActive(true);
         lockPlayerMovement = false;
@@ -478,6 +499,14 @@ public class PlayerController : GenericPlayer
     }
 
     // ---- helpers ----
+
+    /// <summary>Stops the body where it is: with its control suspended nothing else would brake a run or a tackle.</summary>
+    private void Halt()
+    {
+        if (rb != null) rb.Velocity = Vector3.Zero;
+        PlayCloudParticle(false);
+        PlaySuperSpeedParticle(false);
+    }
 
     private void SetFlags(bool runNoBall, bool hasBall, bool unhappy, bool cheers)
     {

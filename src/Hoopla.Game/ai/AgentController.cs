@@ -180,6 +180,9 @@ public class AgentController : GenericPlayer
             }
         }
         if (rb != null) rb.Velocity = Vector3.Zero;
+        // The routines stopped above may have left the player untouchable (down, dunking, throwing).
+        isPlayerDunking = false;
+        RestoreContactVolumes();
         if (Object.CompareTag("Player") && ai is { playerRole: PlayerRole.attack }) SpawnPlayer();
         else Object.Position = playerInitialPosition;
         // A stale path from before the point would pull the agent away before its first decision.
@@ -200,6 +203,7 @@ public class AgentController : GenericPlayer
 
     public override void UnlockGenericPlayer()
     {
+        IsLocked = false;
         CurrentState = GenericPlayerState.idle;
         MakeKinematic();
         var ai = AI_Agent;
@@ -213,6 +217,7 @@ public class AgentController : GenericPlayer
 
     private void Lock()
     {
+        IsLocked = true;
         var ai = AI_Agent;
         if (ai is { playerRole: PlayerRole.defense, patrolAreaController: { } area })
         {

@@ -128,6 +128,7 @@ public class Autopilot : Behaviour, IInputDriver
     private double _tapAt = double.MaxValue;
     private double _restartAt = double.MaxValue;
     private Vector2 _axis;
+    private Vector2 _held;
     private double _releasedUntil = double.MinValue;
     private Vector3 _lastHeading = Vector3.UnitZ;
     private bool _hadBall;
@@ -148,14 +149,21 @@ public class Autopilot : Behaviour, IInputDriver
     /// <summary>The stick the autopilot holds now (x across the court, y up it); zero while it lets go.</summary>
     public Vector2 Axis => _axis;
 
+    /// <summary>How late and how loosely it plays, as a person would; perfect unless told otherwise.</summary>
+    public PersonAtTheStick Person { get; } = new();
+
     /// <summary>Puts an autopilot at the controls until a person touches them, and lets it play match after match.</summary>
-    public static Autopilot StartDemo(Runtime runtime) => Attach(runtime, handBack: true, restart: true, grantsConsent: null);
+    public static Autopilot StartDemo(Runtime runtime) => StartDemo(runtime, AutopilotSkillProfile.Perfect);
+
+    /// <param name="skill">How well it plays.</param>
+    public static Autopilot StartDemo(Runtime runtime, AutopilotSkillProfile skill) => Attach(runtime, handBack: true, restart: true, grantsConsent: null, skill: skill);
 
     /// <summary>
     /// Puts an autopilot at the controls for good, for headless runs that drive the match flow themselves;
     /// with nobody there to ask, it answers the consent dialog as <paramref name="grantsConsent"/> says.
     /// </summary>
-    public static Autopilot Attach(Runtime runtime, bool handBack = false, bool restart = false, bool continueOn = false, bool? grantsConsent = true)
+    /// <param name="skill">How well it plays; without one, the computer's own perfect play.</param>
+    public static Autopilot Attach(Runtime runtime, bool handBack = false, bool restart = false, bool continueOn = false, bool? grantsConsent = true, AutopilotSkillProfile? skill = null)
     {
         var o = runtime.Scene.Create("Autopilot");
         o.KeepAcrossLoads();
@@ -165,6 +173,7 @@ public class Autopilot : Behaviour, IInputDriver
         pilot.continueAfterMatch = continueOn || restart;
         pilot.grantsConsent = grantsConsent;
         pilot.watchesVideoForExtraTime = continueOn;
+        pilot.Person.Profile = skill ?? AutopilotSkillProfile.Perfect;
         return pilot;
     }
 
@@ -336,17 +345,15 @@ public class Autopilot : Behaviour, IInputDriver
         var market = FindOne<MarketManager>();
         if (market != null && market.IsOpen) return Shop(market);
         if (_chores >= MaxChoresPerScene) return false;
+        // A screen whose control is covered (the leaderboard opened over the quests) waits for the one on top.
         var completed = FindOne<LeaderboardCompletedCanvas>();
-        if (completed != null && completed.canvas.Enabled)
-        {
-            return TapChore(completed.getGemsButton.ActiveSelf ? completed.getGemsButton : completed.okButton);
-        }
+        if (completed != null && completed.canvas.Enabled && TapChore(completed.getGemsButton.ActiveSelf ? completed.getGemsButton : completed.okButton)) return true;
         var quests = FindOne<DailyQuestCanvas>();
         if (quests != null && quests.canvas.Enabled)
         {
             // After a claim the screen closes by itself once the gems have counted up.
-            if (quests.claimButton.ActiveSelf) return SaveLoadManager.Instance?.GetPlayerData().playerDailyQuests.rewardToClaim != true || TapChore(quests.claimButton);
-            return TapChore(quests.homeButton);
+            if (quests.claimButton.ActiveSelf && SaveLoadManager.Instance?.GetPlayerData().playerDailyQuests.rewardToClaim != true) return true;
+            if (TapChore(quests.claimButton.ActiveSelf ? quests.claimButton : quests.homeButton)) return true;
         }
         var board = FindOne<LeaderboardManager>();
         if (board != null && (board.IsClimbing || board.IsCallPending(nameof(LeaderboardManager.OpenLeaderboardCanvas)))) return true;
@@ -554,6 +561,8 @@ public class Autopilot : Behaviour, IInputDriver
         _shopped = false;
         _releasedUntil = double.MinValue;
         _hadBall = false;
+        _held = Vector2.Zero;
+        Person.Forget();
     }
 
     private void TapAfterPoints(double now)
@@ -597,10 +606,13 @@ public class Autopilot : Behaviour, IInputDriver
         {
             _planDunk = Runtime.Random.Chance(DunkPercentage);
             _plannedThrow = Runtime.Random.Range(NearestThrow, FarthestThrow);
+            Person.NewPossession(Runtime.Random);
         }
         // The tutorial's hints say which move each stage wants.
         if (tutorial != null && carrying) _planDunk = tutorial.tutorialState == TutorialManager.TutorialState.dunk;
         _hadBall = carrying;
+        // A person's thumb goes on pushing the way it pushed until it has seen the play change.
+        if (Person.Holds(Time.Time, holder, Runtime.Random)) return _held;
 
         Vector3 heading;
         if (carrying)
@@ -609,8 +621,10 @@ public class Autopilot : Behaviour, IInputDriver
             var d = toBasket.Length();
             var straight = d > 1e-4f ? toBasket / d : forward;
             var lining = !_planDunk && d <= _plannedThrow + 3f;
-            heading = lining ? straight : straight + Avoidance(here, straight);
-            if (lining && d <= _plannedThrow && player.superThrowDistance >= d + 0.3f && Vector3.Dot(forward, straight) >= ThrowFacing)
+            // Lined up the way the person believes the basket is; the charge let go with is the one it believes reaches.
+            var aim = Person.Aim(straight);
+            heading = lining ? aim : straight + Avoidance(here, straight);
+            if (lining && d <= _plannedThrow && player.superThrowDistance >= d + 0.3f + Person.RangeOffset && Vector3.Dot(forward, aim) >= ThrowFacing)
             {
                 return Release();
             }
@@ -650,7 +664,8 @@ public class Autopilot : Behaviour, IInputDriver
                 // Not charged yet: run round the opponent instead of into it until the ring lights up.
                 var round = new Vector3(-to.Z, 0f, to.X) / d - to / d * 0.5f;
                 _lastHeading = Vector3.Normalize(round);
-                return new Vector2(_lastHeading.X, _lastHeading.Z);
+                _held = new Vector2(_lastHeading.X, _lastHeading.Z);
+                return _held;
             }
             if (player.SuperLoading >= PlayerController.FullCharge && d <= TackleRange && d > 1e-4f
                 && Vector3.Dot(forward, to / d) >= TackleFacing && player.CurrentState == GenericPlayerState.runNoBall)
@@ -663,7 +678,8 @@ public class Autopilot : Behaviour, IInputDriver
         if (heading.LengthSquared() < 1e-8f) heading = _lastHeading;
         heading = Vector3.Normalize(heading);
         _lastHeading = heading;
-        return new Vector2(heading.X, heading.Z);
+        _held = new Vector2(heading.X, heading.Z);
+        return _held;
     }
 
     /// <summary>Lets go for a moment (two frames at 30 a second), so the release is seen even if the player was busy.</summary>

@@ -33,6 +33,8 @@ public class PatrolAreaController : Behaviour
         if (!other.Object.CompareTag("Ball")) return;
         var state = DefenderState;
         if (state is GenericPlayerState.stugger or GenericPlayerState.runHasBall or GenericPlayerState.dunking) return;
+        // After the match the area is on again, but play is over: a ball dropping in starts no chase.
+        if (aiEngine?.playerToControl is { IsLocked: true }) return;
         targetIsInRange = true;
         isTriggered = true;
     }

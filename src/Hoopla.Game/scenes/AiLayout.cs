@@ -10,10 +10,11 @@ namespace Hoopla.Game.Scenes;
 public static class AiLayout
 {
     /// <summary>
-    /// World units per unit of avoidance radius: an opponent keeps 0.35 units from other agents while it
-    /// runs without the ball (radius 7) and clears 1.5 units around itself while it carries it (radius 30).
+    /// World units per unit of avoidance radius: an opponent keeps about a unit from other agents while it
+    /// runs without the ball (radius 7) and clears 4.5 units around itself while it carries it (radius 30), so
+    /// the mate has to come at it past its push rather than simply run into it.
     /// </summary>
-    public const float RadiusScale = 0.05f;
+    public const float RadiusScale = 0.15f;
 
     /// <summary>How close to its destination an agent counts as arrived.</summary>
     public const float StoppingDistance = 0.5f;
@@ -23,11 +24,15 @@ public static class AiLayout
     /// <summary>Degrees per second: an agent turns round in about half a second.</summary>
     public const float AngularSpeed = 400f;
 
-    /// <summary>Offsets of the points that follow the ball, for agents that head near it rather than at it.</summary>
-    public static readonly Vector3[] AroundBall =
+    /// <summary>
+    /// Offsets of the points that follow the ball, for agents that head near it rather than at it, in the frame of
+    /// the side that uses them: x across, and how far toward the basket that side attacks. A player who does not go
+    /// in for the ball hangs back a few units off the carrier's shoulder, ready for a loose ball, instead of
+    /// standing in the carrier's way, where every run would end in a collision.
+    /// </summary>
+    public static readonly Vector2[] AroundBall =
     [
-        new(2f, 0f, 0f), new(-2f, 0f, 0f), new(0f, 0f, 2f), new(0f, 0f, -2f),
-        new(1.5f, 0f, 1.5f), new(-1.5f, 0f, 1.5f), new(1.5f, 0f, -1.5f), new(-1.5f, 0f, -1.5f),
+        new(0f, 4f), new(3f, 3f), new(-3f, 3f), new(4.5f, 1f), new(-4.5f, 1f), new(1.5f, 5.5f), new(-1.5f, 5.5f), new(0f, 6.5f),
     ];
 
     /// <summary>How far beside the hoop an off-target aiming point sits: the ball then meets the rim.</summary>

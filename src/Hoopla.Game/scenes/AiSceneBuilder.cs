@@ -19,7 +19,7 @@ public static class AiSceneBuilder
     /// <summary>The waypoints one side's AI players use.</summary>
     private sealed record SideWaypoints(
         float Sign, Vector3 Aim, SceneObject[] LeftOpen, SceneObject[] RightOpen, SceneObject OutsideDunkZone,
-        SceneObject LeftEvasion, SceneObject RightEvasion);
+        SceneObject LeftEvasion, SceneObject RightEvasion, SceneObject[] AroundBall);
 
     public const string TutorialOpponentName = "Tutorial Opponent";
 
@@ -33,11 +33,13 @@ public static class AiSceneBuilder
         var enemyAim = AimOf(court.OpponentBasket);
         runtime.Navigation.RadiusScale = AiLayout.RadiusScale;
 
-        var aroundBall = BuildBallWaypoints(scene);
-        var userSide = BuildSide(scene, "Player Side Waypoints", +1f, userAim);
-        var enemySide = BuildSide(scene, "Enemy Side Waypoints", -1f, enemyAim);
+        var ballWaypoints = scene.Create("Ball Waypoints");
+        var manager = scene.Create("Waypoint Manager").Add<WaypointManager>();
+        manager.BallWaypoints = ballWaypoints;
+        var userSide = BuildSide(scene, "Player Side Waypoints", +1f, userAim, ballWaypoints);
+        var enemySide = BuildSide(scene, "Enemy Side Waypoints", -1f, enemyAim, ballWaypoints);
 
-        var mate = BuildAiPlayer(runtime, null, MateName, GenericPlayer.PlayerTag, WhichTeamHasBall.teamPlayer, OpponentTeamsSetup.Mate, userSide, aroundBall, PlayerNumber.due);
+        var mate = BuildAiPlayer(runtime, null, MateName, GenericPlayer.PlayerTag, WhichTeamHasBall.teamPlayer, OpponentTeamsSetup.Mate, userSide, PlayerNumber.due);
         // The mate's aiming points stand still at the hoop, not under the mate that runs at them.
         var mateAims = scene.Create("Mate Aims");
         mate.waypointsWithBall = BuildAims(scene, mateAims, userSide, OpponentTeamsSetup.MateAimsOnTarget, OpponentTeamsSetup.MateAimsOffTarget);
@@ -50,13 +52,13 @@ public static class AiSceneBuilder
         foreach (var team in OpponentTeamsSetup.Teams)
         {
             creation.difficultyProgression.Add(team.Difficulty);
-            creation.opponentTeams.Add(TeamTemplate("Opponent Team " + team.Difficulty, team, enemySide, aroundBall));
+            creation.opponentTeams.Add(TeamTemplate("Opponent Team " + team.Difficulty, team, enemySide));
         }
-        creation.bonusTeam = TeamTemplate("Bonus Team", OpponentTeamsSetup.Bonus, enemySide, aroundBall);
+        creation.bonusTeam = TeamTemplate("Bonus Team", OpponentTeamsSetup.Bonus, enemySide);
         var first = OpponentTeamsSetup.Teams[0];
         tutorialOpponent = new Template(TutorialOpponentName, (rt, parent) =>
         {
-            var ai = BuildAiPlayer(rt, parent, TutorialOpponentName, GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, first.First, enemySide, aroundBall, PlayerNumber.cinque);
+            var ai = BuildAiPlayer(rt, parent, TutorialOpponentName, GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, first.First, enemySide, PlayerNumber.cinque);
             ai.waypointsWithBall = BuildAims(rt.Scene, ai.Object, enemySide, first.AimsOnTarget, first.AimsOffTarget);
             return ai.Object;
         });
@@ -72,22 +74,22 @@ public static class AiSceneBuilder
         return creation;
     }
 
-    private static SceneObject[] BuildBallWaypoints(Scene scene)
+    /// <summary>The points that follow the ball for one side's players, off the ball toward the basket they attack.</summary>
+    private static SceneObject[] BuildBallWaypoints(Scene scene, SceneObject root, string name, float sign)
     {
-        var root = scene.Create("Ball Waypoints");
+        var group = scene.Create(name, root);
         var points = new SceneObject[AiLayout.AroundBall.Length];
         for (var i = 0; i < points.Length; i++)
         {
-            var p = scene.Create("Around Ball " + i, root);
-            p.Add<PositionFollower>().Offset = AiLayout.AroundBall[i];
+            var p = scene.Create("Around Ball " + i, group);
+            var at = AiLayout.AroundBall[i];
+            p.Add<PositionFollower>().Offset = new Vector3(sign * at.X, 0f, sign * at.Y);
             points[i] = p;
         }
-        var manager = scene.Create("Waypoint Manager").Add<WaypointManager>();
-        manager.BallWaypoints = root;
         return points;
     }
 
-    private static SideWaypoints BuildSide(Scene scene, string name, float sign, Vector3 aim)
+    private static SideWaypoints BuildSide(Scene scene, string name, float sign, Vector3 aim, SceneObject ballWaypoints)
     {
         var root = scene.Create(name);
         SceneObject[] Points(string label, Vector2[] at)
@@ -102,16 +104,17 @@ public static class AiSceneBuilder
             Points("Right Open", AiLayout.RightOpen),
             Point(scene, root, "Outside Dunk Zone", Attacking(sign, aim, AiLayout.OutsideDunkZone)),
             Point(scene, root, "Left Evasion", Attacking(sign, aim, AiLayout.LeftEvasion)),
-            Point(scene, root, "Right Evasion", Attacking(sign, aim, AiLayout.RightEvasion)));
+            Point(scene, root, "Right Evasion", Attacking(sign, aim, AiLayout.RightEvasion)),
+            BuildBallWaypoints(scene, ballWaypoints, name, sign));
     }
 
-    private static Template TeamTemplate(string name, OpponentTeamSetup team, SideWaypoints side, SceneObject[] aroundBall) =>
+    private static Template TeamTemplate(string name, OpponentTeamSetup team, SideWaypoints side) =>
         new(name, (rt, parent) =>
         {
             var root = rt.Scene.Create(name, parent);
             var aims = BuildAims(rt.Scene, root, side, team.AimsOnTarget, team.AimsOffTarget);
-            var first = BuildAiPlayer(rt, root, "Opponent 1", GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, team.First, side, aroundBall, PlayerNumber.tre);
-            var second = BuildAiPlayer(rt, root, "Opponent 2", GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, team.Second, side, aroundBall, PlayerNumber.quattro);
+            var first = BuildAiPlayer(rt, root, "Opponent 1", GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, team.First, side, PlayerNumber.tre);
+            var second = BuildAiPlayer(rt, root, "Opponent 2", GenericPlayer.EnemyTag, WhichTeamHasBall.teamEnemy, team.Second, side, PlayerNumber.quattro);
             first.waypointsWithBall = aims;
             second.waypointsWithBall = aims;
             return root;
@@ -137,7 +140,7 @@ public static class AiSceneBuilder
 
     private static AI_Engine BuildAiPlayer(
         Runtime runtime, SceneObject? parent, string name, string tag, WhichTeamHasBall team, AiPlayerSetup setup,
-        SideWaypoints side, SceneObject[] aroundBall, PlayerNumber number)
+        SideWaypoints side, PlayerNumber number)
     {
         var scene = runtime.Scene;
         // Start positions are given from the basket the player defends, at the other end from the one it attacks.
@@ -165,7 +168,7 @@ public static class AiSceneBuilder
         ai.evasionSpeed = setup.EvasionSpeed;
         ai.evasionActivationTimer = setup.EvasionActivationTimer;
         ai.evasionWaypoint = setup.Side == Sides.leftSide ? side.LeftEvasion : side.RightEvasion;
-        ai.waypointsAroundBall = aroundBall;
+        ai.waypointsAroundBall = side.AroundBall;
         ai.waypointsLeftWithoutBall = side.LeftOpen;
         ai.waypointsRightWithoutBall = side.RightOpen;
         ai.waypointOutsideArea = side.OutsideDunkZone;

@@ -8,9 +8,10 @@ namespace Hoopla.Game.Scenes;
 /// <summary>Attract mode: the autopilot at the controls and a band saying so, which leaves with it when a person takes over.</summary>
 public static class AttractModeBuilder
 {
-    public static Autopilot Start(Runtime runtime)
+    /// <param name="skill">How well the computer plays; the demo shows it at its best.</param>
+    public static Autopilot Start(Runtime runtime, AutopilotSkill skill = AutopilotSkill.expert)
     {
-        var pilot = Autopilot.StartDemo(runtime);
+        var pilot = Autopilot.StartDemo(runtime, AutopilotSetup.For(skill));
         var scene = runtime.Scene;
         // Under the autopilot's object: it survives the scene loads with it and goes when it hands back.
         var root = scene.Create("Demo Caption", pilot.Object);

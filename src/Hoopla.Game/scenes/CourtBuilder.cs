@@ -233,7 +233,7 @@ public static class CourtBuilder
 
         // 7: where the AI attacking this basket may shoot from.
         var zones = scene.Create("Shoot Zones", root);
-        zones.LocalPosition = new Vector3(0f, CourtLayout.PlayerCenterHeight - CourtLayout.HoopHeight, 0f);
+        zones.LocalPosition = new Vector3(0f, CourtLayout.PlayerCenterHeight - CourtLayout.HoopHeight, CourtLayout.ShootZonesOut);
         zones.LocalScale = new Vector3(1f, 1f, CourtLayout.ShootZoneScale);
         var courtWidth = 2f * CourtLayout.HalfWidth;
         canShootZone = scene.Create("Can Shoot Zone", zones);

@@ -85,10 +85,23 @@ public static class CourtLayout
     public const float ShootZoneScale = 10f;
 
     public const float ShootZoneHeight = 3f;
-    public const float CanShootDepth = 1.1f;
-    public const float CanShootZ = 1.55f;
+
+    /// <summary>
+    /// The zones' frame starts this far out from the basket, so that the winning-streak places (z 0.15 and 1.12)
+    /// still let the opponents shoot from up to 17 units out; measured from the hoop itself they could only shoot
+    /// from under it, rarely shot at all, and a streak once begun never ended.
+    /// </summary>
+    public const float ShootZonesOut = 7f;
+
+    /// <summary>
+    /// The AI may shoot from 9 to 26 units out: from just across the centre line, where most balls are won, in to
+    /// the dunk zone. Running back past 28 units takes the chance away again. Deeper than this, the streak's
+    /// can-shoot zone would reach into its can't-shoot zone.
+    /// </summary>
+    public const float CanShootDepth = 1.7f;
+    public const float CanShootZ = 1.05f;
     public const float CantShootDepth = 0.2f;
-    public const float CantShootZ = 2.45f;
+    public const float CantShootZ = 2.2f;
 
     // ---- players and spawn points ----
 
@@ -118,8 +131,8 @@ public static class CourtLayout
     public const float BallFriction = 0.5f;
     public const float BallAngularDrag = 0.3f;
 
-    /// <summary>How long a taken ball cannot be taken again.</summary>
-    public const float BallHurtboxOffTime = 0.75f;
+    /// <summary>How long a taken ball cannot be taken again: long enough to turn and run with it, so the ball does not change hands at every touch.</summary>
+    public const float BallHurtboxOffTime = 2f;
 
     // ---- the ball's sounds: how hard it must meet a surface (along the normal), and how soon the sound may come again ----
     /// <summary>Below this the ball rolls or settles on the floor rather than bouncing.</summary>

@@ -29,56 +29,89 @@ public sealed record OpponentTeamSetup(OpponentDifficulty Difficulty, AiPlayerSe
 
 /// <summary>
 /// How hard each opponent team plays, the bonus level's opponents, and the user's AI mate. Every step up
-/// the ladder decides faster, follows the ball more closely, runs faster, aims better and throws more
-/// readily from range; the easiest team also leaves a defender waiting at home, the others pair a
-/// shooter with a driver who goes for the dunk. The values move together between the easiest and the
-/// hardest set, spaced so that the autopilot's share of wins falls at every step (headless matches).
+/// the ladder decides faster, goes in for the ball more often, runs faster, aims better and throws more
+/// readily; the easiest team also leaves a defender waiting at home, the others pair a shooter with a
+/// driver who goes for the dunk. The values move together between the easiest and the hardest play, each
+/// team at its own <see cref="Strength"/>, spaced so that an average player's share of wins falls at
+/// every step (headless matches against the autopilot at its average skill).
 /// </summary>
 public static class OpponentTeamsSetup
 {
     public static readonly AiPlayerSetup Mate = new(
         PlayerRole.attack, Sides.leftSide, new Vector2(-5f, 14f),
-        ThresholdTimer: 0.5f, DefaultChanceShoot: 18, ChanceToFollowBall: 70,
-        SpeedWithoutBall: 4f, SpeedWithBall: 3.75f, EvasionSpeed: 5f, EvasionActivationTimer: 8f);
+        ThresholdTimer: 0.5f, DefaultChanceShoot: 80, ChanceToFollowBall: 70,
+        SpeedWithoutBall: 4f, SpeedWithBall: 5.1f, EvasionSpeed: 5f, EvasionActivationTimer: 8f);
 
     /// <summary>Aiming points of the mate: mostly on the hoop.</summary>
     public const int MateAimsOnTarget = 3;
     public const int MateAimsOffTarget = 1;
 
-    public static readonly OpponentTeamSetup[] Teams =
-    [
-        Team(OpponentDifficulty.easy1, threshold: 0.52f, shoot: 7, follow: 77, run: 4.37f, carry: 4.04f, evasionTimer: 5.7f, onTarget: 3, offTarget: 1, defender: true, patrol: 10f),
-        Team(OpponentDifficulty.easy2, threshold: 0.43f, shoot: 9, follow: 83, run: 4.58f, carry: 4.23f, evasionTimer: 7.8f, onTarget: 6, offTarget: 1, defender: false, patrol: 0f),
-        Team(OpponentDifficulty.medium1, threshold: 0.385f, shoot: 10, follow: 87, run: 4.68f, carry: 4.32f, evasionTimer: 8.9f, onTarget: 8, offTarget: 1, defender: false, patrol: 0f),
-        Team(OpponentDifficulty.medium2, threshold: 0.355f, shoot: 11, follow: 89, run: 4.75f, carry: 4.38f, evasionTimer: 9.6f, onTarget: 10, offTarget: 1, defender: false, patrol: 0f),
-        Team(OpponentDifficulty.hard1, threshold: 0.334f, shoot: 12, follow: 90, run: 4.8f, carry: 4.43f, evasionTimer: 10f, onTarget: 12, offTarget: 1, defender: false, patrol: 0f),
-        Team(OpponentDifficulty.hard2, threshold: 0.316f, shoot: 12, follow: 91, run: 4.85f, carry: 4.46f, evasionTimer: 10.5f, onTarget: 12, offTarget: 1, defender: false, patrol: 0f),
-        Team(OpponentDifficulty.veryHard1, threshold: 0.298f, shoot: 13, follow: 93, run: 4.89f, carry: 4.5f, evasionTimer: 10.9f, onTarget: 1, offTarget: 0, defender: false, patrol: 0f),
-        Team(OpponentDifficulty.veryHard2, threshold: 0.274f, shoot: 13, follow: 94, run: 4.94f, carry: 4.55f, evasionTimer: 11.4f, onTarget: 1, offTarget: 0, defender: false, patrol: 0f),
-        Team(OpponentDifficulty.ultraHard1, threshold: 0.25f, shoot: 14, follow: 96, run: 5f, carry: 4.6f, evasionTimer: 12f, onTarget: 1, offTarget: 0, defender: false, patrol: 0f),
-    ];
+    /// <summary>How a team moves and decides, at one point of the ladder.</summary>
+    /// <param name="Shoot">Throw chance (percent) of the shooter; <paramref name="Driver"/> that of the attacker who drives for the dunk.</param>
+    public readonly record struct Play(float Threshold, double Shoot, double Driver, float Follow, float Run, float Carry, float EvasionTimer);
+
+    public static readonly Play Easiest = new(Threshold: 0.5f, Shoot: 61, Driver: 15, Follow: 39, Run: 4.5f, Carry: 4.95f, EvasionTimer: 7.6f);
+
+    /// <summary>Even the hardest team runs a little slower than the user's player, who can always get away with the ball by running.</summary>
+    public static readonly Play Hardest = new(Threshold: 0.32f, Shoot: 88, Driver: 26, Follow: 58, Run: 4.9f, Carry: 5.75f, EvasionTimer: 10.7f);
+
+    /// <summary>
+    /// Where each team's play stands between <see cref="Easiest"/> (0) and <see cref="Hardest"/> (1), easy1 first.
+    /// Past about a half the opponents keep the ball long enough to shoot often; the harder teams differ more in how
+    /// well they aim (<see cref="OnTarget"/>) than in how they run.
+    /// </summary>
+    public static readonly float[] Strength = [0.3f, 0.5f, 0.65f, 0.74f, 0.78f, 0.8f, 0.85f, 0.92f, 1f];
+
+    /// <summary>Share of each team's aiming points that sit on the hoop, easy1 first; the rest meet the rim.</summary>
+    public static readonly float[] OnTarget = [0.35f, 0.4f, 0.5f, 0.62f, 0.66f, 0.66f, 0.74f, 0.84f, 1f];
+
+    /// <summary>Aiming points of every team, shared between on and off the hoop by its <see cref="OnTarget"/>.</summary>
+    public const int Aims = 12;
+
+    public static readonly OpponentTeamSetup[] Teams = BuildLadder();
 
     /// <summary>The gems-rush opponents: slow runners who rarely reach the user's basket.</summary>
-    public static readonly OpponentTeamSetup Bonus =
-        Team(OpponentDifficulty.easy1, threshold: 1.2f, shoot: 0, follow: 30, run: 2.8f, carry: 2.6f, evasionTimer: 4f, onTarget: 0, offTarget: 1, defender: false, patrol: 0f);
+    public static readonly OpponentTeamSetup Bonus = Team(
+        OpponentDifficulty.easy1, new Play(Threshold: 1.2f, Shoot: 0, Driver: 0, Follow: 30, Run: 2.8f, Carry: 2.6f, EvasionTimer: 4f), onTarget: 0f, defender: false, patrol: 0f);
 
-    /// <summary>Throw chance of the attacker who goes for the dunk.</summary>
-    public const double DriverChanceShoot = 2;
+    /// <summary>Radius of the easiest team's defender's patrol area.</summary>
+    public const float EasyPatrolRadius = 10f;
 
     public static OpponentTeamSetup For(OpponentDifficulty difficulty) => Teams[(int)difficulty];
 
-    private static OpponentTeamSetup Team(
-        OpponentDifficulty difficulty, float threshold, double shoot, float follow, float run, float carry,
-        float evasionTimer, int onTarget, int offTarget, bool defender, float patrol)
+    /// <summary>The play of a team at <paramref name="strength"/> between the easiest and the hardest.</summary>
+    public static Play At(float strength)
+    {
+        float L(float a, float b) => a + (b - a) * strength;
+        double D(double a, double b) => a + (b - a) * strength;
+        return new Play(
+            L(Easiest.Threshold, Hardest.Threshold), D(Easiest.Shoot, Hardest.Shoot), D(Easiest.Driver, Hardest.Driver),
+            L(Easiest.Follow, Hardest.Follow), L(Easiest.Run, Hardest.Run), L(Easiest.Carry, Hardest.Carry),
+            L(Easiest.EvasionTimer, Hardest.EvasionTimer));
+    }
+
+    private static OpponentTeamSetup[] BuildLadder()
+    {
+        var teams = new OpponentTeamSetup[Strength.Length];
+        for (var i = 0; i < teams.Length; i++)
+        {
+            // Only the easiest team keeps a defender at home.
+            teams[i] = Team((OpponentDifficulty)i, At(Strength[i]), OnTarget[i], defender: i == 0, patrol: i == 0 ? EasyPatrolRadius : 0f);
+        }
+        return teams;
+    }
+
+    private static OpponentTeamSetup Team(OpponentDifficulty difficulty, Play play, float onTarget, bool defender, float patrol)
     {
         var first = new AiPlayerSetup(
-            PlayerRole.attack, Sides.leftSide, new Vector2(-5f, 14.5f), threshold, shoot, follow, run, carry,
-            EvasionSpeed: run + 1f, EvasionActivationTimer: evasionTimer);
+            PlayerRole.attack, Sides.leftSide, new Vector2(-5f, 14.5f), play.Threshold, play.Shoot, play.Follow, play.Run, play.Carry,
+            EvasionSpeed: play.Run + 1f, EvasionActivationTimer: play.EvasionTimer);
         var second = defender
-            ? new AiPlayerSetup(PlayerRole.defense, Sides.rightSide, new Vector2(3f, 6f), threshold, shoot, follow, run, carry,
-                EvasionSpeed: run + 1f, EvasionActivationTimer: evasionTimer, PatrolRadius: patrol)
+            ? new AiPlayerSetup(PlayerRole.defense, Sides.rightSide, new Vector2(3f, 6f), play.Threshold, play.Shoot, play.Follow, play.Run, play.Carry,
+                EvasionSpeed: play.Run + 1f, EvasionActivationTimer: play.EvasionTimer, PatrolRadius: patrol)
             // The second attacker drives for the dunk and rarely throws from range.
-            : first with { Side = Sides.rightSide, Start = new Vector2(5f, 14.5f), DefaultChanceShoot = DriverChanceShoot };
-        return new OpponentTeamSetup(difficulty, first, second, onTarget, offTarget);
+            : first with { Side = Sides.rightSide, Start = new Vector2(5f, 14.5f), DefaultChanceShoot = play.Driver };
+        var on = (int)MathF.Round(Aims * onTarget);
+        return new OpponentTeamSetup(difficulty, first, second, on, Aims - on);
     }
 }

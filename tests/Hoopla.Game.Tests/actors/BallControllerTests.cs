@@ -32,6 +32,45 @@ public class BallControllerTests
     }
 
     [Theory]
+    [InlineData(0.5f, false, false, false)]
+    [InlineData(0.99f, false, false, true)]
+    [InlineData(0.2f, true, false, true)]
+    [InlineData(1f, false, true, false)]
+    [InlineData(0.2f, true, true, false)]
+    public void TheTrailAlwaysPlays_TheFireOnlyAtFullChargeOrInADunk_AndNeverInABonusMatch(float charge, bool dunking, bool bonus, bool fire)
+    {
+        using var h = GameHarness.InGame();
+        SaveLoadManager.Instance!.GetPlayerData().IsBonusMatch = bonus;
+        var ball = h.Find<BallController>();
+
+        ball.PlayTrailParticle(charge, dunking, automaticDisabling: false);
+
+        Assert.True(ball.trailStarParticle!.IsPlaying);
+        Assert.Equal(fire, ball.fireParticle1!.IsPlaying);
+        Assert.Equal(fire, ball.fireParticle2!.IsPlaying);
+        ball.StopTrailParticle();
+        Assert.False(ball.trailStarParticle.IsPlaying || ball.fireParticle1.IsPlaying || ball.fireParticle2.IsPlaying);
+    }
+
+    [Fact]
+    public void ATrailThatStopsByItself_StopsOnceTheBallIsNearTheGround_NotInItsFirstHalfSecond()
+    {
+        using var h = GameHarness.InGame();
+        var ball = h.Find<BallController>();
+        ball.SetBallHolderNull();
+        // Already low: only the first half second keeps it going.
+        ball.Object.Position = new Vector3(0f, 0.5f, 5f);
+        ball.rb!.Velocity = Vector3.Zero;
+
+        ball.PlayTrailParticle(1f, false, automaticDisabling: true);
+        h.Seconds(0.4f);
+        Assert.True(ball.fireParticle1!.IsPlaying);
+        h.Seconds(0.2f);
+        Assert.False(ball.trailStarParticle!.IsPlaying);
+        Assert.False(ball.fireParticle1.IsPlaying);
+    }
+
+    [Theory]
     [InlineData(0.29f, true)]
     [InlineData(0.95f, true)]
     [InlineData(1.05f, false)]

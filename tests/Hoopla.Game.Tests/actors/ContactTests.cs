@@ -268,7 +268,7 @@ public class ContactTests
 
         rig.Until(() => enemy.GetCurrentState() == GenericPlayerState.idle, "the enemy to recover");
 
-        Assert.InRange(rig.Runtime.Time.Time - hitAt, GenericPlayer.LightKnockbackTime - 1e-3, GenericPlayer.LightKnockbackTime + 1.5 * HeadlessHost.FrameSeconds);
+        Assert.InRange(rig.Runtime.Time.Time - hitAt, 0.5 - 1e-3, 0.5 + 1.5 * HeadlessHost.FrameSeconds);
         Assert.True(enemy.Object.Position.Z > 0.3f, "pushed away from the user");
         Assert.Equal(CourtLayers.Of(rig.Runtime, CourtLayers.AI_Enemy), enemy.Object.Layer);
         Assert.True(enemy.GetRigidbody()!.IsKinematic);

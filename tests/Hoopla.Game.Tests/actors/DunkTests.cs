@@ -130,8 +130,8 @@ public class DunkTests
         rig.Until(() =>
         {
             highest = MathF.Max(highest, user.Object.Position.Y);
-            // The point on the way locks the player in a cheer; the landing turns it idle.
-            return user.GetCurrentState() == GenericPlayerState.idle;
+            // The hurtbox comes back at the end of the landing.
+            return user.hurtbox!.ActiveSelf;
         }, "the dunk to end");
 
         Assert.Equal(start.Y + GenericPlayer.DunkRise / 2f, highest, 1);
@@ -139,10 +139,14 @@ public class DunkTests
         Assert.Equal(user.basketPosition.X, landed.X, 3);
         Assert.Equal(user.basketPosition.Z, landed.Z, 3);
         Assert.Equal(start.Y, landed.Y, 2);
-        Assert.Equal(GenericPlayerState.idle, user.GetCurrentState());
-        Assert.True(user.hitbox!.ActiveSelf && user.hurtbox!.ActiveSelf);
+        // The point on the way locked the player in a cheer: the landing keeps it, and hits nothing until the tap.
+        Assert.Equal(GenericPlayerState.exulting, user.GetCurrentState());
+        Assert.False(user.hitbox!.ActiveSelf);
         Assert.True(user.isPlayerDunking);
         rig.Seconds(0.6f);
         Assert.False(user.isPlayerDunking);
+        ScoredPointPopupManager.OnTapAfterPoint.Raise();
+        Assert.Equal(GenericPlayerState.idle, user.GetCurrentState());
+        Assert.True(user.hitbox.ActiveSelf && user.hurtbox!.ActiveSelf);
     }
 }

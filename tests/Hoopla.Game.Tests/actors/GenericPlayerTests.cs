@@ -143,8 +143,30 @@ public class GenericPlayerTests
         Assert.Equal(GenericPlayerState.idle, enemy.GetCurrentState());
         Assert.True(rig.Ball.rb!.Velocity.Length() > 5f);
         Assert.False(ai.isAgentActive);
-        rig.Seconds(0.5f);
+        // Launched at 0.1 s, back on half a second later.
+        rig.Seconds(0.36f);
+        Assert.False(ai.isAgentActive);
+        rig.Seconds(0.1f);
         Assert.True(ai.isAgentActive);
+    }
+
+    [Fact]
+    public void AThrowStartsWithAHopOfFiveOnTheThrowersBody()
+    {
+        using var rig = Rig();
+        var user = rig.User;
+        rig.GiveBall(user);
+        var body = user.GetRigidbody()!;
+        // Free to rise, so the hop shows as it is given.
+        body.LockPositionY = false;
+        body.UseGravity = false;
+        body.Velocity = Vector3.Zero;
+        body.Mass = 2f;
+
+        user.ThrowBall(rig.Basket(BasketOwner.playerTeam).basketPosition);
+        rig.Frames(1);
+
+        Assert.Equal(5f / 2f, body.Velocity.Y, 2);
     }
 
     [Fact]
@@ -156,7 +178,7 @@ public class GenericPlayerTests
         var hoopZ = -CourtLayout.HoopDistanceFromCenter;
 
         // In from mid-court toward the basket the opponents attack.
-        enemy.Object.Position = new Vector3(0f, Height, hoopZ + CourtLayout.CantShootZ * CourtLayout.ShootZoneScale);
+        enemy.Object.Position = new Vector3(0f, Height, hoopZ + CourtLayout.ShootZonesOut + CourtLayout.CantShootZ * CourtLayout.ShootZoneScale);
         rig.Frames(2);
         Assert.False(ai.couldShoot);
         enemy.Object.Position = new Vector3(0f, Height, hoopZ + 15f);
@@ -168,7 +190,7 @@ public class GenericPlayerTests
         enemy.Object.Position = new Vector3(0f, Height, hoopZ + 6f);
         rig.Frames(2);
         Assert.False(ai.shouldDunk);
-        enemy.Object.Position = new Vector3(0f, Height, hoopZ + CourtLayout.CantShootZ * CourtLayout.ShootZoneScale);
+        enemy.Object.Position = new Vector3(0f, Height, hoopZ + CourtLayout.ShootZonesOut + CourtLayout.CantShootZ * CourtLayout.ShootZoneScale);
         rig.Frames(2);
         Assert.False(ai.couldShoot);
     }

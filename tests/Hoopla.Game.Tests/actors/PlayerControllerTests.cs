@@ -212,6 +212,32 @@ public class PlayerControllerTests
         }
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void FullChargeWithTheBall_LightsTheBallsFire_NeverInABonusMatch(bool bonus, bool fire)
+    {
+        using var m = new UserMatch();
+        SaveLoadManager.Instance!.GetPlayerData().IsBonusMatch = bonus;
+        m.Player.TakeBall();
+        m.Ball.SetBallHolder(m.Player.Object);
+        m.RunAlong(Ahead, 0.4f);
+        Assert.False(m.Ball.fireParticle1!.IsPlaying, "no fire before the charge is full");
+
+        // Across the court, charging all the way, until the charge is full.
+        m.Harness.Until(() =>
+        {
+            m.Steer(Vector3.UnitX);
+            return m.Player._superLoading >= 1f;
+        }, "a full charge", HeadlessHost.FramesPerSecond * 4);
+        m.Frames(1);
+
+        Assert.Equal(GenericPlayerState.runHasBall, m.Player.GetCurrentState());
+        Assert.True(m.Ball.trailStarParticle!.IsPlaying);
+        Assert.Equal(fire, m.Ball.fireParticle1.IsPlaying);
+        Assert.Equal(fire, m.Ball.fireParticle2!.IsPlaying);
+    }
+
     [Fact]
     public void FullChargeWithoutTheBall_RunsFaster()
     {
@@ -221,7 +247,7 @@ public class PlayerControllerTests
         Assert.Equal(m.Player.playerSpeed, m.Player.rb!.Velocity.Length(), 2);
         m.RunAlong(Ahead, 0.9f);
         Assert.Equal(1f, m.Player._superLoading);
-        Assert.Equal(m.Player.superPlayerSpeed, m.Player.rb.Velocity.Length(), 2);
+        Assert.Equal(8f, m.Player.rb.Velocity.Length(), 2);
         Assert.True(m.Player.superSpeedParticle!.IsPlaying);
     }
 

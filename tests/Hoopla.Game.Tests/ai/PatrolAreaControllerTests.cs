@@ -82,7 +82,7 @@ public class PatrolAreaControllerTests
         s.BallIntoArea(height);
         s.H.Until(() => s.Area.targetIsInRange && !s.Area.isTriggered, "the chase to start", 10);
 
-        Assert.Equal(PatrolAreaController.ChaseHeight, s.Agent.Destination.Y);
+        Assert.Equal(1.3f, s.Agent.Destination.Y);
     }
 
     [Fact]
@@ -154,6 +154,48 @@ public class PatrolAreaControllerTests
         s.H.Frames(2);
         Assert.False(s.Area.isTriggered);
         Assert.True(s.Defender.ComputeTimerActivated);
+    }
+
+    [Fact]
+    public void ALightKnockbackInterruptsTheChase_WhichResumesAfterHalfASecondWithTheBallStillInside()
+    {
+        using var s = new DefenderScene();
+        s.BallIntoArea();
+        s.H.Until(() => s.Defender.ComputeTimerActivated, "the chase to start", 10);
+
+        s.Body.TakeKnockbackLight(s.Body.Object.Position + new Vector3(0f, 0f, 1f));
+        Assert.False(s.Area.isTriggered);
+        Assert.Equal(GenericPlayerState.stugger, s.Body.CurrentState);
+        s.H.Seconds(0.4f);
+        Assert.Equal(GenericPlayerState.stugger, s.Body.CurrentState);
+        Assert.False(s.Area.isTriggered);
+
+        // Up again at 0.5 s: the area, its ball still in range, sends it after the ball once more.
+        s.H.Until(() => s.Body.CurrentState != GenericPlayerState.stugger, "the defender to get up", 5);
+        Assert.True(s.Area.targetIsInRange);
+        Assert.True(s.Area.isTriggered);
+        s.Agent.Destination = s.Home;
+        s.H.Frames(2);
+        Assert.False(s.Area.isTriggered);
+        Assert.True(s.Defender.ComputeTimerActivated);
+        Assert.Same(s.Defender.ball, s.Defender.GetTarget());
+        var ball = s.Ball.Object.Position;
+        Assert.Equal(new Vector2(ball.X, ball.Z), new Vector2(s.Agent.Destination.X, s.Agent.Destination.Z), new Vector2Comparer(0.5f));
+    }
+
+    [Fact]
+    public void AStrongKnockbackSendsTheDefenderHomeOnceItIsUp_EvenWithTheBallStillInside()
+    {
+        using var s = new DefenderScene();
+        s.BallIntoArea();
+        s.H.Until(() => s.Defender.ComputeTimerActivated, "the chase to start", 10);
+
+        s.Body.TakeKnockback(s.Body.Object.Position + new Vector3(0f, 0f, 1f));
+        s.H.Until(() => s.Body.CurrentState != GenericPlayerState.stugger, "the defender to get up", 90);
+
+        Assert.False(s.Area.targetIsInRange || s.Area.isTriggered);
+        Assert.False(s.Defender.ComputeTimerActivated);
+        Assert.Equal(GenericPlayerState.runNoBall, s.Body.CurrentState);
     }
 
     [Fact]

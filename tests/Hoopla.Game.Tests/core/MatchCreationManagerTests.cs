@@ -155,6 +155,26 @@ public class MatchCreationManagerTests
     }
 
     [Theory]
+    [InlineData(0, 15f, true)]
+    [InlineData(0, 24f, true)]
+    [InlineData(3, 15f, true)]
+    [InlineData(3, 18.2f, false)]
+    [InlineData(3, 24f, false)]
+    public void OnAWinningStreakTheOpponentsStillShootFromMidRange_OnlyNotFromAsFarOut(int streak, float unitsOut, bool mayShoot)
+    {
+        using var h = NextMatch((_, d) => d.playerStats.currentWinStreak = streak);
+        var opponent = h.Find<MatchCreationManager>().CurrentOpponentTeam!.GetInChildren<AI_Engine>()!;
+        var userBasketZ = -CourtLayout.HoopDistanceFromCenter;
+        // Carried in from beyond every zone, as a run up the court would.
+        foreach (var z in new[] { 40f, unitsOut })
+        {
+            opponent.Object.Position = new System.Numerics.Vector3(0f, CourtLayout.PlayerCenterHeight, userBasketZ + z);
+            h.Frames(2);
+        }
+        Assert.Equal(mayShoot, opponent.couldShoot);
+    }
+
+    [Theory]
     [InlineData(3, true)]
     [InlineData(7, true)]
     [InlineData(2, false)]

@@ -1,3 +1,4 @@
+using Hoopla.Game.Actors;
 using Hoopla.Game.Core;
 using Hoopla.Game.Economy;
 using Hoopla.Game.Hud;
@@ -117,6 +118,41 @@ public class DailyQuestTests
         Assert.Equal([0, target, 0], Quests.playerDailyQuests!.Select(q => q!.playerAmount));
         Assert.Equal(Table.Reward(1), Quests.rewardAmountToClaim);
         Assert.True(SaveLoadManager.Instance!.rewardToClaim);
+    }
+
+    [Theory]
+    [InlineData(GenericPlayerState.tackle, false, 1)]
+    [InlineData(GenericPlayerState.tackle, true, 1)]
+    [InlineData(GenericPlayerState.runNoBall, true, 0)]
+    [InlineData(GenericPlayerState.runNoBall, false, 0)]
+    public void OnlyATackleThatHitsAnOpponent_CountsForTheTackleQuest(GenericPlayerState userState, bool fullCharge, int step)
+    {
+        using var h = Running((DailyQuestType.tackle, 0), (DailyQuestType.dunk, 0), (DailyQuestType.matchesWon, 0));
+        var user = h.Find<PlayerController>();
+        var opponents = new List<AI_Agent_Hurtbox>();
+        h.Scene.FindAll(opponents);
+        var victim = opponents.First(o => o.GetController()!.Object.CompareTag(GenericPlayer.EnemyTag));
+        user.CurrentState = userState;
+
+        victim.GetHitBy(user.Object.Position, fullCharge, user);
+
+        Assert.Equal(step, Quests.GetQuestPlayerAmount(DailyQuestType.tackle));
+        Assert.Equal(0, Quests.GetQuestPlayerAmount(DailyQuestType.dunk));
+    }
+
+    [Fact]
+    public void AnOpponentKnockedDownByAnotherAIPlayer_IsNoTackleOfTheUsers()
+    {
+        using var h = Running((DailyQuestType.tackle, 0), (DailyQuestType.dunk, 0), (DailyQuestType.matchesWon, 0));
+        var opponents = new List<AI_Agent_Hurtbox>();
+        h.Scene.FindAll(opponents);
+        var victim = opponents.First(o => o.GetController()!.Object.CompareTag(GenericPlayer.EnemyTag));
+        victim.GetController()!.CurrentState = GenericPlayerState.runHasBall;
+
+        victim.GetHitBy(System.Numerics.Vector3.Zero, 10f);
+
+        Assert.Equal(GenericPlayerState.stugger, victim.GetController()!.GetCurrentState());
+        Assert.Equal(0, Quests.GetQuestPlayerAmount(DailyQuestType.tackle));
     }
 
     [Fact]
