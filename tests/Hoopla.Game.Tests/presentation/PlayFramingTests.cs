@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hoopla.Game.Actors;
+using Hoopla.Game.Ai;
 using Hoopla.Game.Presentation;
 using Hoopla.Platform;
 
@@ -12,19 +13,36 @@ public class PlayFramingTests
     private const float Baseline = 25f;
     private const float NearWall = -26f;
 
-    /// <summary>The game in play with the user's player held at <paramref name="at"/> until the camera has settled.</summary>
+    /// <summary>
+    /// The game in play with the user's player held at <paramref name="at"/> until the camera has settled, the others
+    /// waiting at the other end of the court where nobody bumps it off its spot.
+    /// </summary>
     private static GameHarness HeldAt(Vector3 at)
     {
         var h = GameHarness.InGame();
         MatchScript.StartMatch();
+        Hold(h, at, 75);
+        return h;
+    }
+
+    private static void Hold(GameHarness h, Vector3 at, int frames)
+    {
         var player = h.Find<PlayerController>();
-        for (var i = 0; i < 75; i++)
+        var agents = new List<AgentController>();
+        h.Scene.FindAll(agents);
+        for (var i = 0; i < frames; i++)
         {
-            player.Object.Position = at;
-            player.rb?.Teleport(at, Quaternion.Identity);
+            Place(player, at);
+            for (var a = 0; a < agents.Count; a++) Place(agents[a], new Vector3(-12f + 8f * a, 1.34f, at.Z > 0f ? -20f : 20f));
             h.Frames(1);
         }
-        return h;
+    }
+
+    private static void Place(GenericPlayer p, Vector3 at)
+    {
+        p.Object.Position = at;
+        p.Object.Heading = 0f;
+        p.rb?.Teleport(at, p.Object.Rotation);
     }
 
     [Theory]
@@ -81,14 +99,8 @@ public class PlayFramingTests
     public void GoingBackFromTheBaseline_TheCameraReturnsToThePlayersOffset()
     {
         using var h = HeldAt(new Vector3(0, 1.34f, 23f));
-        var player = h.Find<PlayerController>();
         var mid = new Vector3(0, 1.34f, 2f);
-        for (var i = 0; i < 45; i++)
-        {
-            player.Object.Position = mid;
-            player.rb?.Teleport(mid, Quaternion.Identity);
-            h.Frames(1);
-        }
+        Hold(h, mid, 45);
         var camera = h.Runtime.MainCamera!.Object;
         Assert.True(Vector3.Distance(mid + new Vector3(0, 7, -8.66f), camera.Position) < 0.05f, $"camera at {camera.Position}");
         Assert.True(Vector3.Distance(new Vector3(0, -0.5f, 0.866f), camera.Forward) < 0.002f, $"looking along {camera.Forward}");
