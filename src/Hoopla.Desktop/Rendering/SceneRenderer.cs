@@ -26,6 +26,9 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
     private readonly SceneLights _lights = new();
     private readonly EffectsRenderer _effects = new();
     private readonly ShapeBatch _batch = new();
+
+    // What the game faded out of the camera's way: gathered like the solid shapes, drawn over them without depth writes.
+    private readonly ShapeBatch _fadedBatch = new();
     private readonly List<Visual> _visuals = new();
     private readonly List<LightSource> _lightSources = new();
     private readonly List<Visual> _silhouettes = new();
@@ -99,6 +102,7 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
             foreach (var v in _visuals) DrawContactShadow(v);
             _material.Shader = _shader.Lit;
         }
+        _fadedBatch.Flush(ref _material);
         DrawTranslucent();
         Rlgl.DrawRenderBatchActive();
         _effects.Draw(runtime, view);
@@ -140,7 +144,7 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
     {
         if (_alpha < 0.999f) color = color with { A = color.A * _alpha };
         if (color.A <= 0.002f) return;
-        if (_solidPass && color.A < 0.999f)
+        if (_solidPass && color.A < 0.999f && !Fading)
         {
             Queue(shape, placement, size, color);
             return;
@@ -173,7 +177,12 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
     {
         if (_solidPass && ShapeBatch.Takes(mesh))
         {
-            _batch.Add(mesh, world * ViewTransform.Mirror, colour);
+            (Fading ? _fadedBatch : _batch).Add(mesh, world * ViewTransform.Mirror, colour);
+            return;
+        }
+        if (Fading)
+        {
+            Queue(mesh, world, new Rgba(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f));
             return;
         }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
@@ -209,14 +218,12 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
 
     public void DrawMesh(in Mesh mesh, in Matrix4x4 placement, Rgba tint)
     {
-        var faded = tint with { A = _alpha };
-        if (_solidPass && _alpha < 0.999f)
-        {
-            if (_alpha > 0.002f) Queue(mesh, placement, faded);
-            return;
-        }
-        Emit(mesh, placement, ViewTransform.ToColor(faded));
+        if (_alpha <= 0.002f) return;
+        Emit(mesh, placement, ViewTransform.ToColor(tint with { A = _alpha }));
     }
+
+    /// <summary>Whether the visual being drawn in the solid pass was faded by the game.</summary>
+    private bool Fading => _solidPass && _alpha < 0.999f;
 
     /// <summary>
     /// The silhouettes, over everything drawn so far: each visual again, its colours at the strength the game asked,
@@ -308,6 +315,7 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
     {
         _effects.Dispose();
         _batch.Dispose();
+        _fadedBatch.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         // The material's maps are raylib's; its shader is ours and was unloaded above.

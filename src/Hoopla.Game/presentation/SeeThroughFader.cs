@@ -109,8 +109,8 @@ public sealed class SeeThroughFader : Behaviour
         {
             if (other == player || other.IsDestroyed) continue;
             var o = other.Object;
-            // The one holding the ball is where the ball is, not in the way of it.
-            var lines = other == holder ? _lines - (ball != null ? 1 : 0) : _lines;
+            // The one holding the ball, or about to, is where the ball is, not in the way of it.
+            var lines = ball != null && (other == holder || AtTheBall(o.Position, ball.Position)) ? _lines - 1 : _lines;
             var blocked = o.ActiveInHierarchy && BlocksAny(eye, o.Position, new Vector3(bodyRadius, bodyHalfHeight, bodyRadius), lines);
             _scratch.Clear();
             o.GetAllInChildren(_scratch);
@@ -131,6 +131,12 @@ public sealed class SeeThroughFader : Behaviour
             var hidden = holder == player && arrow.IsActiveAndEnabled && HiddenByBody(eye, arrow.Object.Position, body, 0.1f);
             arrow.ShowThrough = Toward(arrow.ShowThrough, hidden ? arrowShowThrough : 0f, arrowShowThrough, hidden, dt);
         }
+    }
+
+    private bool AtTheBall(Vector3 body, Vector3 ball)
+    {
+        var reach = bodyRadius + 2f * ballRadius + sightMargin;
+        return new Vector2(ball.X - body.X, ball.Z - body.Z).LengthSquared() <= reach * reach;
     }
 
     private void AddLine(Vector3 end, float margin)

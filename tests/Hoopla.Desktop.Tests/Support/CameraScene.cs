@@ -135,7 +135,7 @@ public static class CameraScene
                 if (v.Opacity < 0.999f || v.ShowThrough > 0.001f)
                 {
                     Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                        $"faded {v.Object.Name.Replace(' ', '_')} {v.Opacity:0.00} {v.ShowThrough:0.00}"));
+                        $"faded {(v.Object.Parent?.Name + "/" + v.Object.Name).Replace(" ", "_")} {v.Opacity:0.00} {v.ShowThrough:0.00}"));
                 }
             }
             var follow = FindOne<ThirdPersonCamera>();
