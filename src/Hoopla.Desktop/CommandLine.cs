@@ -36,9 +36,10 @@ internal sealed class CommandLine
     public static readonly Option<string?> DataDir = Text("--data-dir", "DIR", "keep the save, preferences and log in DIR instead of $XDG_DATA_HOME/hoopla (or ~/.local/share/hoopla)");
     public static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "with --frames N: save a PNG of frame N and exit");
     public static readonly Option<string?> FrameTimes = Text("--frame-times", "FILE", "window: run unpaced and write each frame's update, draw and swap times (ms) and allocated bytes to FILE, a line a frame as it goes");
-    public static readonly Option<int> Width = Whole("--width", "W", "window width in pixels", 64, 8192, DesktopOptions.DefaultWidth);
-    public static readonly Option<int> Height = Whole("--height", "H", "window height in pixels", 64, 8192, DesktopOptions.DefaultHeight);
-    public static readonly Option<int> Fps = Whole("--fps", "N", $"window: frames a second (default {DesktopOptions.DefaultFramesPerSecond}, paced by the display's vertical sync where it runs at that rate)", 10, 500, DesktopOptions.DefaultFramesPerSecond);
+    // No default shown for the size: without --width/--height the window opens as it was last left.
+    public static readonly Option<int> Width = Whole<int>("--width", "W", $"window width in pixels (default: as last left, at first {DesktopOptions.DefaultWidth})", 64, 8192);
+    public static readonly Option<int> Height = Whole<int>("--height", "H", $"window height in pixels (default: as last left, at first {DesktopOptions.DefaultHeight})", 64, 8192);
+    public static readonly Option<int> Fps = Whole("--fps", "N", "window: frames a second, paced by the display's vertical sync where it runs at that rate", 10, 500, DesktopOptions.DefaultFramesPerSecond);
     public static readonly Option<bool> Demo = Flag("--demo", "attract mode: the computer plays your side until you touch the mouse, keys or pad");
     public static readonly Option<int> Simulate = Whole("--simulate", "N", "with --headless --json: play N whole matches and print one JSON line each and a summary line", 1, 1_000_000);
     public static readonly Option<OpponentDifficulty?> Difficulty = Add(new Option<OpponentDifficulty?>("--difficulty")
@@ -143,8 +144,8 @@ internal sealed class CommandLine
     /// <summary>How the window opens and when it closes, from the options that shape it.</summary>
     public DesktopOptions Window() => new()
     {
-        Width = Get(Width),
-        Height = Get(Height),
+        Width = Given(Width) ? Get(Width) : DesktopOptions.DefaultWidth,
+        Height = Given(Height) ? Get(Height) : DesktopOptions.DefaultHeight,
         SizeGiven = Given(Width) || Given(Height),
         RememberWindow = true,
         FramesPerSecond = Get(Fps),

@@ -82,6 +82,18 @@ public static class MatchSimulation
         return new ManualClock(DateTime.SpecifyKind(start.DateTime, DateTimeKind.Local), start.Offset);
     }
 
+    /// <summary>
+    /// A run with <c>--away</c> leaves the save hours ahead of the real clock; the next run on the same folder
+    /// starts from the save's latest time rather than look like a clock set back, which would start the
+    /// leaderboard and the quests over.
+    /// </summary>
+    private static void CatchUpWithSave(ManualClock clock, PlayerData data)
+    {
+        long latest = Math.Max(data.playerLeaderboard.lastTimestamp, data.playerDailyQuests.lastTimestamp);
+        var behind = latest - clock.UnixSeconds;
+        if (behind > 0) clock.Advance(TimeSpan.FromSeconds(behind));
+    }
+
     private static int Play(GameSession session, MatchSimulationOptions options, TextWriter output)
     {
         var runtime = session.Runtime;
@@ -97,6 +109,7 @@ public static class MatchSimulation
         {
             if (buildIndex != HooplaGame.GameSceneIndex) return;
             var data = SaveLoadManager.Instance?.GetPlayerData();
+            if (data != null && options.StartTime == null) CatchUpWithSave(session.Clock, data);
             if (data != null && difficulty is { } d)
             {
                 data.currentOpponentDifficulty = (int)d;

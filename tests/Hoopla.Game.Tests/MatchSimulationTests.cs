@@ -359,6 +359,30 @@ public class MatchSimulationTests
     }
 
     [Fact]
+    public void ARunAfterOneThatWentAwayForHours_GoesOnFromTheSavesTime_InsteadOfStartingTheQuestsAndLeaderboardOver()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hoopla-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            // The first run's clock ends a month ahead of the real one, as a long run with --away does.
+            var ahead = DateTimeOffset.Now.AddDays(30);
+            Assert.Equal(0, Simulate(6, 5, dataDir: dir, away: 3600, start: ahead).Code);
+            var first = SaveDumpOf(dir);
+            Assert.True(first.playerDailyQuests.lastTimestamp > ahead.ToUnixTimeSeconds() - 60, "the first run left no quest time in the save");
+
+            Assert.Equal(0, Simulate(1, 6, dataDir: dir).Code);
+            var second = SaveDumpOf(dir);
+            Assert.True(second.playerDailyQuests.lastTimestamp >= first.playerDailyQuests.lastTimestamp, "the quests were started over");
+            Assert.True(second.playerLeaderboard.lastTimestamp >= first.playerLeaderboard.lastTimestamp, "the leaderboard was started over");
+            Assert.Equal(first.playerDailyQuests.dailyQuestStartTime, second.playerDailyQuests.dailyQuestStartTime);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void WhereTheClockStarts_ChangesNothingThatIsPlayed()
     {
         var winter = Simulate(3, 9, difficulty: null, away: 7200, start: new DateTimeOffset(2026, 1, 5, 23, 30, 0, TimeSpan.FromHours(1)));

@@ -38,6 +38,9 @@ public sealed class UiMotion : Behaviour
     /// <summary>A trigger set each time the element is shown, so it greets the user with its motion.</summary>
     public AnimationTrigger? playWhenShown;
 
+    /// <summary>Runs on real time, for a motion that must end even while the game's time stands still behind a dialog.</summary>
+    public bool unscaledTime;
+
     /// <summary>The motion that runs now, or null.</summary>
     public AnimationTrigger? Playing => _running?.Trigger;
 
@@ -75,7 +78,7 @@ public sealed class UiMotion : Behaviour
             if (_cursor.Fired(_entries[i].Trigger)) Begin(_entries[i]);
         }
         if (_running == null) return;
-        _elapsed += Time.DeltaTime;
+        _elapsed += unscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         var total = _running.Seconds * _running.Repeats;
         var done = _elapsed >= total || total <= 0f;
         Apply(_running, done ? 1f : _elapsed / total);

@@ -46,7 +46,7 @@ public static class AdvertSceneBuilder
         var canvas = CardCanvas(scene, root, "Banner", AdvertLayout.BannerSortOrder);
         var card = Panel(scene, "Banner Card", canvas, Bottom, AdvertLayout.BannerSize, AdvertLayout.BannerOffset, AdvertLayout.BannerColor);
         card.Get<UiImage>()!.Shadow = true;
-        card.Add<UiButton>().OnClick(client.ClickBanner);
+        CardTap(card, client.ClickBanner);
         var icon = Picture(scene, "Icon", card, new Vector2(0f, 0.5f), AdvertLayout.BannerIconSize, AdvertLayout.BannerIconOffset, MenuLayout.GemSprite, MenuLayout.GemsColor);
         var title = Text(scene, "Title", card, Center, AdvertLayout.BannerTitleSize, AdvertLayout.BannerTitleOffset, "", AdvertLayout.BannerTitleFont, Rgba.White);
         title.Align = TextAlign.Left;
@@ -61,9 +61,10 @@ public static class AdvertSceneBuilder
     private static AdvertCardView Interstitial(Scene scene, SceneObject root, HouseAdvertClient client)
     {
         var (canvas, card, view) = FullScreenCard(scene, root, "Interstitial", AdvertLayout.InterstitialTag);
-        card.Add<UiButton>().OnClick(client.ClickInterstitial);
+        CardTap(card, client.ClickInterstitial);
         var ring = Picture(scene, "Countdown", card, new Vector2(1f, 1f), AdvertLayout.CountdownSize, AdvertLayout.CountdownOffset, "ring", AdvertLayout.LineColor).Object;
         view.countdown = Text(scene, "Seconds", ring, Center, AdvertLayout.CountdownSize, Vector2.Zero, "", AdvertLayout.CountdownFont, Rgba.White);
+        view.countdownFace = ring;
         var close = Keys(Button(scene, "Close Advert", card, new Vector2(1f, 1f), AdvertLayout.CloseSize, AdvertLayout.CloseOffset,
             AdvertLayout.CloseCaption, AdvertLayout.CloseFont, AdvertLayout.CloseColor, client.CloseInterstitial), ControlRole.Default | ControlRole.Cancel);
         close.SetActive(false);
@@ -75,7 +76,7 @@ public static class AdvertSceneBuilder
     private static AdvertCardView Video(Scene scene, SceneObject root, HouseAdvertClient client)
     {
         var (canvas, card, view) = FullScreenCard(scene, root, "Rewarded Video", AdvertLayout.VideoTag);
-        card.Add<UiButton>().OnClick(client.ClickRewardedVideo);
+        CardTap(card, client.ClickRewardedVideo);
         var back = Panel(scene, "Progress", card, Bottom, AdvertLayout.ProgressSize, AdvertLayout.ProgressOffset, AdvertLayout.ProgressBackColor);
         var fill = Panel(scene, "Progress Fill", back, Center, AdvertLayout.ProgressSize, Vector2.Zero, AdvertLayout.ProgressColor).Get<UiImage>()!;
         fill.Fill = FillMode.Horizontal;
@@ -109,6 +110,14 @@ public static class AdvertSceneBuilder
         footer.Bold = false;
         footer.Outline = false;
         return (canvas, card, new AdvertCardView { root = canvas, icon = icon, title = title, line = line });
+    }
+
+    /// <summary>A tap on the card itself; the keys leave it alone and go to the screen's own controls.</summary>
+    private static void CardTap(SceneObject card, Action onClick)
+    {
+        var tap = card.Add<UiButton>();
+        tap.OnClick(onClick);
+        tap.TakesFocus = false;
     }
 
     private static UiText Tag(Scene scene, SceneObject card, Vector2 anchor, Vector2 offset, string caption)

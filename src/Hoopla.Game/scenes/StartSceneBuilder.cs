@@ -18,7 +18,9 @@ public static class StartSceneBuilder
         var root = Canvas(scene, "Loading Canvas", StartLayout.SortOrder);
         root.Add<AnimationParameters>();
         var loader = root.Add<LoadGameScene>();
-        root.Add<UiMotion>().On(LoadGameScene.FadeOut, UiMotionKind.FadeOut, StartLayout.FadeSeconds, finished: loader.UnloadScene);
+        var fade = root.Add<UiMotion>().On(LoadGameScene.FadeOut, UiMotionKind.FadeOut, StartLayout.FadeSeconds, finished: loader.UnloadScene);
+        // The consent dialog may stop the game's time as the first scene starts; the loading screen must still leave.
+        fade.unscaledTime = true;
 
         // The loader reads its text from its second child.
         Dim(scene, "Backdrop", root, StartLayout.BackdropColor);

@@ -20,6 +20,9 @@ public sealed class AdvertCardView
     /// <summary>Seconds left, on full-screen cards.</summary>
     public UiText? countdown;
 
+    /// <summary>What shows the seconds left (the interstitial's ring with its number): hidden once the card may be closed.</summary>
+    public SceneObject? countdownFace;
+
     /// <summary>The bar a rewarded video fills as it plays.</summary>
     public UiImage? progress;
 

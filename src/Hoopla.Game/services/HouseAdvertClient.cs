@@ -201,7 +201,7 @@ public sealed class HouseAdvertClient : Behaviour, IAdvertClient
         _closableAt = Time.UnscaledTime + interstitialCloseSeconds;
         _interstitialSecondsShown = -1;
         interstitial.closeButton?.SetActive(false);
-        interstitial.countdown?.Object.SetActive(true);
+        interstitial.countdownFace?.SetActive(true);
         ShowFullScreen(interstitial);
         RunInterstitial(Time.UnscaledTime);
     }
@@ -211,7 +211,7 @@ public sealed class HouseAdvertClient : Behaviour, IAdvertClient
         if (interstitial.closeButton is { ActiveSelf: true }) return;
         if (now >= _closableAt)
         {
-            interstitial.countdown?.Object.SetActive(false);
+            interstitial.countdownFace?.SetActive(false);
             interstitial.closeButton?.SetActive(true);
             return;
         }

@@ -54,6 +54,21 @@ public sealed class ScrollView : Behaviour, IPointerHandler
         Apply();
     }
 
+    /// <summary>Scrolls just far enough that <paramref name="area"/> (a part of the content) lies inside the view.</summary>
+    public void Reveal(RectArea area)
+    {
+        var view = Get<UiRect>();
+        var travel = Travel;
+        if (view == null || travel <= 0) return;
+        var shown = view.Area;
+        var offset = NormalizedPosition * travel;
+        // Canvas units run up: content moved up shows what lies below the view.
+        if (area.Y + area.Height > shown.Y + shown.Height) offset -= area.Y + area.Height - (shown.Y + shown.Height);
+        else if (area.Y < shown.Y) offset += shown.Y - area.Y;
+        else return;
+        ScrollTo(offset);
+    }
+
     /// <summary>Moves the content to the current scroll position.</summary>
     public void Apply()
     {

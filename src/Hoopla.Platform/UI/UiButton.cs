@@ -10,6 +10,9 @@ public sealed class UiButton : Behaviour, IPointerHandler
     /// <summary>What the keys may press it as: the default control (Space, Enter) or the cancel control (Escape).</summary>
     public ControlRole Role { get; set; }
 
+    /// <summary>Whether Tab and the arrows stop at it; off for a surface only a pointer has a use for, so the focus goes to the screen's own controls.</summary>
+    public bool TakesFocus { get; set; } = true;
+
     /// <summary>Whether a tap or a key would press it now: interactable, its object active, the behaviour on.</summary>
     public bool Usable => Interactable && IsActiveAndEnabled;
 

@@ -20,6 +20,7 @@ public sealed class UiSystem
     private readonly List<UiOverlay> _overlays = new();
     private readonly List<UiButton> _buttons = new();
     private readonly List<UiButton> _treeButtons = new();
+    private readonly List<ScrollView> _treeLists = new();
     private IPointerHandler? _captured;
     private Behaviour? _capturedBehaviour;
     private Vector2 _pressPosition;
@@ -299,7 +300,7 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Every usable control within reach, topmost canvas first, each canvas in its own order.</summary>
+    /// <summary>Every usable control within reach that takes the focus, topmost canvas first, each canvas in its own order.</summary>
     private List<UiButton> ReachableButtons()
     {
         _buttons.Clear();
@@ -311,7 +312,8 @@ public sealed class UiSystem
             canvases[i].Object.GetAllInChildren(_treeButtons);
             for (var j = 0; j < _treeButtons.Count; j++)
             {
-                if (_treeButtons[j].Usable && _treeButtons[j].Get<UiRect>() != null) _buttons.Add(_treeButtons[j]);
+                var b = _treeButtons[j];
+                if (b.Usable && b.TakesFocus && b.Get<UiRect>() != null) _buttons.Add(b);
             }
         }
         return _buttons;
@@ -327,6 +329,18 @@ public sealed class UiSystem
         return at >= 0 && at >= ReachableFrom;
     }
 
+    /// <summary>Gives <paramref name="button"/> the focus and scrolls any list it lies in so that it shows.</summary>
+    private void Focus(UiButton? button)
+    {
+        Focused = button;
+        var rect = button?.Get<UiRect>();
+        if (rect == null) return;
+        for (var o = button!.Object.Parent; o != null; o = o.Parent)
+        {
+            if (o.Get<ScrollView>() is { IsLive: true } view) view.Reveal(rect.Area);
+        }
+    }
+
     /// <summary>Tab order: the next (or previous) control within reach, round and round.</summary>
     private void MoveFocus(int step)
     {
@@ -337,8 +351,7 @@ public sealed class UiSystem
             return;
         }
         var at = Focused == null ? -1 : list.IndexOf(Focused);
-        if (at < 0) Focused = step > 0 ? list[0] : list[^1];
-        else Focused = list[(at + step + list.Count) % list.Count];
+        Focus(at < 0 ? (step > 0 ? list[0] : list[^1]) : list[(at + step + list.Count) % list.Count]);
     }
 
     /// <summary>The arrows: the nearest control that lies that way from the focused one, favouring those straight ahead.</summary>
@@ -347,7 +360,7 @@ public sealed class UiSystem
         var list = ReachableButtons();
         if (Focused == null || !list.Contains(Focused))
         {
-            Focused = ControlWithRole(ControlRole.Default) ?? (list.Count > 0 ? list[0] : null);
+            Focus(ControlWithRole(ControlRole.Default) ?? (list.Count > 0 ? list[0] : null));
             return;
         }
         var from = Focused.Get<UiRect>()!.Area.Center;
@@ -367,6 +380,25 @@ public sealed class UiSystem
                 best = b;
             }
         }
-        if (best != null) Focused = best;
+        if (best != null) Focus(best);
+        // Nothing to focus that way: up and down scroll the list on screen, as the wheel does, so a list of
+        // rows that take no focus (the leaderboard) can still be read from the keys.
+        else if (direction.X == 0f) ListWithinReach()?.ScrollBy(-direction.Y * ScrollView.WheelStep);
+    }
+
+    /// <summary>The live list on the topmost canvas within reach that has one.</summary>
+    private ScrollView? ListWithinReach()
+    {
+        var canvases = SortedCanvases();
+        for (var i = canvases.Count - 1; i >= ReachableFrom; i--)
+        {
+            _treeLists.Clear();
+            canvases[i].Object.GetAllInChildren(_treeLists);
+            foreach (var view in _treeLists)
+            {
+                if (view.IsLive) return view;
+            }
+        }
+        return null;
     }
 }

@@ -49,8 +49,11 @@ public class HouseAdvertClientTests
         Assert.Equal("1", client.interstitial.countdown.Text);
         Assert.Equal(clock, hud.timer);
         Assert.Equal(gameTime, h.Runtime.Time.Time);
+        var countdown = GameHarness.Part(client.interstitial.root, "Countdown");
+        Assert.True(countdown.ActiveInHierarchy);
         h.Seconds(0.15f);
         Assert.True(client.InterstitialClosable);
+        Assert.False(countdown.ActiveInHierarchy, "the countdown's ring still shows behind the close control");
 
         h.Tap(client.interstitial.closeButton!);
         Assert.False(client.InterstitialShown);
@@ -133,6 +136,24 @@ public class HouseAdvertClientTests
         Assert.True(card.Y + card.Height <= AdvertLayout.StripHeight);
         Assert.False(string.IsNullOrEmpty(client.banner.title.Text));
         Assert.True(h.Find<IAP_Manager>().FrameBanner!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Tab_GoesToTheScreensControls_NotToTheBanner()
+    {
+        using var h = HouseAdverts();
+        var client = Client(h);
+        h.Seconds(new ServicesSettings().AdsLoadSeconds + 0.1f);
+        Assert.True(client.IsBannerShown(ServicesSetup.BannerAdUnit));
+        var banner = client.banner.root.Child(0).Get<UiButton>();
+
+        for (var i = 0; i < 12; i++)
+        {
+            h.Runtime.Input.Press(UiKeys.Tab);
+            h.Frames(1);
+            Assert.NotNull(h.Runtime.Ui.Focused);
+            Assert.NotSame(banner, h.Runtime.Ui.Focused);
+        }
     }
 
     [Fact]

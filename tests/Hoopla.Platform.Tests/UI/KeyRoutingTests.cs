@@ -142,6 +142,35 @@ public class KeyRoutingTests
     }
 
     [Fact]
+    public void ControlsThatTakeNoFocus_AreSkippedByTabAndTheArrows_ButStillAnswerThePointer()
+    {
+        using var s = new Screen();
+        var popup = s.Canvas("popup", 10);
+        popup.Add<UiOverlay>();
+        var play = s.Button(popup, "play", Vector2.Zero, ControlRole.Default);
+        var video = s.Button(popup, "video", new Vector2(0, 200));
+        var banner = s.Button(s.Canvas("banner", 20), "banner", new Vector2(0, -400));
+        banner.TakesFocus = false;
+        s.T.Frame();
+
+        s.Press(UiKeys.Tab);
+        Assert.Same(play, s.T.Runtime.Ui.Focused);
+        s.Press(UiKeys.Tab);
+        Assert.Same(video, s.T.Runtime.Ui.Focused);
+        s.Press(UiKeys.Tab);
+        Assert.Same(play, s.T.Runtime.Ui.Focused);
+        s.Press(UiKeys.Down);
+        Assert.Same(play, s.T.Runtime.Ui.Focused);
+
+        var at = s.T.Runtime.Ui.CanvasToScreen(banner.Get<UiRect>()!.Area.Center);
+        s.T.Runtime.Input.SetPointer(true, at);
+        s.T.Frame();
+        s.T.Runtime.Input.SetPointer(false, at);
+        s.T.Frame();
+        Assert.Equal(["banner"], s.Clicks);
+    }
+
+    [Fact]
     public void Arrows_MoveTheFocusTowardTheirSide_OnlyWhileAnOverlayHasTheScreen()
     {
         using var s = new Screen();
@@ -167,6 +196,77 @@ public class KeyRoutingTests
         // Nothing lies further right: the focus stays.
         s.Press(UiKeys.Right);
         Assert.Same(right, s.T.Runtime.Ui.Focused);
+    }
+
+    [Fact]
+    public void FocusOnAControlScrolledOutOfAList_ScrollsTheListUntilItShows()
+    {
+        using var s = new Screen();
+        var c = s.Canvas("screen", 0);
+        c.Add<UiOverlay>();
+        var viewObject = s.T.Scene.Create("list", c);
+        var viewRect = viewObject.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(300, 250), Vector2.Zero);
+        var view = viewObject.Add<ScrollView>();
+        var content = s.T.Scene.Create("content", viewObject);
+        content.Add<UiRect>();
+        var rows = new List<UiButton>();
+        for (var i = 0; i < 6; i++)
+        {
+            var row = s.Button(content, "row" + i, Vector2.Zero);
+            var rect = row.Get<UiRect>()!;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+            rect.Position = new Vector2(0, -50 - 100 * i);
+            rows.Add(row);
+        }
+        view.ContentHeight = 600;
+        view.Apply();
+        s.T.Frame();
+
+        bool Shows(UiButton b)
+        {
+            var a = b.Get<UiRect>()!.Area;
+            var v = viewRect.Area;
+            return a.Y >= v.Y - 0.01f && a.Y + a.Height <= v.Y + v.Height + 0.01f;
+        }
+
+        Assert.False(Shows(rows[5]));
+        foreach (var step in new[] { UiKeys.Tab, UiKeys.Tab, UiKeys.Tab, UiKeys.Tab, UiKeys.Tab, UiKeys.Tab, UiKeys.Up, UiKeys.Up, UiKeys.Up, UiKeys.Down })
+        {
+            s.Press(step);
+            Assert.True(Shows(s.T.Runtime.Ui.Focused!), $"{s.T.Runtime.Ui.Focused!.Object.Name} has the focus but lies outside the list");
+        }
+        Assert.Same(rows[3], s.T.Runtime.Ui.Focused);
+    }
+
+    [Fact]
+    public void UpAndDown_ScrollAListWhoseRowsTakeNoFocus_WhenNoControlLiesThatWay()
+    {
+        using var s = new Screen();
+        var c = s.Canvas("screen", 0);
+        c.Add<UiOverlay>();
+        var close = s.Button(c, "close", new Vector2(0, -400), ControlRole.Default);
+        var viewObject = s.T.Scene.Create("list", c);
+        viewObject.Add<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(300, 250), Vector2.Zero);
+        var view = viewObject.Add<ScrollView>();
+        s.T.Scene.Create("rows", viewObject).Add<UiRect>();
+        view.ContentHeight = 1000;
+        view.Apply();
+        s.T.Frame();
+
+        s.Press(UiKeys.Down);
+        Assert.Same(close, s.T.Runtime.Ui.Focused);
+        Assert.Equal(0f, view.NormalizedPosition);
+        s.Press(UiKeys.Down);
+        s.Press(UiKeys.Down);
+        var down = view.NormalizedPosition;
+        Assert.True(down > 0f, "Down did not scroll the list on");
+        s.Press(UiKeys.Up);
+        Assert.True(view.NormalizedPosition < down, "Up did not scroll the list back");
+        Assert.Same(close, s.T.Runtime.Ui.Focused);
+        // Sideways keys never scroll.
+        var before = view.NormalizedPosition;
+        s.Press(UiKeys.Left);
+        Assert.Equal(before, view.NormalizedPosition);
     }
 
     [Fact]
