@@ -64,10 +64,10 @@ public class SeeThroughFaderTests
             }
         }
 
-        public static void Place(GenericPlayer p, Vector3 at)
+        public static void Place(GenericPlayer p, Vector3 at, float heading = 0f)
         {
             p.Object.Position = at;
-            p.Object.Heading = 0f;
+            p.Object.Heading = heading;
             p.rb?.Teleport(at, p.Object.Rotation);
         }
 
@@ -127,6 +127,27 @@ public class SeeThroughFaderTests
         foreach (var v in inTheWay) Assert.True(v.Opacity <= Faded + 0.01f, $"the opponent's {v.Object.Name} in the way is at {v.Opacity:0.00}");
         foreach (var v in Court.Looks(court.Mate.Object)) Assert.True(v.Opacity == 1f, $"the mate's {v.Object.Name} to the side is at {v.Opacity:0.00}");
         Assert.All(Court.Looks(court.Player.Object), v => Assert.Equal(1f, v.Opacity));
+    }
+
+    [Fact]
+    public void APlayerInFrontOfTheBall_Fades_UnlessItIsAtTheBall()
+    {
+        using var court = new Court();
+        var at = new Vector3(0f, 1.34f, 0f);
+        var ball = new Vector3(4f, 0.25f, 6.6f);
+        var opponents = court.Agents.Where(a => a.Object.CompareTag(GenericPlayer.EnemyTag)).ToList();
+        court.Hold(at, 45, ball, () =>
+        {
+            // One on the line from the camera to the ball, well short of it; the other right in front of the ball, its
+            // back to it so that it does not take it.
+            Court.Place(opponents[0], new Vector3(3.2f, 1.34f, 3.55f));
+            Court.Place(opponents[1], new Vector3(4f, 1.34f, 6f), 180f);
+            Court.Place(court.Mate, new Vector3(-10f, 1.34f, 10f));
+        });
+
+        foreach (var v in Court.Looks(opponents[0].Object)) Assert.True(v.Opacity <= Faded + 0.01f, $"the opponent in front of the ball: its {v.Object.Name} is at {v.Opacity:0.00}");
+        Assert.Null(court.Ball.GetBallHolderPlayer());
+        foreach (var v in Court.Looks(opponents[1].Object)) Assert.True(v.Opacity == 1f, $"the opponent at the ball: its {v.Object.Name} is at {v.Opacity:0.00}");
     }
 
     [Fact]
