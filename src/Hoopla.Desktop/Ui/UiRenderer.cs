@@ -32,7 +32,6 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextPainter _text;
     private readonly ConfettiPainter _confetti = new();
     private readonly StarburstPainter _starburst = new();
-    private readonly List<ScreenLabel> _labels = new();
 
     /// <summary>Behind a developer label: pale, so its dark text reads over the dark arena.</summary>
     private static readonly Color LabelBacking = new(235, 240, 250, 200);
@@ -74,19 +73,19 @@ internal sealed class UiRenderer : IDisposable
             }
             DrawNode(ui, c.Object, root);
         }
-        DrawLabels(runtime);
+        DrawLabels(ui);
         DrawFocus(ui);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>The developer labels, over everything, placed in window pixels.</summary>
-    private void DrawLabels(Runtime runtime)
+    private void DrawLabels(UiSystem ui)
     {
-        _labels.Clear();
-        runtime.Scene.FindAll(_labels);
-        foreach (var label in _labels)
+        var labels = ui.Labels;
+        for (var i = 0; i < labels.Count; i++)
         {
+            var label = labels[i];
             var a = label.Area;
             var r = new Rectangle(a.X, a.Y, a.Width, a.Height);
             if (label.Backing && label.Text.Length > 0)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Hoopla.Game.Presentation;
 using Hoopla.Platform;
 
@@ -28,7 +27,7 @@ public class GemsCounterUI : Behaviour
         GemsManager.OnGemsUpdated.Add(UpdateGemsText);
         // A counter on a popup comes to life when the popup first opens, long after the wallet announced its balance.
         var wallet = FindOne<GemsManager>();
-        if (wallet != null) gemsText.Text = Number(wallet.gemsCounter);
+        if (wallet != null) gemsText.Text = NumberText.Of(wallet.gemsCounter);
     }
 
     protected override void OnDestroyed() => GemsManager.OnGemsUpdated.Remove(UpdateGemsText);
@@ -38,16 +37,16 @@ public class GemsCounterUI : Behaviour
         if (isBonusMatch) return;
         if (!animate)
         {
-            gemsText.Text = Number(gems);
+            gemsText.Text = NumberText.Of(gems);
             return;
         }
         // A counter on a screen that is switched off cannot run its count; it shows the total at once.
         if (!Object.ActiveInHierarchy)
         {
-            gemsText.Text = Number(gems);
+            gemsText.Text = NumberText.Of(gems);
             return;
         }
-        gemsObtainedText.Text = "+" + Number(gemsObtained);
+        gemsObtainedText.Text = "+" + NumberText.Of(gemsObtained);
         gemsContainer.SetActive(true);
         StartRoutine(AnimateGemsCounter(gems, gemsObtained));
     }
@@ -57,22 +56,20 @@ public class GemsCounterUI : Behaviour
         // Below 10 a tenth would be 0 and the count would never arrive, so it counts by one.
         var step = Math.Max(1, increment / 10);
         var current = totalGems - increment;
-        gemsText.Text = Number(current);
+        gemsText.Text = NumberText.Of(current);
         yield return Wait.Seconds(CountUpDelay);
         while (current < totalGems)
         {
             current += step;
-            gemsText.Text = Number(current);
+            gemsText.Text = NumberText.Of(current);
             yield return Wait.Seconds(CountUpStep);
             // Several counters follow the wallet; only the one on screen gives the tick.
             if (OnScreen) HapticManager.Instance?.StartHapticLight();
         }
-        gemsText.Text = Number(totalGems);
+        gemsText.Text = NumberText.Of(totalGems);
         yield return Wait.Seconds(BadgeLinger);
         gemsContainer.SetActive(false);
     }
 
     private bool OnScreen => Object.GetInParent<Canvas>()?.IsActiveAndEnabled ?? true;
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -12,14 +12,6 @@ namespace Hoopla.Game.Economy;
 /// </summary>
 public class GemsMarketPopup : Behaviour
 {
-    /// <summary>The video control's waiting state.</summary>
-    public static readonly AnimationBool LoadingParameter = new("loading");
-    public const float PollSeconds = 0.5f;
-    public const string VideoReadyLog = "rewarded video ready";
-    public const string VideoNotReadyLog = "rewarded video not ready";
-
-    private const string PollRoutine = "CheckRewaredVideoReadyCo";
-
     /// <summary>The offer to watch a video for 150 gems; its animator has the bool "loading".</summary>
     public SceneObject get150Gems = null!;
 
@@ -29,7 +21,7 @@ public class GemsMarketPopup : Behaviour
 
     protected override void OnEnabled() => TryToShowRewardVideoButton();
 
-    protected override void OnDisabled() => StopRoutine(PollRoutine);
+    protected override void OnDisabled() => StopRoutine(VideoOffer.PollRoutine);
 
     /// <summary>Opens the popup (from the menu's gem counter, or from the market).</summary>
     public void OpenPopup()
@@ -44,45 +36,23 @@ public class GemsMarketPopup : Behaviour
 
     public void TryToShowRewardVideoButton()
     {
-        get150Gems.SetActive(true);
-        var log = Runtime.Log;
-        if (AdsManager.Instance?.IsRewardedVideoReady() == true)
-        {
-            log.Info(VideoReadyLog);
-            _loading?.SetBool(LoadingParameter, false);
-            return;
-        }
-        _loading?.SetBool(LoadingParameter, true);
-        log.Info(VideoNotReadyLog);
-        if (!IsActiveAndEnabled) return;
-        StopRoutine(PollRoutine);
-        StartRoutine(PollRoutine, CheckRewaredVideoReadyCo());
+        // A closed popup looks again when it opens.
+        if (!VideoOffer.Show(get150Gems, _loading, Runtime.Log) || !IsActiveAndEnabled) return;
+        StopRoutine(VideoOffer.PollRoutine);
+        StartRoutine(VideoOffer.PollRoutine, CheckRewaredVideoReadyCo());
     }
 
-    private IEnumerator CheckRewaredVideoReadyCo()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(PollSeconds);
-            if (AdsManager.Instance?.IsRewardedVideoReady() != true)
-            {
-                _loading?.SetBool(LoadingParameter, true);
-                continue;
-            }
-            _loading?.SetBool(LoadingParameter, false);
-            yield break;
-        }
-    }
+    private IEnumerator CheckRewaredVideoReadyCo() => VideoOffer.WaitForVideo(_loading);
 
     /// <summary>The 150-gem control.</summary>
     public void ShowRewardedVideo()
     {
-        StopRoutine(PollRoutine);
+        StopRoutine(VideoOffer.PollRoutine);
         get150Gems.SetActive(false);
         AdsManager.Instance?.ShowRewardedVideo(RewardedVideoType.gems150);
     }
 
     public void StartHapticFeedback() => HapticManager.Instance?.StartHapticMedium();
 
-    public bool VideoLoading => _loading?.GetBool(LoadingParameter) ?? false;
+    public bool VideoLoading => _loading?.GetBool(VideoOffer.LoadingParameter) ?? false;
 }

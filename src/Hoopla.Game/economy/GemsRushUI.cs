@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Hoopla.Game.Core;
 using Hoopla.Game.Presentation;
@@ -64,9 +63,9 @@ public class GemsRushUI : SupportFunctionsUI
         if (!matchManager.isBonusMatch) return;
         canvas.Enabled = true;
         var won = FindOne<GemsCounterHUD>()?.gemsAchievedCount ?? 0;
-        gemsAchievedText.Text = Number(won);
+        gemsAchievedText.Text = NumberText.Of(won);
         var before = (gemsManager?.gemsCounter ?? 0) - won;
-        gemsCounterText.Text = Number(before);
+        gemsCounterText.Text = NumberText.Of(before);
         // With nothing to fly there is no animation to wait for: the way back shows at once.
         if (won <= 0) TapToContinueButton.SetActive(true);
         StartRoutine(PlayGemsAnimations(won, before));
@@ -113,9 +112,9 @@ public class GemsRushUI : SupportFunctionsUI
             else
             {
                 currentGems += 1;
-                gemsAchievedText.Text = Number(remaining);
+                gemsAchievedText.Text = NumberText.Of(remaining);
             }
-            StartRoutine(DestroyGemsLerping(gem.Object, Number(currentGems)));
+            StartRoutine(DestroyGemsLerping(gem.Object, NumberText.Of(currentGems)));
         }
         StartRoutine(EnableTapToContinueButton());
     }
@@ -138,6 +137,4 @@ public class GemsRushUI : SupportFunctionsUI
 
     /// <summary>The continue control: the game scene again, which opens on the main menu.</summary>
     public void GoToMainMenu() => Runtime.Scenes.Load(HooplaGame.GameSceneIndex);
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

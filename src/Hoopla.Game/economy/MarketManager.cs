@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Hoopla.Game.Core;
 using Hoopla.Game.Progression;
@@ -27,12 +26,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
 
     public static readonly AnimationTrigger ShowMarketTrigger = new("showMarket");
     public static readonly AnimationTrigger HideMarketTrigger = new("hideMarket");
-    public static readonly AnimationBool LoadingParameter = new("loading");
     public static readonly AnimationBool BallRotatingParameter = new("ballRotating");
-    public const float PollSeconds = 0.5f;
-    public const string VideoReadyLog = "rewarded video ready";
-    public const string VideoNotReadyLog = "rewarded video not ready";
-    public const string PollRoutine = "CheckRewaredVideoReadyCo";
 
     /// <summary>The user's player turns this far (degrees about the vertical) to show off a look.</summary>
     public const float PlayerMarketYaw = -30f;
@@ -116,6 +110,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
 
     public int currentProductIndex;
 
+    private readonly List<string> _earned = new();
     private MarketSection _shownSection = MarketSection.skin;
     private bool _open;
 
@@ -151,18 +146,9 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
     public void CheckUnlockedMarketItemsByAchievements(MarketSection marketSection)
     {
         var data = Data;
-        var market = data?.playerMarket;
-        if (data == null || market == null || apparelScriptable == null) return;
-        market.marketUnlockedDict ??= new();
-        foreach (var item in apparelScriptable.ItemsOf(marketSection))
-        {
-            if (item.unlockMode != UnlockMode.achievement) continue;
-            if (AchievementsManager.Statistic(data, item.achievementType) < item.price) continue;
-            if (market.marketUnlockedDict.ContainsKey(item.keyName)) continue;
-            market.marketUnlockedDict[item.keyName] = true;
-            market.isMarketBadgeActive = true;
-            SetSectionBadgeFlag(market, marketSection, true);
-        }
+        if (data?.playerMarket == null || apparelScriptable == null) return;
+        _earned.Clear();
+        AchievementsManager.EarnReachedItems(data, apparelScriptable, marketSection, null, _earned);
     }
 
     /// <summary>Fills a section's grid with one cell per item, in catalogue order.</summary>
@@ -191,18 +177,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
             {
                 button.ClearClicks();
                 var index = i;
-                switch (marketSection)
-                {
-                    case MarketSection.skin:
-                        button.OnClick(() => OnSkinItemButton(index));
-                        break;
-                    case MarketSection.ball:
-                        button.OnClick(() => OnBallItemButton(index));
-                        break;
-                    default:
-                        button.OnClick(() => OnCapItemButton(index));
-                        break;
-                }
+                button.OnClick(() => OnItemButton(marketSection, index));
             }
             SetupPriceTag(cell, item);
             if (market.marketUnlockedDict.TryGetValue(item.keyName, out var isNew))
@@ -278,7 +253,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
         var item = Item(section, index);
         if (market == null || item == null) return;
         if (index == currentSelectedItemIndex[(int)section]) return;
-        StopRoutine(PollRoutine);
+        StopRoutine(VideoOffer.PollRoutine);
         switch (section)
         {
             case MarketSection.skin:
@@ -311,7 +286,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
             case UnlockMode.gems:
                 var price = item.price;
                 var label = buyButton.ChildCount > 0 ? buyButton.Child(0).Get<UiText>() : null;
-                if (label != null) label.Text = price.ToString(CultureInfo.InvariantCulture);
+                if (label != null) label.Text = NumberText.Of(price);
                 buyButton.Get<UiButton>()?.OnClick(() => OnBuyButton(section, index, price));
                 buyButton.SetActive(true);
                 break;
@@ -371,54 +346,32 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
         var progress = AchievementsManager.Statistic(data, achievementType);
         var goal = achievementType switch
         {
-            AchievementType.tiri => "SCORE " + Number(target) + " THROWS",
-            AchievementType.dunk => "DUNK " + Number(target) + " TIMES",
-            AchievementType.partiteVinte => "WIN " + Number(target) + " GAMES",
-            AchievementType.torneiVinti => "WIN " + Number(target) + " CUPS",
+            AchievementType.tiri => "SCORE " + NumberText.Of(target) + " THROWS",
+            AchievementType.dunk => "DUNK " + NumberText.Of(target) + " TIMES",
+            AchievementType.partiteVinte => "WIN " + NumberText.Of(target) + " GAMES",
+            AchievementType.torneiVinti => "WIN " + NumberText.Of(target) + " CUPS",
             AchievementType.legaRaggiunta => LeagueNames.Goal(target),
             _ => null,
         };
         if (goal == null) return;
         achievementBarFill.Object.LocalScale = new Vector3((float)progress / target, 1f, 0f);
         achievementText.Text = goal;
-        achievementBarFillText.Text = achievementType == AchievementType.legaRaggiunta ? "" : Number(progress) + "/" + Number(target);
+        achievementBarFillText.Text = achievementType == AchievementType.legaRaggiunta ? "" : NumberText.Of(progress) + "/" + NumberText.Of(target);
     }
 
     public void TryToShowRewardVideoButton()
     {
-        watchAdsButton.SetActive(true);
-        var loading = watchAdsButton.Get<AnimationParameters>();
-        if (AdsManager.Instance?.IsRewardedVideoReady() == true)
-        {
-            Runtime.Log.Info(VideoReadyLog);
-            loading?.SetBool(LoadingParameter, false);
-            return;
-        }
-        loading?.SetBool(LoadingParameter, true);
-        Runtime.Log.Info(VideoNotReadyLog);
-        StopRoutine(PollRoutine);
-        StartRoutine(PollRoutine, CheckRewaredVideoReadyCo());
+        if (!VideoOffer.Show(watchAdsButton, watchAdsButton.Get<AnimationParameters>(), Runtime.Log)) return;
+        StopRoutine(VideoOffer.PollRoutine);
+        StartRoutine(VideoOffer.PollRoutine, CheckRewaredVideoReadyCo());
     }
 
-    private IEnumerator CheckRewaredVideoReadyCo()
-    {
-        var loading = watchAdsButton.Get<AnimationParameters>();
-        while (true)
-        {
-            yield return Wait.Seconds(PollSeconds);
-            if (AdsManager.Instance?.IsRewardedVideoReady() == true)
-            {
-                loading?.SetBool(LoadingParameter, false);
-                yield break;
-            }
-            loading?.SetBool(LoadingParameter, true);
-        }
-    }
+    private IEnumerator CheckRewaredVideoReadyCo() => VideoOffer.WaitForVideo(watchAdsButton.Get<AnimationParameters>());
 
     /// <summary>The watch-video control.</summary>
     public void ShowRewardedVideo()
     {
-        StopRoutine(PollRoutine);
+        StopRoutine(VideoOffer.PollRoutine);
         watchAdsButton.SetActive(false);
         AdsManager.Instance?.ShowRewardedVideo(RewardedVideoType.characterUnlocked);
     }
@@ -433,7 +386,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
         TabBadge(chosen)?.SetActive(false);
         var market = Market;
         if (market != null) SetSectionBadgeFlag(market, chosen, false);
-        StopRoutine(PollRoutine);
+        StopRoutine(VideoOffer.PollRoutine);
         RestoreEquippedLook();
         if (market != null)
         {
@@ -464,7 +417,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
         menuAnimator?.SetTrigger(HideMarketTrigger);
         if (canvas != null) canvas.Enabled = false;
         if (menuManager?.canvas != null) menuManager.canvas.Enabled = true;
-        StopRoutine(PollRoutine);
+        StopRoutine(VideoOffer.PollRoutine);
         cameraOnMarket?.Invoke(false);
         ballAnimator?.SetBool(BallRotatingParameter, false);
         showcaseBall?.Invoke(false);
@@ -562,7 +515,7 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
         {
             text.Text = item.unlockMode switch
             {
-                UnlockMode.gems => Number(item.price),
+                UnlockMode.gems => NumberText.Of(item.price),
                 UnlockMode.watchAd => "VIDEO",
                 _ => "GOAL",
             };
@@ -618,7 +571,6 @@ public class MarketManager : Behaviour, IRewardedVideoScreen
         if ((int)section < market.isMarketSectionBadgeActive.Length) market.isMarketSectionBadgeActive[(int)section] = value;
     }
 
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static PlayerData? Data => SaveLoadManager.Instance?.GetPlayerData();
 

@@ -201,10 +201,10 @@ public class HudManager : Behaviour
         opponentName.Text = matchCreationManager.currentOpponentTeamName ?? "";
     }
 
-    /// <summary>The player moved: the hint is no longer needed, nor is a hint still waiting to show.</summary>
     /// <summary>A point's popup has its own hint: the drag hint does not stand beside it.</summary>
     public void HideDragToMove(BasketOwner basketOwner) => DisableDragToMove();
 
+    /// <summary>The player moved: the hint is no longer needed, nor is a hint still waiting to show.</summary>
     public void DisableDragToMove()
     {
         StopAllRoutines();

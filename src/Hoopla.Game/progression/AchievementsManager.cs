@@ -18,6 +18,8 @@ public class AchievementsManager : Behaviour
     public ApparelScriptable? apparelScriptable;
     public SceneObject? unlockedItemImage;
 
+    private readonly List<string> _earned = new();
+
     /// <summary>The taps that lead on after a point and after a won match, handed in by the scene: each hides the picture.</summary>
     public GameEvent? tapAfterPoint;
     public GameEvent? tapAfterWinMatch;
@@ -51,22 +53,35 @@ public class AchievementsManager : Behaviour
         apparelScriptable ??= SaveLoadManager.Instance?.apparelScriptable;
         var data = SaveLoadManager.Instance?.GetPlayerData();
         if (apparelScriptable == null || data == null) return 0;
-        var market = data.playerMarket;
-        var value = Statistic(data, achievementType);
-        var earned = 0;
-        foreach (var item in apparelScriptable.ItemsOf(marketSection))
+        _earned.Clear();
+        EarnReachedItems(data, apparelScriptable, marketSection, achievementType, _earned);
+        foreach (var key in _earned)
         {
-            if (item.unlockMode != UnlockMode.achievement || item.achievementType != achievementType) continue;
-            if (value < item.price || market.marketUnlockedDict.ContainsKey(item.keyName)) continue;
+            EnableUnlockedImage();
+            Runtime.Log.Info("Achievement item unlocked: " + key);
+        }
+        return _earned.Count;
+    }
+
+    /// <summary>
+    /// The one rule for earning: each achievement item of the section (of <paramref name="kind"/> only, or of every kind
+    /// when it is null) whose statistic has reached its target and that is not owned yet becomes owned and new, and
+    /// the market's badge and the section's badge light up. The keys of the items earned are added to <paramref name="earned"/>.
+    /// </summary>
+    public static void EarnReachedItems(PlayerData data, ApparelScriptable catalogue, MarketSection section, AchievementType? kind, List<string> earned)
+    {
+        var market = data.playerMarket;
+        market.marketUnlockedDict ??= new();
+        foreach (var item in catalogue.ItemsOf(section))
+        {
+            if (item.unlockMode != UnlockMode.achievement || (kind != null && item.achievementType != kind)) continue;
+            if (Statistic(data, item.achievementType) < item.price || market.marketUnlockedDict.ContainsKey(item.keyName)) continue;
             market.marketUnlockedDict[item.keyName] = true;
             market.isMarketBadgeActive = true;
-            var section = (int)marketSection;
-            if (section < market.isMarketSectionBadgeActive.Length) market.isMarketSectionBadgeActive[section] = true;
-            EnableUnlockedImage();
-            Runtime.Log.Info("Achievement item unlocked: " + item.keyName);
-            earned++;
+            market.isMarketSectionBadgeActive ??= new bool[PlayerMarket.MarketSectionCount];
+            if ((int)section < market.isMarketSectionBadgeActive.Length) market.isMarketSectionBadgeActive[(int)section] = true;
+            earned.Add(item.keyName);
         }
-        return earned;
     }
 
     /// <summary>The lifetime figure an achievement of this kind is measured by.</summary>

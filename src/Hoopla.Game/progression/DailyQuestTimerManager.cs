@@ -33,8 +33,9 @@ public class DailyQuestTimerManager : Behaviour
     /// <summary>New quests and a new day from now: at the first start, after a clock set back, and after the renewal video.</summary>
     public void ResetDailyQuest()
     {
-        OnDailyQuestTimerExpired.Raise();
+        // The new day first: the quest screen saves when it renews, and the save must hold the day with its quests.
         ResetDailyQuestTimer(0);
+        OnDailyQuestTimerExpired.Raise();
     }
 
     /// <summary>A new day that began <paramref name="secondsPassed"/> seconds ago; whole days missed are skipped.</summary>
@@ -65,8 +66,8 @@ public class DailyQuestTimerManager : Behaviour
         countDownTimer = (int)Math.Clamp((long)quests.dailyQuestStartTime + dailyQuestDuration - now, int.MinValue + 1, int.MaxValue);
         if (countDownTimer < 0)
         {
-            OnDailyQuestTimerExpired.Raise();
             ResetDailyQuestTimer(-countDownTimer);
+            OnDailyQuestTimerExpired.Raise();
         }
         UpdateDailyQuestTimerText();
     }

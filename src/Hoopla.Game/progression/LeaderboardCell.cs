@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Progression;
@@ -20,8 +19,6 @@ public class LeaderboardCell : Behaviour
     public UiImage rewardIcon = null!;
     public UiText rewardText = null!;
 
-    // Position texts are made once each: the climb counts through them every frame.
-    private static readonly string?[] PositionTexts = new string?[Leaderboard.EntryCount + 1];
     private bool _bound;
 
     /// <summary>The row's frame: its own image.</summary>
@@ -50,7 +47,7 @@ public class LeaderboardCell : Behaviour
         playerNameText.Text = name;
         if (gemsReward >= 1)
         {
-            rewardText.Text = gemsReward.ToString(CultureInfo.InvariantCulture);
+            rewardText.Text = NumberText.Of(gemsReward);
             ShowHideReward(true);
         }
         else
@@ -72,15 +69,14 @@ public class LeaderboardCell : Behaviour
     public void SetupPositionText(int position)
     {
         Bind();
-        positionText.Text = position >= 0 && position < PositionTexts.Length
-            ? PositionTexts[position] ??= position.ToString(CultureInfo.InvariantCulture)
-            : position.ToString(CultureInfo.InvariantCulture);
+        // Kept texts: the climb counts through the positions every frame.
+        positionText.Text = NumberText.Of(position);
     }
 
     public void SetupScoreText(int score)
     {
         Bind();
-        scoreText.Text = score.ToString(CultureInfo.InvariantCulture) + PointsSuffix;
+        scoreText.Text = NumberText.Of(score) + PointsSuffix;
     }
 
     public void ShowHideReward(bool show)

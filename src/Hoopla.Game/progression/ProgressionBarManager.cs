@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Hoopla.Game.Economy;
 using Hoopla.Game.Services;
@@ -142,7 +141,7 @@ public class ProgressionBarManager : Behaviour
             UpdateLeagueIcon(newStep, menuManager);
             leagueIconAnimator?.SetTrigger(NewLeagueIcon);
             var newTarget = Threshold(newStep);
-            leagueProgressionText.Text = "0/" + Number(newTarget);
+            leagueProgressionText.Text = "0/" + NumberText.Of(newTarget);
             SetBar(0f);
             yield return Wait.Seconds(StartDelay);
 
@@ -208,7 +207,7 @@ public class ProgressionBarManager : Behaviour
 
     private int Threshold(int step) => menuManager!.leagueThresolds[step];
 
-    private void ShowProgress(int points, int target) => leagueProgressionText.Text = Number(points) + "/" + Number(target);
+    private void ShowProgress(int points, int target) => leagueProgressionText.Text = NumberText.Of(points) + "/" + NumberText.Of(target);
 
     private void SetBar(float fill)
     {
@@ -219,6 +218,4 @@ public class ProgressionBarManager : Behaviour
 
     // A step without a target reads as complete.
     private static float Fill(int points, int target) => target > 0 ? Math.Clamp((float)points / target, 0f, 1f) : 1f;
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

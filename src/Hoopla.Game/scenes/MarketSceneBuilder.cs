@@ -97,7 +97,7 @@ public static class MarketSceneBuilder
         buy.SetActive(false);
         market.buyButton = buy;
 
-        var watch = VideoButton(scene, "Watch Video Button", root, Bottom, at, MarketLayout.WatchCaption, MarketManager.LoadingParameter, market.ShowRewardedVideo);
+        var watch = VideoButton(scene, "Watch Video Button", root, Bottom, at, MarketLayout.WatchCaption, VideoOffer.LoadingParameter, market.ShowRewardedVideo);
         watch.SetActive(false);
         market.watchAdsButton = watch;
 

@@ -165,7 +165,7 @@ public static class StoreSceneBuilder
         button.Add<UiButton>().OnClick(popup.ShowRewardedVideo);
         var ready = Text(scene, "Reward", button, Center, StoreLayout.PriceSize, Vector2.Zero, StoreLayout.VideoReward, StoreLayout.PriceFont, Rgba.White).Object;
         var waiting = Text(scene, "Loading", button, Center, StoreLayout.PriceSize, Vector2.Zero, StoreLayout.VideoLoadingCaption, StoreLayout.NoteFont, Rgba.White).Object;
-        Loading(button, GemsMarketPopup.LoadingParameter, ready, waiting, StoreLayout.VideoColor, StoreLayout.LoadingColor);
+        Loading(button, VideoOffer.LoadingParameter, ready, waiting, StoreLayout.VideoColor, StoreLayout.LoadingColor);
         return button;
     }
 }

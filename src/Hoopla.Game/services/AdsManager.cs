@@ -311,7 +311,7 @@ public class AdsManager : Behaviour
                 break;
             case RewardedVideoType.gems10:
                 if (!RewardedVideoWatched) break;
-                FindOne<GemsManager>()?.IncrementGems(SmallGemsReward, true, false);
+                PayGems(SmallGemsReward);
                 log.Info("10 gems unlocked");
                 break;
             case RewardedVideoType.characterUnlocked:
@@ -334,7 +334,7 @@ public class AdsManager : Behaviour
                     popup?.TryToShowRewardVideoButton();
                     return;
                 }
-                FindOne<GemsManager>()?.IncrementGems(BigGemsReward, true, false);
+                PayGems(BigGemsReward);
                 log.Info("150 gems unlocked");
                 // The offer stands again, waiting for the next video to arrive if it has not yet.
                 popup?.TryToShowRewardVideoButton();
@@ -345,6 +345,13 @@ public class AdsManager : Behaviour
                 break;
         }
         RewardedVideoWatched = false;
+    }
+
+    // Paid between matches, so the save is written now rather than at the next match's end.
+    private void PayGems(int gems)
+    {
+        FindOne<GemsManager>()?.IncrementGems(gems, true, false);
+        SaveLoadManager.Instance?.SaveGame();
     }
 
     private IRewardedVideoScreen? ScreenOffering(RewardedVideoType kind)

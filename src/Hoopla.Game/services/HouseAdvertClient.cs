@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hoopla.Platform;
 
 namespace Hoopla.Game.Services;
@@ -37,25 +36,19 @@ public sealed class HouseAdvertClient : Behaviour, IAdvertClient
     public string closeCaption = "";
     public string rewardEarnedCaption = "";
 
-    private static readonly string[] Seconds = Numbers(100);
+    // A countdown shows two digits at the most.
+    private const int MostSecondsShown = 99;
 
     private bool _initialised;
     private double _initialiseAt;
     private int _nextPromotion;
 
-    private string _bannerUnit = "";
-    private double _bannerArrivesAt = -1;
-    private bool _bannerLoaded;
-
-    private string _interstitialUnit = "";
-    private double _interstitialArrivesAt = -1;
-    private bool _interstitialReady;
+    private Load _banner = Load.None;
+    private Load _interstitial = Load.None;
     private double _closableAt;
     private int _interstitialSecondsShown = -1;
 
-    private string _videoUnit = "";
-    private double _videoArrivesAt = -1;
-    private bool _videoReady;
+    private Load _video = Load.None;
     private double _videoStartedAt;
     private bool _videoRewarded;
     private int _videoSecondsShown = -1;
@@ -113,9 +106,9 @@ public sealed class HouseAdvertClient : Behaviour, IAdvertClient
             Runtime.Log.Info("The house advert service is ready.");
             Initialised?.Invoke(initialAdUnit);
         }
-        if (_bannerArrivesAt >= 0 && now >= _bannerArrivesAt) BannerArrives();
-        if (_interstitialArrivesAt >= 0 && now >= _interstitialArrivesAt) InterstitialArrives();
-        if (_videoArrivesAt >= 0 && now >= _videoArrivesAt) VideoArrives();
+        if (_banner.HasArrived(now)) BannerArrives();
+        if (_interstitial.HasArrived(now) && !_interstitial.Arrive(failToLoad)) InterstitialFailed?.Invoke(_interstitial.Unit, NoFill);
+        if (_video.HasArrived(now) && !_video.Arrive(failToLoad)) RewardedVideoFailed?.Invoke(_video.Unit, NoFill);
         if (interstitial.Shown) RunInterstitial(now);
         if (video.Shown) RunVideo(now);
     }
@@ -132,62 +125,47 @@ public sealed class HouseAdvertClient : Behaviour, IAdvertClient
 
     public void RequestBanner(string adUnit, float maxWidth, float maxHeight)
     {
-        _bannerUnit = adUnit;
-        if (_bannerArrivesAt < 0) _bannerArrivesAt = Time.UnscaledTime + loadSeconds;
+        // A banner asked for again while one shows comes anew, with the next promotion.
+        _banner.Unit = adUnit;
+        if (_banner.ArrivesAt < 0) _banner.ArrivesAt = Time.UnscaledTime + loadSeconds;
     }
 
     private void BannerArrives()
     {
-        _bannerArrivesAt = -1;
-        if (failToLoad)
+        if (!_banner.Arrive(failToLoad))
         {
-            BannerFailed?.Invoke(_bannerUnit, NoFill);
+            BannerFailed?.Invoke(_banner.Unit, NoFill);
             return;
         }
         Fill(banner, NextPromotion());
-        _bannerLoaded = true;
-        BannerLoaded?.Invoke(_bannerUnit, bannerHeight);
+        BannerLoaded?.Invoke(_banner.Unit, bannerHeight);
     }
 
     public void ShowBanner(string adUnit, bool show)
     {
-        if (!_bannerLoaded || adUnit != _bannerUnit) return;
+        if (!_banner.IsReady(adUnit)) return;
         banner.root.SetActive(show);
     }
 
     public void DestroyBanner(string adUnit)
     {
-        if (adUnit != _bannerUnit) return;
-        _bannerLoaded = false;
-        _bannerArrivesAt = -1;
+        if (adUnit != _banner.Unit) return;
+        _banner.Drop();
         banner.root.SetActive(false);
     }
 
-    public bool IsBannerShown(string adUnit) => _bannerLoaded && adUnit == _bannerUnit && banner.Shown;
+    public bool IsBannerShown(string adUnit) => _banner.IsReady(adUnit) && banner.Shown;
 
-    public void ClickBanner() => BannerClicked?.Invoke(_bannerUnit);
+    public void ClickBanner() => BannerClicked?.Invoke(_banner.Unit);
 
     // ---- interstitial ----
 
     public void RequestInterstitial(string adUnit, string keywords, string userDataKeywords)
     {
-        _interstitialUnit = adUnit;
-        if (_interstitialReady || _interstitialArrivesAt >= 0) return;
-        _interstitialArrivesAt = Time.UnscaledTime + loadSeconds;
+        _interstitial.Request(adUnit, Time.UnscaledTime + loadSeconds);
     }
 
-    private void InterstitialArrives()
-    {
-        _interstitialArrivesAt = -1;
-        if (failToLoad)
-        {
-            InterstitialFailed?.Invoke(_interstitialUnit, NoFill);
-            return;
-        }
-        _interstitialReady = true;
-    }
-
-    public bool IsInterstitialReady(string adUnit) => _interstitialReady && adUnit == _interstitialUnit;
+    public bool IsInterstitialReady(string adUnit) => _interstitial.IsReady(adUnit);
 
     public void ShowInterstitial(string adUnit)
     {
@@ -196,7 +174,7 @@ public sealed class HouseAdvertClient : Behaviour, IAdvertClient
             Runtime.Log.Warning("No interstitial to show.");
             return;
         }
-        _interstitialReady = false;
+        _interstitial.Ready = false;
         Fill(interstitial, NextPromotion());
         _closableAt = Time.UnscaledTime + interstitialCloseSeconds;
         _interstitialSecondsShown = -1;
@@ -224,39 +202,24 @@ public sealed class HouseAdvertClient : Behaviour, IAdvertClient
         if (!interstitial.Shown || !InterstitialClosable) return;
         interstitial.root.SetActive(false);
         Unhold();
-        InterstitialDismissed?.Invoke(_interstitialUnit);
+        InterstitialDismissed?.Invoke(_interstitial.Unit);
     }
 
     public void DestroyInterstitial(string adUnit)
     {
-        if (adUnit != _interstitialUnit) return;
-        _interstitialReady = false;
-        _interstitialArrivesAt = -1;
+        if (adUnit == _interstitial.Unit) _interstitial.Drop();
     }
 
-    public void ClickInterstitial() => InterstitialClicked?.Invoke(_interstitialUnit);
+    public void ClickInterstitial() => InterstitialClicked?.Invoke(_interstitial.Unit);
 
     // ---- rewarded video ----
 
     public void RequestRewardedVideo(string adUnit, RewardedVideoRequest request)
     {
-        _videoUnit = adUnit;
-        if (_videoReady || _videoArrivesAt >= 0) return;
-        _videoArrivesAt = Time.UnscaledTime + loadSeconds;
+        _video.Request(adUnit, Time.UnscaledTime + loadSeconds);
     }
 
-    private void VideoArrives()
-    {
-        _videoArrivesAt = -1;
-        if (failToLoad)
-        {
-            RewardedVideoFailed?.Invoke(_videoUnit, NoFill);
-            return;
-        }
-        _videoReady = true;
-    }
-
-    public bool HasRewardedVideo(string adUnit) => _videoReady && adUnit == _videoUnit;
+    public bool HasRewardedVideo(string adUnit) => _video.IsReady(adUnit);
 
     public void ShowRewardedVideo(string adUnit)
     {
@@ -265,7 +228,7 @@ public sealed class HouseAdvertClient : Behaviour, IAdvertClient
             Runtime.Log.Warning("No rewarded video to show.");
             return;
         }
-        _videoReady = false;
+        _video.Ready = false;
         _videoRewarded = false;
         Fill(video, NextPromotion());
         _videoStartedAt = Time.UnscaledTime;
@@ -292,7 +255,7 @@ public sealed class HouseAdvertClient : Behaviour, IAdvertClient
         if (video.countdown != null) video.countdown.Text = rewardEarnedCaption;
         if (video.closeCaption != null) video.closeCaption.Text = closeCaption;
         SetVideoCloseRole(ControlRole.Default | ControlRole.Cancel);
-        RewardedVideoRewarded?.Invoke(_videoUnit, RewardLabel, 1f);
+        RewardedVideoRewarded?.Invoke(_video.Unit, RewardLabel, 1f);
     }
 
     // Space and Enter only close a video that has paid: a player pressing on from the last screen must not skip it.
@@ -307,10 +270,10 @@ public sealed class HouseAdvertClient : Behaviour, IAdvertClient
         if (!video.Shown) return;
         video.root.SetActive(false);
         Unhold();
-        RewardedVideoClosed?.Invoke(_videoUnit);
+        RewardedVideoClosed?.Invoke(_video.Unit);
     }
 
-    public void ClickRewardedVideo() => RewardedVideoClicked?.Invoke(_videoUnit);
+    public void ClickRewardedVideo() => RewardedVideoClicked?.Invoke(_video.Unit);
 
     // ---- consent ----
 
@@ -369,16 +332,45 @@ public sealed class HouseAdvertClient : Behaviour, IAdvertClient
     private static void ShowSeconds(UiText? text, double left, ref int shown)
     {
         if (text == null) return;
-        var s = (int)Math.Clamp(Math.Ceiling(left - 1e-6), 0, Seconds.Length - 1);
+        var s = (int)Math.Clamp(Math.Ceiling(left - 1e-6), 0, MostSecondsShown);
         if (s == shown) return;
         shown = s;
-        text.Text = Seconds[s];
+        text.Text = NumberText.Of(s);
     }
 
-    private static string[] Numbers(int count)
+    /// <summary>One kind of advert asked for: its unit, when it arrives (negative while none is on its way), and whether one is ready.</summary>
+    private struct Load
     {
-        var n = new string[count];
-        for (var i = 0; i < count; i++) n[i] = i.ToString(CultureInfo.InvariantCulture);
-        return n;
+        public static Load None => new() { Unit = "", ArrivesAt = -1 };
+
+        public string Unit;
+        public double ArrivesAt;
+        public bool Ready;
+
+        public readonly bool IsReady(string unit) => Ready && unit == Unit;
+
+        public readonly bool HasArrived(double now) => ArrivesAt >= 0 && now >= ArrivesAt;
+
+        /// <summary>Asks for one, unless one is ready or on its way already.</summary>
+        public void Request(string unit, double arrivesAt)
+        {
+            Unit = unit;
+            if (Ready || ArrivesAt >= 0) return;
+            ArrivesAt = arrivesAt;
+        }
+
+        /// <summary>The one on its way arrives, or fails to; true when it came.</summary>
+        public bool Arrive(bool fails)
+        {
+            ArrivesAt = -1;
+            if (!fails) Ready = true;
+            return !fails;
+        }
+
+        public void Drop()
+        {
+            Ready = false;
+            ArrivesAt = -1;
+        }
     }
 }

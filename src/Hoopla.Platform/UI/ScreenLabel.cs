@@ -18,4 +18,8 @@ public sealed class ScreenLabel : Behaviour
 
     /// <summary>A soft pale backing behind the text, so dark text reads over a dark scene.</summary>
     public bool Backing { get; set; } = true;
+
+    protected internal override void OnEnabled() => Runtime.Ui.RegisterLabel(this);
+
+    protected internal override void OnDisabled() => Runtime.Ui.UnregisterLabel(this);
 }

@@ -18,6 +18,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _sorted = new();
     private readonly List<IMoveAxisHandler> _axisHandlers = new();
     private readonly List<UiOverlay> _overlays = new();
+    private readonly List<ScreenLabel> _labels = new();
     private readonly List<UiButton> _buttons = new();
     private readonly List<UiButton> _treeButtons = new();
     private readonly List<ScrollView> _treeLists = new();
@@ -93,6 +94,16 @@ public sealed class UiSystem
     }
 
     internal void UnregisterOverlay(UiOverlay o) => _overlays.Remove(o);
+
+    /// <summary>The developer labels that are on, so the window draws them without searching the scene each frame.</summary>
+    public IReadOnlyList<ScreenLabel> Labels => _labels;
+
+    internal void RegisterLabel(ScreenLabel l)
+    {
+        if (!_labels.Contains(l)) _labels.Add(l);
+    }
+
+    internal void UnregisterLabel(ScreenLabel l) => _labels.Remove(l);
 
     /// <summary>The showing overlay that belongs to <paramref name="canvas"/>, or null.</summary>
     public UiOverlay? OverlayOf(Canvas canvas)

@@ -273,9 +273,9 @@ public class MarketManagerTests
 
         var watch = shop.Market.watchAdsButton;
         Assert.True(shop.Shown(watch));
-        Assert.True(watch.Get<AnimationParameters>()!.GetBool(MarketManager.LoadingParameter));
+        Assert.True(watch.Get<AnimationParameters>()!.GetBool(VideoOffer.LoadingParameter));
         Assert.False(watch.Get<UiButton>()!.Interactable);
-        Assert.Contains(shop.H.LogLines, l => l.Text == MarketManager.VideoNotReadyLog);
+        Assert.Contains(shop.H.LogLines, l => l.Text == VideoOffer.VideoNotReadyLog);
 
         // Another item stops the poll; only one ever runs.
         shop.TapCell(MarketSection.skin, LockedGemsSkin);

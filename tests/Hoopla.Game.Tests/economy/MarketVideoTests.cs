@@ -38,7 +38,7 @@ public class MarketVideoTests
         using var _ = h;
         TapCell(h, market, MarketSection.skin, skin);
         var watch = market.watchAdsButton;
-        Assert.False(watch.Get<AnimationParameters>()!.GetBool(MarketManager.LoadingParameter), "a video is ready");
+        Assert.False(watch.Get<AnimationParameters>()!.GetBool(VideoOffer.LoadingParameter), "a video is ready");
 
         h.Tap(watch);
         Assert.True(h.Adverts!.VideoOnScreen);

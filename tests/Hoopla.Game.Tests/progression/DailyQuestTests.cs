@@ -250,6 +250,26 @@ public class DailyQuestTests
         Assert.Equal(1, renewed.Raised);
     }
 
+    [Theory]
+    [InlineData(3.5 * 24 * 60)]
+    [InlineData(-30)]
+    public void RenewedQuests_AreSavedWithTheirNewDay(double minutesMoved)
+    {
+        using var folder = new SaveFolder();
+        using var h = Running(folder.Path, (DailyQuestType.matchesPlayed, 2), (DailyQuestType.dunk, 1), (DailyQuestType.tackle, 0));
+        h.Seconds(1.5f);
+        using var renewed = new MatchScript.Counter(DailyQuestTimerManager.OnDailyQuestTimerExpired);
+
+        h.MoveClock(TimeSpan.FromMinutes(minutesMoved));
+        h.Seconds(1f);
+
+        Assert.Equal(1, renewed.Raised);
+        SaveLoadManager.Instance!.WaitForSaves();
+        var saved = folder.ReadSave().playerDailyQuests;
+        Assert.Equal(Quests.dailyQuestStartTime, saved.dailyQuestStartTime);
+        Assert.All(saved.playerDailyQuests!, q => Assert.Equal(0, q!.playerAmount));
+    }
+
     [Fact]
     public void AClockSetBack_RenewsTheQuestsAndStartsAFullDay()
     {

@@ -2,6 +2,7 @@ using Hoopla.Game.Core;
 using Hoopla.Game.Economy;
 using Hoopla.Game.Hud;
 using Hoopla.Game.Progression;
+using Hoopla.Game.Progression.SaveFile;
 using Hoopla.Game.Services;
 using static Hoopla.Game.Tests.AdvertScript;
 
@@ -169,6 +170,28 @@ public class AdsManagerTests
         Assert.True(h.Adverts.VideoReady, "the next video is asked for when one closes");
     }
 
+    [Theory]
+    [InlineData(RewardedVideoType.gems10, AdsManager.SmallGemsReward)]
+    [InlineData(RewardedVideoType.gems150, AdsManager.BigGemsReward)]
+    public void GemsPaidForAVideo_AreInTheSaveFileAtOnce(RewardedVideoType kind, int paid)
+    {
+        using var h = WithAdverts();
+        SaveLoadManager.Instance!.SaveGame();
+        var before = SavedGems(h);
+
+        Ads.ShowRewardedVideo(kind);
+        h.Adverts!.FinishVideo(watched: true);
+
+        Assert.Equal(before + paid, SavedGems(h));
+    }
+
+    private static int SavedGems(GameHarness h)
+    {
+        SaveLoadManager.Instance!.WaitForSaves();
+        Assert.Equal(SaveFileReader.Outcome.Loaded, SaveFileReader.Read(h.Runtime.Data, out var saved, out _));
+        return saved!.gemsCounter;
+    }
+
     [Fact]
     public void A150GemVideoClosedEarly_PaysNothing_AndTheOfferWaitsForTheNextVideo()
     {
@@ -191,7 +214,7 @@ public class AdsManagerTests
         h.Frames(1);
         Assert.False(popup.get150Gems.Get<Platform.UiButton>()!.Interactable);
         client.Deliver();
-        h.Seconds(GemsMarketPopup.PollSeconds + 0.05f);
+        h.Seconds(VideoOffer.PollSeconds + 0.05f);
         Assert.False(popup.VideoLoading);
         Assert.True(popup.get150Gems.Get<Platform.UiButton>()!.Interactable);
     }
