@@ -8,7 +8,8 @@ namespace Hoopla.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene's visuals through the main camera: solid shapes first, then the contact shadows on the floor,
-/// then translucent shapes back to front, then particle effects and trails. Meshes are made once; per frame only reused lists are filled.
+/// then translucent shapes back to front (with whatever the game faded out of the camera's way), then particle effects
+/// and trails, and last the silhouettes the game asks for over whatever hides them. Meshes are made once; per frame only reused lists are filled.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
 {
@@ -25,14 +26,21 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
     private readonly SceneLights _lights = new();
     private readonly EffectsRenderer _effects = new();
     private readonly ShapeBatch _batch = new();
+
+    // What the game faded out of the camera's way: gathered like the solid shapes, drawn over them without depth writes.
+    private readonly ShapeBatch _fadedBatch = new();
     private readonly List<Visual> _visuals = new();
     private readonly List<LightSource> _lightSources = new();
+    private readonly List<Visual> _silhouettes = new();
     private readonly HashSet<string> _brokenModels = new(StringComparer.Ordinal);
     private Material _material;
     private TranslucentDraw[] _translucent = new TranslucentDraw[64];
     private float[] _translucentKeys = new float[64];
     private int _translucentCount;
     private bool _solidPass;
+
+    // What the visual being drawn multiplies its colours' alpha by: its opacity, or its silhouette's strength.
+    private float _alpha = 1f;
     private Vector3 _eye;
     private Quaternion _viewTurn;
     private float _tanHalfY;
@@ -75,7 +83,14 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
 
         _solidPass = true;
         _translucentCount = 0;
-        foreach (var v in _visuals) DrawVisual(v);
+        _silhouettes.Clear();
+        foreach (var v in _visuals)
+        {
+            _alpha = v.Opacity;
+            DrawVisual(v);
+            if (v.ShowThrough > 0.01f) _silhouettes.Add(v);
+        }
+        _alpha = 1f;
         _solidPass = false;
         _batch.Flush(ref _material);
 
@@ -87,10 +102,12 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
             foreach (var v in _visuals) DrawContactShadow(v);
             _material.Shader = _shader.Lit;
         }
+        _fadedBatch.Flush(ref _material);
         DrawTranslucent();
         Rlgl.DrawRenderBatchActive();
         _effects.Draw(runtime, view);
         Rlgl.DrawRenderBatchActive();
+        DrawSilhouettes();
         Rlgl.EnableDepthMask();
 
         Rlgl.EnableBackfaceCulling();
@@ -125,8 +142,9 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
 
     private void Draw(VisualShape shape, in Matrix4x4 placement, Vector3 size, Rgba color, bool small)
     {
+        if (_alpha < 0.999f) color = color with { A = color.A * _alpha };
         if (color.A <= 0.002f) return;
-        if (_solidPass && color.A < 0.999f)
+        if (_solidPass && color.A < 0.999f && !Fading)
         {
             Queue(shape, placement, size, color);
             return;
@@ -159,7 +177,12 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
     {
         if (_solidPass && ShapeBatch.Takes(mesh))
         {
-            _batch.Add(mesh, world * ViewTransform.Mirror, colour);
+            (Fading ? _fadedBatch : _batch).Add(mesh, world * ViewTransform.Mirror, colour);
+            return;
+        }
+        if (Fading)
+        {
+            Queue(mesh, world, new Rgba(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f));
             return;
         }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
@@ -193,7 +216,33 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
         return behind < 8 && left < 8 && right < 8 && below < 8 && above < 8;
     }
 
-    public void DrawMesh(in Mesh mesh, in Matrix4x4 placement, Rgba tint) => Emit(mesh, placement, ViewTransform.ToColor(tint with { A = 1f }));
+    public void DrawMesh(in Mesh mesh, in Matrix4x4 placement, Rgba tint)
+    {
+        if (_alpha <= 0.002f) return;
+        Emit(mesh, placement, ViewTransform.ToColor(tint with { A = _alpha }));
+    }
+
+    /// <summary>Whether the visual being drawn in the solid pass was faded by the game.</summary>
+    private bool Fading => _solidPass && _alpha < 0.999f;
+
+    /// <summary>
+    /// The silhouettes, over everything drawn so far: each visual again, its colours at the strength the game asked,
+    /// with nothing in front of it able to hide it.
+    /// </summary>
+    private void DrawSilhouettes()
+    {
+        if (_silhouettes.Count == 0) return;
+        Rlgl.DisableDepthTest();
+        foreach (var v in _silhouettes)
+        {
+            _alpha = Math.Clamp(v.ShowThrough, 0f, 1f);
+            DrawVisual(v);
+        }
+        _alpha = 1f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        _silhouettes.Clear();
+    }
 
     private void DrawCapsule(in Matrix4x4 placement, Vector3 size, Color colour)
     {
@@ -236,8 +285,15 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
         var at = placement.Translation;
         // Farthest first: the key is the negative distance so an ascending sort puts it in front.
         _translucentKeys[_translucentCount] = -Vector3.DistanceSquared(at, _eye);
-        _translucent[_translucentCount] = new TranslucentDraw(shape, placement, size, color);
+        _translucent[_translucentCount] = new TranslucentDraw(shape, placement, size, color, default, false);
         _translucentCount++;
+    }
+
+    private void Queue(in Mesh mesh, in Matrix4x4 placement, Rgba tint)
+    {
+        Queue(VisualShape.Model, placement, Vector3.One, tint);
+        ref var d = ref _translucent[_translucentCount - 1];
+        d = d with { Mesh = mesh, IsMesh = true };
     }
 
     private void DrawTranslucent()
@@ -247,7 +303,8 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
         for (var i = 0; i < _translucentCount; i++)
         {
             ref readonly var d = ref _translucent[i];
-            Draw(d.Shape, d.Placement, d.Size, d.Color);
+            if (d.IsMesh) Emit(d.Mesh, d.Placement, ViewTransform.ToColor(d.Color));
+            else Draw(d.Shape, d.Placement, d.Size, d.Color);
         }
         _translucentCount = 0;
     }
@@ -258,6 +315,7 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
     {
         _effects.Dispose();
         _batch.Dispose();
+        _fadedBatch.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         // The material's maps are raylib's; its shader is ours and was unloaded above.
@@ -265,5 +323,6 @@ internal sealed unsafe class SceneRenderer : IShapePainter, IDisposable
         Raylib.UnloadMaterial(_material);
     }
 
-    private readonly record struct TranslucentDraw(VisualShape Shape, Matrix4x4 Placement, Vector3 Size, Rgba Color);
+    /// <summary>A translucent shape, or a model's mesh faded out of the camera's way, waiting for its turn back to front.</summary>
+    private readonly record struct TranslucentDraw(VisualShape Shape, Matrix4x4 Placement, Vector3 Size, Rgba Color, Mesh Mesh, bool IsMesh);
 }

@@ -33,6 +33,27 @@ public sealed class ThirdPersonCamera : Behaviour
     public Vector3 opponentBasketPosition;
     public Vector3 currentVelocity;
 
+    /// <summary>
+    /// In play the camera goes back no farther than this z, over the near baseline rather than above the stands behind
+    /// it, and tilts down to keep the player in view instead. Negative infinity: no limit.
+    /// </summary>
+    public float nearLimitZ = float.NegativeInfinity;
+
+    /// <summary>How far down the lower half of the view the player's centre may go before the camera tilts down, 0..1.</summary>
+    public float lowestPlayer = 0.65f;
+
+    /// <summary>
+    /// The far baseline's z: in play the camera looks down enough that at most <see cref="crowdShare"/> of the view's
+    /// height lies above it, so near the far end it shows the court rather than the crowd. Positive infinity: no limit.
+    /// </summary>
+    public float farBaselineZ = float.PositiveInfinity;
+
+    /// <summary>The most of the view's height, 0..1, that may lie above the far baseline (the wall, the stands, the crowd).</summary>
+    public float crowdShare = 1f / 3f;
+
+    /// <summary>The steepest the camera tilts down for either limit, in degrees.</summary>
+    public float maxPitch = 60f;
+
     private readonly List<BasketController> _baskets = new();
 
     protected override void OnCreated()
@@ -90,8 +111,14 @@ public sealed class ThirdPersonCamera : Behaviour
         {
             case CameraFocus.onPlayerDefault:
                 if (player == null) return;
-                Smooth(player.Position + new Vector3(0, 2, 0), new Vector3(0, 0, -d), angleY, angleX, Orientation.FromEuler(angleY, 0, 0), dt);
-                break;
+                {
+                    var anchor = player.Position + new Vector3(0, 2, 0);
+                    var goal = Goal(anchor, new Vector3(0, 0, -d), angleY, angleX);
+                    var framed = PlayFraming(goal, player.Position, angleY, HalfFieldOfView(), maxPitch, nearLimitZ, lowestPlayer, farBaselineZ, crowdShare, out var pitch);
+                    camTransform.Rotation = Orientation.FromEuler(pitch, 0, 0);
+                    camTransform.Position = Motion.SmoothDamp(camTransform.Position, framed, ref currentVelocity, 5f * TunedFrameSeconds, dt);
+                    break;
+                }
             case CameraFocus.onPlayerInFront:
                 if (player == null) return;
                 Smooth(player.Position, new Vector3(0, 0, -(d - 7)), 25, 180, LookingBack(), dt);
@@ -122,6 +149,41 @@ public sealed class ThirdPersonCamera : Behaviour
     /// <summary>Where a framing puts the camera: the anchor plus the offset turned by pitch and yaw.</summary>
     public static Vector3 Goal(Vector3 anchor, Vector3 offset, float pitch, float yaw) =>
         anchor + Vector3.Transform(offset, Orientation.FromEuler(pitch, yaw, 0));
+
+    /// <summary>
+    /// The play framing near the baselines, for a camera looking along +z with the given vertical half field of view:
+    /// the goal stays at or beyond <paramref name="nearZ"/>, and the pitch is raised (up to <paramref name="limit"/>)
+    /// just enough that the player (<paramref name="target"/>) stays in the upper <paramref name="lowest"/> of the
+    /// lower half of the view, and that no more than <paramref name="crowd"/> of the view lies above the far baseline
+    /// at <paramref name="farZ"/>. Away from the baselines it is the goal and pitch given.
+    /// </summary>
+    public static Vector3 PlayFraming(Vector3 goal, Vector3 target, float pitch, float halfFieldOfView, float limit,
+        float nearZ, float lowest, float farZ, float crowd, out float framedPitch)
+    {
+        var camera = goal with { Z = MathF.Max(goal.Z, nearZ) };
+        var tanHalf = MathF.Tan(halfFieldOfView * Orientation.Deg2Rad);
+        var needed = pitch;
+        var below = camera.Y - target.Y;
+        if (below > 0f)
+        {
+            // The view may put the player at most this far under its centre.
+            var room = MathF.Atan(lowest * tanHalf) * Orientation.Rad2Deg;
+            needed = MathF.Max(needed, DownTo(below, target.Z - camera.Z) - room);
+        }
+        if (!float.IsPositiveInfinity(farZ) && camera.Y > 0f)
+        {
+            // The baseline must sit at least this far over the centre of the view.
+            var over = MathF.Atan((1f - 2f * Math.Clamp(crowd, 0f, 1f)) * tanHalf) * Orientation.Rad2Deg;
+            needed = MathF.Max(needed, DownTo(camera.Y, farZ - camera.Z) + over);
+        }
+        framedPitch = Math.Clamp(needed, pitch, MathF.Max(pitch, limit));
+        return camera;
+    }
+
+    /// <summary>How far below the straight-ahead line, in degrees, a point lies that is this far down and this far ahead.</summary>
+    private static float DownTo(float down, float ahead) => ahead <= 1e-3f ? 90f : MathF.Atan2(down, ahead) * Orientation.Rad2Deg;
+
+    private float HalfFieldOfView() => 0.5f * (Get<ViewCamera>()?.FieldOfView ?? 60f);
 
     private Quaternion LookingBack() => Orientation.FromEuler(15, 180, Orientation.ToEuler(camTransform.Rotation).Z);
 

@@ -19,7 +19,23 @@ public static class PresentationSceneBuilder
         follow.defaultDistance = PresentationSetup.CameraDistance;
         follow.angleX = PresentationSetup.CameraAngleX;
         follow.angleY = PresentationSetup.CameraAngleY;
+        follow.nearLimitZ = PresentationSetup.CameraNearLimitZ;
+        follow.lowestPlayer = PresentationSetup.CameraLowestPlayer;
+        follow.farBaselineZ = CourtLayout.HalfLength;
+        follow.crowdShare = PresentationSetup.CameraCrowdShare;
+        follow.maxPitch = PresentationSetup.CameraMaxPitch;
         mainCamera.Add<CameraShake>();
+        // After the camera and its shake: it looks along the lines of sight of the frame's final view.
+        var seeThrough = mainCamera.Add<SeeThroughFader>();
+        seeThrough.occludedOpacity = PresentationSetup.OccludedOpacity;
+        seeThrough.fadeOutSeconds = PresentationSetup.FadeOutSeconds;
+        seeThrough.fadeInSeconds = PresentationSetup.FadeInSeconds;
+        seeThrough.sightMargin = PresentationSetup.SightMargin;
+        seeThrough.ballShowThrough = PresentationSetup.BallShowThrough;
+        seeThrough.arrowShowThrough = PresentationSetup.ArrowShowThrough;
+        seeThrough.bodyRadius = PlayerRigLayout.BodyRadius * PresentationSetup.BodyCore;
+        seeThrough.bodyHalfHeight = CourtLayout.PlayerCenterHeight;
+        seeThrough.ballRadius = CourtLayout.BallRadius;
 
         sun.Add<DirectionalLightManager>();
 
@@ -37,6 +53,10 @@ public static class PresentationSceneBuilder
 
         foreach (var basket in AllBaskets(scene))
         {
+            // The post with its arm, the backboard's panes with their bar, and the hoop with its net each fade as one.
+            seeThrough.AddOccluder(VisualsUnder(basket.palo));
+            seeThrough.AddOccluder(VisualsUnder(basket.tabelloneContainer));
+            seeThrough.AddOccluder([.. VisualsUnder(basket.hoop), .. VisualsUnder(basket.rete)]);
             if (basket.rete == null) continue;
             var cloth = basket.rete.Add<BasketClothManager>();
             cloth.netRadius = CourtLayout.NetSize.X * 0.5f;
@@ -57,6 +77,14 @@ public static class PresentationSceneBuilder
         cursorVisual.CastsShadow = false;
         cursor.Add<Cursor>();
         cursor.SetActive(false);
+    }
+
+    private static Visual[] VisualsUnder(SceneObject? root)
+    {
+        if (root == null) return [];
+        var found = new List<Visual>();
+        root.GetAllInChildren(found, includeInactive: true);
+        return found.ToArray();
     }
 
     // Lookups skip objects that are not live yet, and the scene is still being laid out.

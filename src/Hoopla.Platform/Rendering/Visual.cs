@@ -34,6 +34,18 @@ public sealed class Visual : Behaviour
 
     public bool CastsShadow { get; set; } = true;
 
+    /// <summary>
+    /// How much of the look is drawn, 0..1, over its colours' own alpha: lowered by the game for what stands
+    /// between the camera and what the player must see, so it shows through.
+    /// </summary>
+    public float Opacity { get; set; } = 1f;
+
+    /// <summary>
+    /// How strongly the look is drawn a second time over whatever hides it, 0 (not at all) to 1: a silhouette
+    /// the game asks for while something the player must follow (the ball, an aiming mark) is hidden.
+    /// </summary>
+    public float ShowThrough { get; set; }
+
     /// <summary>Glass and similar: drawn after the solid shapes.</summary>
     public bool Transparent => Color.A < 0.999f;
 

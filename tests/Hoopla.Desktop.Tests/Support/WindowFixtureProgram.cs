@@ -4,8 +4,8 @@ namespace Hoopla.Desktop.Tests.Support;
 
 /// <summary>
 /// The test assembly doubles as a small program that shows <see cref="FixtureScene"/>, <see cref="GalleryScene"/>, <see cref="LeagueIconsScene"/> or <see cref="FigureScene"/> in the real window:
-/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|leagues|figures|figures-back|figures-close|face-cheers|face-unhappy|play|dunk|tackle|point|tournament|lose|win|promotion|menu-after-promotion|reload|demo|handover|pause|menu|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug|climb|completed|quests|menu-badges|market-MOMENT|apparel-gallery|services-MOMENT] [--width W --height H] [--fps N] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>,
-/// where MOMENT is one of <see cref="MarketScene.Moment"/> or <see cref="ServicesScene.Moment"/> in lower case (market-skins, services-banner, ...).
+/// <c>dotnet Hoopla.Desktop.Tests.dll [--scene fixture|gallery|leagues|figures|figures-back|figures-close|face-cheers|face-unhappy|play|dunk|tackle|point|tournament|lose|win|promotion|menu-after-promotion|reload|demo|handover|pause|menu|tutorial-shot|tutorial-dunk|tutorial-tackle|tutorial-done|debug|climb|completed|quests|menu-badges|market-MOMENT|apparel-gallery|services-MOMENT|camera-MOMENT] [--width W --height H] [--fps N] [--frame-times FILE] --screenshot FILE --frames N --data-dir DIR</c>,
+/// where MOMENT is one of <see cref="MarketScene.Moment"/>, <see cref="ServicesScene.Moment"/> or <see cref="CameraScene.Moment"/> in lower case (market-skins, services-banner, camera-defend, ...).
 /// </summary>
 public static class WindowFixtureProgram
 {
@@ -78,6 +78,9 @@ public static class WindowFixtureProgram
             case "quests": MetaScene.Build(runtime, MetaScene.Moment.Quests); break;
             case "menu-badges": MetaScene.Build(runtime, MetaScene.Moment.MenuBadges); break;
             case "apparel-gallery": ApparelGalleryScene.Build(runtime); break;
+            case var framing when framing.StartsWith("camera-", StringComparison.Ordinal):
+                CameraScene.Build(runtime, Enum.Parse<CameraScene.Moment>(framing["camera-".Length..], ignoreCase: true));
+                break;
             case var market when market.StartsWith("market-", StringComparison.Ordinal):
                 MarketScene.Build(runtime, Enum.Parse<MarketScene.Moment>(market["market-".Length..], ignoreCase: true));
                 break;
@@ -97,7 +100,8 @@ public static class WindowFixtureProgram
         });
         if (sceneName is "play" or "dunk" or "tackle" or "point" or "tournament" or "lose" or "win" or "promotion" or "menu-after-promotion" or "reload" or "demo"
             or "handover" or "pause" or "menu" or "debug" or "climb" or "completed" or "quests" or "menu-badges" || sceneName.StartsWith("tutorial-", StringComparison.Ordinal)
-            || ServicesMoment(sceneName) != null || sceneName.StartsWith("market-", StringComparison.Ordinal))
+            || ServicesMoment(sceneName) != null || sceneName.StartsWith("market-", StringComparison.Ordinal)
+            || sceneName.StartsWith("camera-", StringComparison.Ordinal))
         {
             Hoopla.Desktop.Models.GameModels.Register(host.Models);
         }
